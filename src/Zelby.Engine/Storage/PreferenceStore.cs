@@ -1,0 +1,116 @@
+using System.Text.Json;
+
+namespace Zelby.Engine;
+
+/// <summary>
+/// The key-value preference store: one JSON object (key to text value) in one file, rewritten atomically on
+/// <see cref="Save"/> (temp file, flush to disk, rename), so a crash leaves either the old or the new file.
+/// </summary>
+public sealed class PreferenceStore
+{
+    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private readonly IClock _clock;
+
+    public PreferenceStore(string filePath, IClock? clock = null)
+    {
+        FilePath = Path.GetFullPath(filePath);
+        _clock = clock ?? new RunningClock();
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>Where the last unreadable store was moved, or null when the store read cleanly.</summary>
+    public string? QuarantinedPath { get; private set; }
+
+    public IReadOnlyDictionary<string, string> Values => _values;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var value) ? value : defaultValue;
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _values[key] = value ?? "";
+    }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && int.TryParse(v, System.Globalization.NumberStyles.Integer,
+            System.Globalization.CultureInfo.InvariantCulture, out var i) ? i : defaultValue;
+
+    public void SetInt(string key, int value) =>
+        SetString(key, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public void DeleteKey(string key) => _values.Remove(key);
+
+    public void DeleteAll() => _values.Clear();
+
+    /// <summary>Writes the whole store to disk atomically.</summary>
+    public void Save()
+    {
+        var dir = Path.GetDirectoryName(FilePath)!;
+        Directory.CreateDirectory(dir);
+        var temp = FilePath + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+        {
+            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { SkipValidation = true }))
+            {
+                writer.WriteStartObject();
+                foreach (var (key, value) in _values) writer.WriteString(key, value);
+                writer.WriteEndObject();
+            }
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, FilePath, overwrite: true);
+    }
+
+    private void Load()
+    {
+        _values.Clear();
+        QuarantinedPath = null;
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            var bytes = File.ReadAllBytes(FilePath);
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the store is not a JSON object");
+            foreach (var member in doc.RootElement.EnumerateObject())
+            {
+                if (member.Value.ValueKind != JsonValueKind.String) throw new JsonException($"the value of \"{member.Name}\" is not a text");
+                _values[member.Name] = member.Value.GetString()!;
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            _values.Clear();
+            QuarantinedPath = Quarantine(FilePath, _clock.Now.ToUniversalTime());
+            Log.Error($"preference store {FilePath} is unreadable ({e.Message}); starting empty, the old file is kept as {QuarantinedPath}");
+        }
+    }
+
+    /// <summary>
+    /// Keeps a copy of the store file as it is on disk now ("prefs.json.corrupt-UTCSTAMP"), for a stored text that
+    /// turned out not to decode; returns the copy's path, or null when there is no file.
+    /// </summary>
+    public string? KeepCorruptCopy()
+    {
+        if (!File.Exists(FilePath)) return null;
+        var stamp = _clock.Now.ToUniversalTime();
+        var target = $"{FilePath}.corrupt-{stamp:yyyyMMdd'T'HHmmss'Z'}";
+        for (var n = 1; File.Exists(target); n++) target = $"{FilePath}.corrupt-{stamp:yyyyMMdd'T'HHmmss'Z'}-{n}";
+        File.Copy(FilePath, target);
+        return target;
+    }
+
+    /// <summary>Moves an unreadable file aside as "NAME.corrupt-UTCSTAMP" and returns the new path.</summary>
+    public static string Quarantine(string path, DateTime utcNow)
+    {
+        var target = $"{path}.corrupt-{utcNow:yyyyMMdd'T'HHmmss'Z'}";
+        for (var n = 1; File.Exists(target); n++) target = $"{path}.corrupt-{utcNow:yyyyMMdd'T'HHmmss'Z'}-{n}";
+        try { File.Move(path, target); }
+        catch (IOException) { File.Copy(path, target, overwrite: false); }
+        return target;
+    }
+}

@@ -1,0 +1,25 @@
+namespace Zelby.Engine;
+
+/// <summary>The process's clock for "now", as game code reads it. The host replaces <see cref="Source"/>.</summary>
+public static class GameClock
+{
+    public static IClock Source { get; set; } = new RunningClock();
+
+    public static DateTime Now => Source.Now;
+}
+
+/// <summary>The engine's random source for game draws. Tests may reseed it.</summary>
+public static class GameRandom
+{
+    private static Random _random = new();
+
+    public static void Seed(int seed) => _random = new Random(seed);
+
+    /// <summary>A whole number from <paramref name="minInclusive"/> to <paramref name="maxExclusive"/> - 1.</summary>
+    public static int Range(int minInclusive, int maxExclusive) => _random.Next(minInclusive, maxExclusive);
+
+    /// <summary>A float from <paramref name="min"/> to <paramref name="max"/>, both inclusive.</summary>
+    public static float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+
+    public static double NextDouble() => _random.NextDouble();
+}
