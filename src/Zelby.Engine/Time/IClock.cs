@@ -6,8 +6,14 @@ public interface IClock
     DateTime Now { get; }
 }
 
+/// <summary>A clock that can be moved to another time (it runs on from there).</summary>
+public interface ISettableClock : IClock
+{
+    void Set(DateTime now);
+}
+
 /// <summary>A clock that starts at a given local time and runs on with real time.</summary>
-public sealed class RunningClock : IClock
+public sealed class RunningClock : ISettableClock
 {
     private DateTime _start;
     private long _startTicks;
@@ -27,7 +33,7 @@ public sealed class RunningClock : IClock
 }
 
 /// <summary>A clock that moves only when told to; the headless host advances it with each frame.</summary>
-public sealed class ManualClock(DateTime start) : IClock
+public sealed class ManualClock(DateTime start) : ISettableClock
 {
     public ManualClock() : this(new DateTime(2021, 3, 7, 12, 0, 0, DateTimeKind.Local)) { }
 
