@@ -1,0 +1,118 @@
+using System.Collections;
+using System.Globalization;
+
+namespace Zelby.Game;
+
+/// <summary>A command line or environment value that cannot be used; its message says which and why.</summary>
+public sealed class LaunchException(string message) : Exception(message);
+
+/// <summary>
+/// What the command line and the environment ask of one run: the data directory, the frame loop options and the
+/// deployment settings to override (validated when applied).
+/// </summary>
+public sealed class LaunchOptions
+{
+    public const string Usage = """
+        usage: zelby [options] [--SETTING VALUE ...]
+          --data-dir DIR        where the save, the log and the screenshot live (default $XDG_DATA_HOME/zelby)
+          --frames N            run N frames, print the frame figures and exit
+          --fps N               frame cap (0 = none; default 60)
+          --screenshot FILE     save the last frame as PNG
+          --automation PORT     open the automation port on 127.0.0.1:PORT
+          --clock TIME          start the game clock at this local time (2021-03-07T18:05:09)
+          --window WxH          window size (default 540x960)
+          --SETTING VALUE       a deployment setting (dataURL, isConnectNet, ...), also ZELBY_<SETTING> or settings.json
+        """;
+
+    public string DataDirectory { get; private set; } = "";
+    public int? Frames { get; private set; }
+    public int Fps { get; private set; } = 60;
+    public string? Screenshot { get; private set; }
+    public int? AutomationPort { get; private set; }
+    public DateTime? ClockStart { get; private set; }
+    public int WindowWidth { get; private set; } = 540;
+    public int WindowHeight { get; private set; } = 960;
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Deployment settings given on the command line, by name as typed.</summary>
+    public Dictionary<string, string> SettingOverrides { get; } = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>The environment variables the run sees (ZELBY_* are settings).</summary>
+    public Dictionary<string, string> Environment { get; } = new(StringComparer.Ordinal);
+
+    public static LaunchOptions Parse(string[] args, IDictionary? environment = null)
+    {
+        var o = new LaunchOptions();
+        if (environment != null)
+            foreach (DictionaryEntry e in environment)
+                if (e.Key is string k && e.Value is string v) o.Environment[k] = v;
+
+        string? dataDir = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            if (arg is "-h" or "--help") { o.ShowHelp = true; continue; }
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+                throw new LaunchException($"unexpected argument \"{arg}\"");
+            var name = arg[2..];
+            string value;
+            var eq = name.IndexOf('=');
+            if (eq >= 0)
+            {
+                value = name[(eq + 1)..];
+                name = name[..eq];
+            }
+            else
+            {
+                if (i + 1 >= args.Length) throw new LaunchException($"--{name} needs a value");
+                value = args[++i];
+            }
+
+            switch (name.ToLowerInvariant())
+            {
+                case "data-dir": dataDir = value; break;
+                case "frames": o.Frames = Int(name, value, 1); break;
+                case "fps": o.Fps = Int(name, value, 0); break;
+                case "screenshot": o.Screenshot = value; break;
+                case "automation": o.AutomationPort = Int(name, value, 0, 65535); break;
+                case "clock": o.ClockStart = ParseLocalTime(value) ?? throw new LaunchException($"--clock: not a local date-time \"{value}\" (use 2021-03-07T18:05:09)"); break;
+                case "window":
+                    var parts = value.ToLowerInvariant().Split('x');
+                    if (parts.Length != 2) throw new LaunchException($"--window: use WIDTHxHEIGHT, not \"{value}\"");
+                    o.WindowWidth = Int(name, parts[0], 120, 10000);
+                    o.WindowHeight = Int(name, parts[1], 120, 10000);
+                    break;
+                default: o.SettingOverrides[name] = value; break;
+            }
+        }
+
+        o.DataDirectory = Path.GetFullPath(dataDir ?? o.Env("ZELBY_DATA_DIR") ?? DefaultDataDirectory(o));
+        return o;
+    }
+
+    /// <summary>Parses "2021-03-07T18:05:09" (or with a blank) as a local date-time.</summary>
+    public static DateTime? ParseLocalTime(string text)
+    {
+        string[] forms = ["yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd HH:mm:ss", "yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd HH:mm", "yyyy-MM-dd"];
+        return DateTime.TryParseExact(text.Trim(), forms, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var t)
+            ? DateTime.SpecifyKind(t, DateTimeKind.Local)
+            : null;
+    }
+
+    private string? Env(string name) => Environment.TryGetValue(name, out var v) && v.Length > 0 ? v : null;
+
+    private static string DefaultDataDirectory(LaunchOptions o)
+    {
+        var xdg = o.Env("XDG_DATA_HOME");
+        if (xdg != null && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "zelby");
+        var home = o.Env("HOME") ?? System.Environment.GetFolderPath(System.Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "zelby");
+    }
+
+    private static int Int(string name, string value, int min, int max = int.MaxValue)
+    {
+        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+            throw new LaunchException($"--{name}: \"{value}\" is not a whole number from {min} to {max}");
+        return n;
+    }
+}
