@@ -46,7 +46,7 @@ public static class FileUtil
         }
         catch (Exception e) when (IsFileError(e))
         {
-            Log.Error(e.Message);
+            Log.Error($"readFile {filePath}: {e.Message}");
             return "";
         }
     }
@@ -69,7 +69,7 @@ public static class FileUtil
             else if (writeWay == WariteType.COVER) mode = FileMode.Truncate;
             else
             {
-                Log.Error($"cannot write {filePath}: unknown write way {(int)writeWay}");
+                Log.Error($"writeFile {filePath}: unknown write way {(int)writeWay}");
                 return;
             }
             using var stream = new FileStream(filePath, mode, FileAccess.Write, FileShare.Read);
@@ -78,7 +78,7 @@ public static class FileUtil
         }
         catch (Exception e) when (IsFileError(e))
         {
-            Log.Error(e.Message);
+            Log.Error($"writeFile {filePath}: {e.Message}");
         }
     }
 
@@ -93,7 +93,7 @@ public static class FileUtil
         }
         catch (Exception e) when (IsFileError(e))
         {
-            Log.Error(e.Message);
+            Log.Error($"writeFile {filePath}: {e.Message}");
             return false;
         }
     }
@@ -132,7 +132,7 @@ public static class FileUtil
         }
         catch (Exception e) when (IsFileError(e))
         {
-            Log.Error(e.Message);
+            Log.Error($"copyDirectory {copyDirPath} to {copyToDirPath}: {e.Message}");
             return false;
         }
     }

@@ -83,10 +83,11 @@ public static class Util
     };
 
     /// <summary>One entry drawn by weight with the engine's random source, or null (no entries, zero weights).</summary>
-    public static RandomItem? RandomVal(IList<RandomItem>? items)
+    public static RandomItem? RandomVal(IList<RandomItem>? items) => items == null ? null : RandomVal(items, GameRandom.Range(0, 1000));
+
+    /// <summary>The entry for the roll <paramref name="r"/> (0 to 999).</summary>
+    internal static RandomItem? RandomVal(IList<RandomItem> items, int r)
     {
-        if (items == null) return null;
-        var r = GameRandom.Range(0, 1000);
         var sum = 0;
         foreach (var item in items) sum += item.chance;
         var total = 0f;
