@@ -114,7 +114,7 @@ public static class Util
         if (value == null) return null;
         var type = value.GetType();
         if (type.IsPrimitive || type.IsEnum || value is string or decimal or DateTime or TimeSpan or DateTimeOffset or Guid
-            || value is Delegate or Type or MemberInfo || type.IsPointer) return value;
+            || value is Delegate or MemberInfo) return value;
         if (!type.IsValueType && copies.TryGetValue(value, out var done)) return done;
 
         if (value is Array array)

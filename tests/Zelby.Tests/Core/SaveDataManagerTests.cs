@@ -38,6 +38,32 @@ public sealed class SaveDataManagerTests : IDisposable
     }
 
     [Fact]
+    public void Any_text_in_the_store_survives_a_save_and_a_load_in_a_new_process()
+    {
+        var texts = new Dictionary<string, string?>
+        {
+            ["quotes \"and\" \\ backslashes"] = "{\"a\":\"\\\"\"}",
+            ["controls"] = "tab\t line\n cr\r bell\u0007 nul\0 \b\f",
+            ["玩家"] = "Zoë 增加token 😀",
+            ["lone surrogate"] = "x\uD800y",
+            ["surrogates cut"] = "\uDE00x\uD83D",
+            ["empty"] = "",
+            ["null"] = null,
+        };
+        foreach (var (key, value) in texts) Store.data[key] = value;
+        Store.Save();
+        Assert.Equal(texts.Keys.Count, JsonNode.Parse(PlayerPrefs.GetString("SaveData"))!.AsObject().Count);
+
+        _state.OpenStore();
+        SaveDataManager.ResetInstance();
+        SaveDataManager.Instance.Load();
+        // a lone surrogate is no character: it comes back as the replacement character, as the record writer puts it
+        texts["lone surrogate"] = "x\uFFFDy";
+        texts["surrogates cut"] = "\uFFFDx\uFFFD";
+        Assert.Equal(texts, SaveDataManager.Instance.data);
+    }
+
+    [Fact]
     public void Dirty_follows_set_and_delete_until_save_load_or_clear()
     {
         var steps = new List<bool>();
