@@ -66,7 +66,7 @@ public static class JsonForm
     public static T? FromNode<T>(JsonNode? node) => FromJson<T>(ToJson(node));
 
     /// <summary>A JSON value of the tree that is written with the JSON form's conversions (5.0 stays 5.0).</summary>
-    public static JsonValue Value<T>(T value) => JsonValue.Create(value, Info<T>.Value)!;
+    public static JsonValue? Value<T>(T value) => JsonValue.Create(value, Info<T>.Value);
 
     /// <summary>The cached type information of <typeparamref name="T"/> under <see cref="Options"/>.</summary>
     public static JsonTypeInfo<T> TypeInfo<T>() => Info<T>.Value;
