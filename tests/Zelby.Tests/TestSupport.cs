@@ -1,0 +1,89 @@
+using Zelby.Engine;
+using Zelby.Game.Core;
+
+namespace Zelby.Tests;
+
+/// <summary>A fresh directory under the system temp directory, deleted on dispose.</summary>
+public sealed class TempDirectory : IDisposable
+{
+    public TempDirectory() => Directory.CreateDirectory(Path);
+
+    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "zelby-tests-" + Guid.NewGuid().ToString("N"));
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+    }
+}
+
+/// <summary>Collects the log lines written while it lives.</summary>
+public sealed class LogCapture : IDisposable
+{
+    private readonly List<(LogLevel Level, string Line)> _lines = [];
+
+    public LogCapture() => Log.AddSink(Add);
+
+    public IReadOnlyList<string> Lines
+    {
+        get { lock (_lines) return _lines.Select(l => l.Line).ToList(); }
+    }
+
+    /// <summary>The lines containing <paramref name="text"/>; other tests may log at the same time.</summary>
+    public List<string> Containing(string text) => Lines.Where(l => l.Contains(text, StringComparison.Ordinal)).ToList();
+
+    public void Dispose() => Log.RemoveSink(Add);
+
+    private void Add(LogLevel level, string line)
+    {
+        lock (_lines) _lines.Add((level, line));
+    }
+}
+
+/// <summary>
+/// The game's process-wide state for one test: a manual clock, a fresh preference store in a temp directory, a fresh
+/// save store and the player record; everything is put back on dispose.
+/// </summary>
+public sealed class GameState : IDisposable
+{
+    private readonly IClock _oldClock = GameClock.Source;
+    private readonly PreferenceStore? _oldStore = PlayerPrefs.IsOpen ? PlayerPrefs.Store : null;
+    private readonly BaseInfo _oldRecord = PublicCandy._baseInfo;
+
+    public GameState(DateTime? now = null)
+    {
+        Clock = new ManualClock(now ?? new DateTime(2021, 3, 7, 18, 5, 9, 250));
+        GameClock.Source = Clock;
+        Directory = new TempDirectory();
+        OpenStore();
+        SaveDataManager.ResetInstance();
+    }
+
+    public ManualClock Clock { get; }
+
+    public TempDirectory Directory { get; }
+
+    public string StorePath => Directory.File("prefs.json");
+
+    public PreferenceStore Store => PlayerPrefs.Store;
+
+    /// <summary>Opens the store file anew, as a new process would.</summary>
+    public PreferenceStore OpenStore()
+    {
+        PlayerPrefs.Store = new PreferenceStore(StorePath, Clock);
+        return PlayerPrefs.Store;
+    }
+
+    public string[] CorruptCopies() => System.IO.Directory.GetFiles(Directory.Path, "prefs.json.corrupt-*");
+
+    public void Dispose()
+    {
+        SaveDataManager.ResetInstance();
+        PublicCandy._baseInfo = _oldRecord;
+        PlayerPrefs.Store = _oldStore!;
+        GameClock.Source = _oldClock;
+        Directory.Dispose();
+    }
+}
