@@ -1,4 +1,9 @@
+using System.Text.Json.Nodes;
 using Zelby.Engine;
+using Zelby.Game.Art;
+using Zelby.Game.Core;
+using Zelby.Game.Platform;
+using Zelby.Game.Scenes;
 
 namespace Zelby.Game;
 
@@ -7,13 +12,52 @@ public static class ZelbyApp
 {
     public const string StartScene = "Start";
     public const string MainScene = "Main_Grid";
+    public const string PreferencesFile = "prefs.json";
+    public const string LogFile = "zelby.log";
+    public const string AnalyticsFile = "analytics.log";
 
-    /// <summary>Prepares everything and opens the start scene. The host's first frame then runs the start-up.</summary>
+    private static FileLogSink? _logFile;
+
+    /// <summary>
+    /// Prepares everything and opens the start scene, whose start-up begins at once (the server check) and goes on in
+    /// the first frame. Throws <see cref="LaunchException"/> for a setting that cannot be used.
+    /// </summary>
     public static void Boot(GameHost host, LaunchOptions options, AutomationServer? automation = null)
     {
-        Directory.CreateDirectory(options.DataDirectory);
-        host.Engine.Scenes.Register(new SceneDefinition(StartScene, Scenes.StartSceneBuilder.Build));
-        host.Engine.Scenes.Register(new SceneDefinition(MainScene, Scenes.MainSceneBuilder.Build));
+        var dir = options.DataDirectory;
+        Directory.CreateDirectory(dir);
+        ResetProcessState();
+        _logFile = new FileLogSink(Path.Combine(dir, LogFile), host.Clock);
+        Log.AddSink(_logFile.Write);
+
+        DeploymentSettings.Apply(options);
+        FileUtil.persistentDataPath = dir;
+        PlayerPrefs.Store = new PreferenceStore(Path.Combine(dir, PreferencesFile), host.Clock);
+        Analytics.LogPath = Path.Combine(dir, AnalyticsFile);
+        GameResources.Register();
+        GameArt.RegisterAll(PictureRegistry.Shared);
+
+        host.Engine.Scenes.Register(new SceneDefinition(StartScene, StartSceneBuilder.Build));
+        host.Engine.Scenes.Register(new SceneDefinition(MainScene, MainSceneBuilder.Build, MainSceneBuilder.Preload));
+        automation?.Register("record", c =>
+            c.Ok(new JsonObject { ["record"] = JsonNode.Parse(JsonForm.ToJson(PublicCandy.baseInfo)) }));
         host.Engine.Scenes.LoadScene(StartScene);
+    }
+
+    /// <summary>Puts the process-wide game state back to what a new process has (tests boot many games in one process).</summary>
+    internal static void ResetProcessState()
+    {
+        if (_logFile != null)
+        {
+            Log.RemoveSink(_logFile.Write);
+            _logFile.Dispose();
+            _logFile = null;
+        }
+        DeploymentSettings.RestoreDefaults();
+        PublicCandy.ResetState();
+        SaveDataManager.ResetInstance();
+        OfferWallBSdk.Reset();
+        AdMediationSdk.Reset();
+        Analytics.LogPath = null;
     }
 }

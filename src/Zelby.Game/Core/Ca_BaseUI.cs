@@ -10,7 +10,7 @@ public class Ca_BaseUI : Component
 {
     public virtual void initEnterData(BaseInfo baseInfo) => Log.Info("初始化UI界面基础数据:>>>>>" + gameObject.name);
 
-    protected internal override void OnEnable() => initEnterData(PublicCandy.baseInfo);
+    protected override void OnEnable() => initEnterData(PublicCandy.baseInfo);
 
     public void updateUIInfo() => initEnterData(PublicCandy.baseInfo);
 }
@@ -18,5 +18,5 @@ public class Ca_BaseUI : Component
 /// <summary>The main scene's manager: rebuilds the page registry once when the scene starts.</summary>
 public sealed class Zelby_GameManager : Component
 {
-    protected internal override void Start() => PublicCandy.RigisterAllBaseUIList();
+    protected override void Start() => PublicCandy.RigisterAllBaseUIList();
 }

@@ -19,7 +19,7 @@ public sealed class InitGame : Component
 
     public StatusBarState states = StatusBarState.Visible;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (NetworkPing.Send(PublicCandy.dataIP, 5000) != IPStatus.Success) PublicCandy.isConnectNet = false;
 
@@ -38,7 +38,7 @@ public sealed class InitGame : Component
         AdMediationSdk.Init(AdSettings.appKey);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         DeviceScreen.sleepTimeout = DeviceScreen.NeverSleep;
         openAllLvs = PublicCandy.isTestMode;

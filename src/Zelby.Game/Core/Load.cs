@@ -26,7 +26,7 @@ public sealed class Load : Component
 
     public float idx;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         loading = transform.Find("load/loading");
         SetBarWidth(StartX);
@@ -35,7 +35,7 @@ public sealed class Load : Component
         AsyncOp.allowSceneActivation = false;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (AsyncOp == null || AsyncOp.isDone) return;
         var p = AsyncOp.progress * 100f;

@@ -31,4 +31,15 @@ public static partial class PublicCandy
             ui.updateUIInfo();
         }
     }
+
+    /// <summary>The state a new process starts with (the settings are restored by their loader).</summary>
+    internal static void ResetState()
+    {
+        token = "";
+        isFirstLogin = false;
+        userID = "";
+        list.Clear();
+        maskedList.Clear();
+        _baseInfo = new BaseInfo();
+    }
 }

@@ -1,7 +1,7 @@
 namespace Zelby.Game.Core;
 
 /// <summary>Process-wide settings and shared state, and the player record that is saved on every assignment.</summary>
-public static class PublicCandy
+public static partial class PublicCandy
 {
     /// <summary>Names of stored objects; a member's name is its store key.</summary>
     public enum DATA_TYPE
@@ -64,6 +64,9 @@ public static class PublicCandy
     public static bool isVIP = false;
 
     public static bool isAnalytics = false;
+
+    /// <summary>The registered pages and cards, refreshed after every save while they are shown.</summary>
+    public static List<Ca_BaseUI> list = [];
 
     /// <summary>Background picture numbers already taken by main-page cards.</summary>
     public static List<int> maskedList = [];

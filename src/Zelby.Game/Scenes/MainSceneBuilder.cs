@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Game.Core;
 
 namespace Zelby.Game.Scenes;
 
@@ -14,5 +15,19 @@ public static class MainSceneBuilder
         var bg = new GameObject("bg", canvas);
         bg.transform.Stretch();
         bg.AddComponent<Image>().sprite = "main/bg";
+
+        var manager = new GameObject("GameManager", scene);
+        manager.AddComponent<Zelby_GameManager>();
+    }
+
+    /// <summary>The background part of loading: reads the shipped product list and readies the JSON form for the record.</summary>
+    public static Task Preload(IProgress<float> progress, CancellationToken cancel)
+    {
+        _ = Resources.LoadText("baseProductData");
+        progress.Report(0.5f);
+        _ = JsonForm.TypeInfo<BaseInfo>();
+        _ = JsonForm.TypeInfo<Net.KVROrder>();
+        progress.Report(1f);
+        return Task.CompletedTask;
     }
 }

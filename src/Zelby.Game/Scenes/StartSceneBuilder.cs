@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zelby.Engine;
+using Zelby.Game.Core;
 
 namespace Zelby.Game.Scenes;
 
@@ -8,9 +9,13 @@ public static class StartSceneBuilder
 {
     public static void Build(Scene scene)
     {
+        var init = new GameObject("InitGame", scene);
+        init.AddComponent<InitGame>();
+
         var canvas = new GameObject("Canvas", scene);
         canvas.AddComponent<Canvas>();
         canvas.transform.Stretch();
+        canvas.AddComponent<Load>();
 
         var bg = new GameObject("bg", canvas);
         bg.transform.Stretch();
