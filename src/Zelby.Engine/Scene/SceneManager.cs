@@ -15,6 +15,12 @@ public sealed class SceneManager
 
     public Scene activeScene { get; private set; }
 
+    /// <summary>
+    /// Runs scene preloads on a worker thread (the default). A headless host turns it off so a load's progress is
+    /// the same in every run, whatever the machine's load.
+    /// </summary>
+    public bool preloadInBackground { get; set; } = true;
+
     /// <summary>Raised on the main thread after a scene has replaced the previous one.</summary>
     public event Action<Scene>? sceneLoaded;
 
@@ -38,12 +44,14 @@ public sealed class SceneManager
         if (op.Definition.Preload is { } preload)
         {
             var progress = new Progress(op);
-            Task.Run(async () =>
+            async Task Run()
             {
                 try { await preload(progress, CancellationToken.None).ConfigureAwait(false); }
                 catch (Exception e) { Log.Error($"loading scene {name}: {e.Message}"); }
                 finally { op.MarkPrepared(); }
-            });
+            }
+            if (preloadInBackground) Task.Run(Run);
+            else Run().GetAwaiter().GetResult();
         }
         else
         {

@@ -1,0 +1,50 @@
+using System.Collections;
+using Zelby.Engine;
+using Zelby.Game;
+
+namespace Zelby.Tests.Game;
+
+/// <summary>The real game booted into a headless host over a temporary data directory, as a fresh process would be.</summary>
+public sealed class BootedGame : IDisposable
+{
+    private readonly TempDirectory? _ownDirectory;
+    private readonly IClock _oldClock = GameClock.Source;
+
+    public BootedGame(DateTime? now = null, string[]? args = null, Dictionary<string, string>? env = null, string? dataDirectory = null,
+        Action<BootedGame>? beforeBoot = null)
+    {
+        if (dataDirectory == null)
+        {
+            _ownDirectory = new TempDirectory();
+            dataDirectory = _ownDirectory.Path;
+        }
+        DataDirectory = dataDirectory;
+        var environment = new Hashtable();
+        foreach (var (k, v) in env ?? []) environment[k] = v;
+        Options = LaunchOptions.Parse([.. args ?? [], "--data-dir", dataDirectory], environment);
+        Host = new GameHost(new ManualClock(now ?? new DateTime(2021, 3, 7, 18, 5, 9)));
+        beforeBoot?.Invoke(this);
+        ZelbyApp.Boot(Host, Options);
+    }
+
+    public GameHost Host { get; }
+
+    public LaunchOptions Options { get; }
+
+    public string DataDirectory { get; }
+
+    public string DataFile(string name) => Path.Combine(DataDirectory, name);
+
+    /// <summary>Steps until "Main_Grid" is the active scene; fails the test when it never comes.</summary>
+    public void RunToMainScene(int maxFrames = 400)
+    {
+        Assert.True(Host.StepUntil(() => Host.Scene.name == ZelbyApp.MainScene, maxFrames), $"Main_Grid did not come within {maxFrames} frames");
+    }
+
+    public void Dispose()
+    {
+        ZelbyApp.ResetProcessState();
+        GameClock.Source = _oldClock;
+        _ownDirectory?.Dispose();
+    }
+}
