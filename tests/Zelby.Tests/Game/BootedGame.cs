@@ -21,7 +21,7 @@ public sealed class BootedGame : IDisposable
         DataDirectory = dataDirectory;
         var environment = new Hashtable();
         foreach (var (k, v) in env ?? []) environment[k] = v;
-        Options = LaunchOptions.Parse([.. args ?? [], "--data-dir", dataDirectory], environment);
+        Options = LaunchOptions.Parse(["--data-dir", dataDirectory, .. args ?? []], environment);
         Host = new GameHost(new ManualClock(now ?? new DateTime(2021, 3, 7, 18, 5, 9)));
         beforeBoot?.Invoke(this);
         ZelbyApp.Boot(Host, Options);
