@@ -11,6 +11,8 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly IClock _clock;
 
+    private byte[] _buffer = [];
+
     public PreferenceStore(string filePath, IClock? clock = null)
     {
         FilePath = Path.GetFullPath(filePath);
@@ -53,16 +55,13 @@ public sealed class PreferenceStore
         var dir = Path.GetDirectoryName(FilePath)!;
         Directory.CreateDirectory(dir);
         var temp = FilePath + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+        var count = JsonQuoting.WriteObjectOfTexts(ref _buffer, _values);
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
         {
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { SkipValidation = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
-            {
-                writer.WriteStartObject();
-                foreach (var (key, value) in _values) writer.WriteString(key, value);
-                writer.WriteEndObject();
-            }
+            stream.Write(_buffer, 0, count);
             stream.Flush(flushToDisk: true);
         }
+        if (_buffer.Length > 8 << 20) _buffer = [];
         File.Move(temp, FilePath, overwrite: true);
     }
 

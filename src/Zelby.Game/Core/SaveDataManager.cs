@@ -59,7 +59,8 @@ public sealed class SaveDataManager : Singleton<SaveDataManager>
     /// <summary>Writes the whole store under "SaveData" and flushes the preference store to disk.</summary>
     public void Save()
     {
-        PlayerPrefs.SetString(PreferenceKey, JsonForm.ToJson(data ?? new Dictionary<string, string?>()));
+        var members = data ?? new Dictionary<string, string?>();
+        PlayerPrefs.SetString(PreferenceKey, JsonQuoting.ObjectOfTexts(members, members.Sum(m => m.Key.Length + (m.Value?.Length ?? 4)) * 9 / 8 + 16));
         if (Flush("save")) IsDirty = false;
     }
 
