@@ -24,7 +24,7 @@ public static partial class GameArt
         p.Fill(Shape.Circle(fx, fy, 820), Brush.Radial(fx, fy, 820,
             (0, Palette.GlowViolet.WithAlpha(0.55f)), (0.45f, Palette.GlowViolet.WithAlpha(0.2f)), (1, Palette.GlowViolet.WithAlpha(0))));
         p.Fill(Shape.Rays(fx, fy, 1300, 18, 0.42f, 4), Brush.Radial(fx, fy, 1100,
-            (0, Color.white.WithAlpha(0.16f)), (0.5f, Color.white.WithAlpha(0.06f)), (1, Color.white.WithAlpha(0))), 1, BlendMode.Add);
+            (0, Color.white.WithAlpha(0.11f)), (0.5f, Color.white.WithAlpha(0.04f)), (1, Color.white.WithAlpha(0))), 1, BlendMode.Add);
         p.Fill(Shape.Circle(fx, fy, 420), Brush.Radial(fx, fy, 420,
             (0, Palette.GlowGold.WithAlpha(0.35f)), (1, Palette.GlowGold.WithAlpha(0))), 1, BlendMode.Add);
         p.Fill(Shape.Ellipse(540, 1960, 1000, 560), Brush.Radial(540, 1960, 1000, 560,
@@ -57,23 +57,22 @@ public static partial class GameArt
             (0.55f, Palette.ShadowTint.WithAlpha(0)), (1, Palette.ShadowTint.WithAlpha(0.55f))));
     }
 
-    /// <summary>Confetti: candy pieces, the far ones smaller, blurred and fainter.</summary>
+    /// <summary>Confetti: candy pieces spread apart and clear of the logo; the far ones smaller, blurred and fainter.</summary>
     private static void DrawConfetti(Painter p, Random rng, int count, float strength)
     {
-        for (var i = 0; i < count; i++)
+        var placed = new List<(float X, float Y)>();
+        for (var tries = 0; placed.Count < count && tries < count * 40; tries++)
         {
+            var x = 30 + (float)rng.NextDouble() * (ScreenWidth - 60);
+            var y = 30 + (float)rng.NextDouble() * (ScreenHeight - 60);
+            var lx = (x - StartFocusX) / 400;
+            var ly = (y - StartFocusY) / 360;
+            if (lx * lx + ly * ly < 1) continue;
+            if (placed.Any(q => (q.X - x) * (q.X - x) + (q.Y - y) * (q.Y - y) < 150 * 150)) continue;
+            placed.Add((x, y));
             var candy = Palette.Candies[rng.Next(Palette.Candies.Count)];
-            var x = (float)rng.NextDouble() * ScreenWidth;
-            // Mostly in the upper and lower thirds, away from the logo and the bar.
-            var band = rng.Next(3);
-            var y = band switch
-            {
-                0 => (float)rng.NextDouble() * 520,
-                1 => 1150 + (float)rng.NextDouble() * 300,
-                _ => 1700 + (float)rng.NextDouble() * 220,
-            };
             var depth = (float)rng.NextDouble();
-            var size = 10 + depth * 16;
+            var size = 14 + depth * 22;
             var angle = (float)rng.NextDouble() * 360;
             Shape piece = rng.Next(3) switch
             {
