@@ -1,6 +1,8 @@
 using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Zelby.Engine;
 
 namespace Zelby.Game.Art;
@@ -9,6 +11,9 @@ public sealed partial class Painter
 {
     /// <summary>Rows per band: a 1080-pixel band of 16 rows is 270 KB of floats, small enough to stay in cache.</summary>
     private const int BandRows = 16;
+
+    /// <summary>Pixel operations below which a flush runs on the calling thread.</summary>
+    private const long ParallelWork = 60_000;
 
     /// <summary>
     /// How fast a shape's distance may change per pixel. Exact distance fields change by at most 1; the estimates
@@ -58,11 +63,54 @@ public sealed partial class Painter
     {
         private const int Chunk = 128;
 
+        /// <summary>
+        /// Wide soft edges change slowly, so their distance is sampled every few pixels and interpolated between
+        /// (a sixth of the deviation apart keeps the error to a few levels even where the distance has a crease).
+        /// </summary>
+        private readonly int _stride = op.Kind == OpKind.Soft ? Math.Clamp((int)(op.P1 * k / 6), 1, 8) : 1;
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private void SoftRowCoarse(int y, Vector4[] band, int rowStart, Vector2 lp, Vector2 step)
+        {
+            var sigma = op.P1 * k;
+            var reach = SoftReach * sigma;
+            var dA = SoftDistance(lp);
+            for (var x = X0; x < X1;)
+            {
+                var n = Math.Min(_stride, X1 - x);
+                var dB = SoftDistance(lp + step * n);
+                var slack = n * Lipschitz * 0.5f;
+                if (MathF.Min(dA, dB) - slack >= reach) { }   // all out
+                else if (MathF.Max(dA, dB) + slack <= -reach && clips.Length == 0) PaintRun(band, rowStart + x, lp, step, n, op.Opacity);
+                else
+                {
+                    var p = lp;
+                    for (var j = 0; j < n; j++, p += step)
+                    {
+                        var cov = Soft(dA + (dB - dA) * j / n, sigma).Cov;
+                        for (var i = 0; i < clips.Length && cov > 0; i++) cov *= ClipCoverage(clips[i], x + j, y).Cov;
+                        if (cov > 0) Blend(ref band[rowStart + x + j], op.Brush.Sample(p) * (cov * op.Opacity), op.Blend);
+                    }
+                }
+                dA = dB;
+                x += n;
+                lp += step * n;
+            }
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private float SoftDistance(Vector2 lp) => (op.Shape.Distance(lp - op.Offset) - op.P2) * k;
+
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override void Row(int y, Vector4[] band, int rowStart)
         {
             var step = new Vector2(toLocal.A, toLocal.B);
             var lp = toLocal.Apply(new Vector2(X0 + 0.5f, y + 0.5f));
+            if (_stride > 1)
+            {
+                SoftRowCoarse(y, band, rowStart, lp, step);
+                return;
+            }
             for (var x = X0; x < X1;)
             {
                 // Coverage here, and for how many pixels from here it stays the same (only when it is 0 or 1).
@@ -245,8 +293,10 @@ public sealed partial class Painter
 
         _targetBlank ??= _target.Pixels.AsSpan().IndexOfAnyExcept((byte)0) < 0;
         var bands = (dy1 - dy0 + BandRows - 1) / BandRows;
-        // Waking the thread pool costs more than it saves on small pictures.
-        var parallel = (long)_w * (dy1 - dy0) >= ParallelArea * 4;
+        // Waking the thread pool costs more than it saves on little work; the work is about the pixels each command covers.
+        long work = (long)_w * (dy1 - dy0);
+        foreach (var c in commands) work += (long)(c.X1 - c.X0) * (c.Y1 - c.Y0);
+        var parallel = work >= ParallelWork && bands > 1;
         if (parallel) Parallel.For(0, bands, b => RasteriseBand(commands, dy0 + b * BandRows, dy1));
         else for (var b = 0; b < bands; b++) RasteriseBand(commands, dy0 + b * BandRows, dy1);
         _targetBlank = false;
@@ -294,14 +344,14 @@ public sealed partial class Painter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void StoreBand(Vector4[] band, int top, int bottom)
     {
-        var bytes = _target.Pixels;
+        var words = MemoryMarshal.Cast<byte, uint>(_target.Pixels.AsSpan());
         var max = new Vector4(255.499f);
         for (var y = top; y < bottom; y++)
         {
-            for (int x = 0, o = y * _w * 4, i = (y - top) * _w; x < _w; x++, o += 4, i++)
+            for (int x = 0, o = y * _w, i = (y - top) * _w; x < _w; x++, o++, i++)
             {
                 var v = band[i];
-                if (v.W < 0.5f / 255f) { bytes[o] = bytes[o + 1] = bytes[o + 2] = bytes[o + 3] = 0; continue; }
+                if (v.W < 0.5f / 255f) { words[o] = 0; continue; }
                 var n = Dither(x, y);
                 Vector4 q;
                 if (v.W >= 0.998f) q = Vector4.Min(new Vector4(v.X, v.Y, v.Z, 1f) * 255f + new Vector4(n + 0.5f, n + 0.5f, n + 0.5f, 0.5f), max);
@@ -311,10 +361,10 @@ public sealed partial class Painter
                     var inv = 255f / v.W;
                     q = Vector4.Clamp(new Vector4(v.X * inv + n, v.Y * inv + n, v.Z * inv + n, v.W * 255f + na) + new Vector4(0.5f), Vector4.Zero, max);
                 }
-                bytes[o] = (byte)q.X;
-                bytes[o + 1] = (byte)q.Y;
-                bytes[o + 2] = (byte)q.Z;
-                bytes[o + 3] = (byte)q.W;
+                // Truncate to 0..255 and pack R, G, B, A into one little-endian word (bytes in memory order).
+                var ints = Vector128.ConvertToInt32(q.AsVector128());
+                var shorts = Vector128.Narrow(ints, ints);
+                words[o] = Vector128.Narrow(shorts.AsUInt16(), shorts.AsUInt16()).AsUInt32().ToScalar();
             }
         }
     }

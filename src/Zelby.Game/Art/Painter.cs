@@ -29,8 +29,6 @@ public readonly record struct Shadow(Color Color, float Blur, float OffsetX = 0,
 /// </summary>
 public sealed partial class Painter
 {
-    private const int ParallelArea = 16384;
-
     private readonly PixelBuffer _target;
     private readonly List<Command> _commands = [];
     private readonly int _w, _h;
@@ -180,8 +178,9 @@ public sealed partial class Painter
         var b = shape.Bounds;
         var horizon = b.Top + b.Height * Math.Clamp(band, 0.05f, 1f);
         var region = shape.Grow(-inset).Intersect(Shape.Rect(ArtRect.FromEdges(b.Left - 1, b.Top - 1, b.Right + 1, horizon)));
+        // Fades out just before its lower edge, so the band has no hard horizon.
         Fill(region, Brush.Vertical(b.Top + inset, horizon,
-            (0, Color.white.WithAlpha(strength)), (1, Color.white.WithAlpha(strength * 0.2f))));
+            (0, Color.white.WithAlpha(strength)), (0.6f, Color.white.WithAlpha(strength * 0.4f)), (1, Color.white.WithAlpha(0))));
     }
 
     /// <summary>A thin light rim inside the top of the outline, fading out towards <paramref name="reach"/> of the height.</summary>

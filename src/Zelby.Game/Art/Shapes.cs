@@ -86,8 +86,18 @@ internal sealed class ArcShape : Shape
         _sweep = sweep * MathF.PI / 180f;
         _a = center + radius * new Vector2(MathF.Cos(_start), MathF.Sin(_start));
         _b = center + radius * new Vector2(MathF.Cos(_start + _sweep), MathF.Sin(_start + _sweep));
-        var outer = radius + half;
-        Bounds = ArtRect.Centered(center.X, center.Y, outer * 2, outer * 2);
+        // Tight bounds: the two ends and whichever of the four extreme points the sweep passes, grown by the half width.
+        var min = Vector2.Min(_a, _b);
+        var max = Vector2.Max(_a, _b);
+        for (var k = 0; k < 4; k++)
+        {
+            var angle = k * MathF.PI / 2;
+            if (Wrap(angle - _start) > _sweep) continue;
+            var e = center + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            min = Vector2.Min(min, e);
+            max = Vector2.Max(max, e);
+        }
+        Bounds = ArtRect.FromEdges(min.X - half, min.Y - half, max.X + half, max.Y + half);
     }
 
     public override ArtRect Bounds { get; }
@@ -208,10 +218,12 @@ internal sealed class WavyCircleShape(Vector2 center, float radius, int waves, f
         var q = p - center;
         var len = q.Length();
         var a = MathF.Atan2(q.Y, q.X) * waves + phase;
-        var r = radius * (1 + amplitude * MathF.Sin(a));
+        // The waves fade towards the centre, where their angular pace would make the estimate change faster than
+        // a distance may; at the edge (len ≈ radius) they are in full.
+        var fade = MathF.Min(1, len * len / (radius * radius));
+        var r = radius * (1 + amplitude * fade * MathF.Sin(a));
         // Divide by the edge's slope so the estimate stays close to a true distance.
-        // Measured against at least the radius: near the centre the edge's slope means nothing and would spoil the bound.
-        var slope = radius * amplitude * waves * MathF.Cos(a) / MathF.Max(len, radius);
+        var slope = radius * amplitude * fade * waves * MathF.Cos(a) / MathF.Max(len, radius);
         return (len - r) / MathF.Sqrt(1 + slope * slope);
     }
 }

@@ -48,32 +48,40 @@ public class PainterTests
     [MemberData(nameof(Shapes))]
     public void Skipping_runs_gives_the_same_pixels_as_evaluating_each_one(string name, Shape shape)
     {
-        const float sigma = 4;
         var hard = Paint(100, 100, 1, p => p.Fill(shape, Color.white));
-        var soft = Paint(100, 100, 1, p => p.FillSoft(shape, Color.white, sigma * 2));
-        var worstHard = 0;
-        var worstSoft = 0;
+        var soft = Paint(100, 100, 1, p => p.FillSoft(shape, Color.white, 8));
+        // A wide blur samples its distance sparsely and interpolates, so it may stray a few levels at creases.
+        var wide = Paint(100, 100, 1, p => p.FillSoft(shape, Color.white, 40));
+        var (worstHard, worstSoft, worstWide) = (0, 0, 0);
         for (var y = 0; y < 100; y++)
         {
             for (var x = 0; x < 100; x++)
             {
                 var d = shape.Distance(new Vector2(x + 0.5f, y + 0.5f));
-                var expectHard = Math.Clamp(0.5f - d, 0, 1) * 255;
-                var expectSoft = 0.5f * ErfcReference(d / sigma / MathF.Sqrt(2)) * 255;
-                worstHard = Math.Max(worstHard, (int)MathF.Abs(Alpha(hard, x, y) - expectHard));
-                worstSoft = Math.Max(worstSoft, (int)MathF.Abs(Alpha(soft, x, y) - expectSoft));
+                worstHard = Math.Max(worstHard, Off(hard, x, y, Math.Clamp(0.5f - d, 0, 1)));
+                worstSoft = Math.Max(worstSoft, Off(soft, x, y, 0.5f * ErfcReference(d / 4 / MathF.Sqrt(2))));
+                worstWide = Math.Max(worstWide, Off(wide, x, y, 0.5f * ErfcReference(d / 20 / MathF.Sqrt(2))));
             }
         }
         Assert.True(worstHard <= 1, $"{name}: fill differs by {worstHard}");
         Assert.True(worstSoft <= 2, $"{name}: soft fill differs by {worstSoft}");
+        Assert.True(worstWide <= 8, $"{name}: wide soft fill differs by {worstWide}");
+
+        static int Off(PixelBuffer image, int x, int y, float expected) => (int)MathF.Abs(Alpha(image, x, y) - expected * 255);
     }
 
+    /// <summary>erfc from the Taylor series of erf in double precision: slow, but independent of the painter's table.</summary>
     private static float ErfcReference(float z)
     {
-        // Plain series-free reference: numerical integration of the Gaussian tail.
-        double sum = 0, step = 1e-3;
-        for (double t = z; t < 8; t += step) sum += Math.Exp(-t * t) * step;
-        return z < -8 ? 2 : (float)(2 / Math.Sqrt(Math.PI) * sum);
+        if (z > 4.5f) return 0;
+        if (z < -4.5f) return 2;
+        double sum = 0, term = z;
+        for (var n = 0; n < 80; n++)
+        {
+            sum += term / (2 * n + 1);
+            term *= -(double)z * z / (n + 1);
+        }
+        return (float)(1 - 2 / Math.Sqrt(Math.PI) * sum);
     }
 
     [Theory]
