@@ -21,14 +21,10 @@ public static partial class GameArt
             (0, Palette.NightTop), (0.42f, Palette.NightMid), (0.78f, Palette.NightLow), (1, Palette.NightBottom)));
 
         const float fx = StartFocusX, fy = StartFocusY;
-        p.Fill(Shape.Circle(fx, fy, 820), Brush.Radial(fx, fy, 820,
-            (0, Palette.GlowViolet.WithAlpha(0.55f)), (0.45f, Palette.GlowViolet.WithAlpha(0.2f)), (1, Palette.GlowViolet.WithAlpha(0))));
-        p.Fill(Shape.Rays(fx, fy, 1100, 18, 0.42f, 4), Brush.Radial(fx, fy, 1100,
-            (0, Color.white.WithAlpha(0.11f)), (0.5f, Color.white.WithAlpha(0.04f)), (1, Color.white.WithAlpha(0))), 1, BlendMode.Add);
-        p.Fill(Shape.Circle(fx, fy, 420), Brush.Radial(fx, fy, 420,
-            (0, Palette.GlowGold.WithAlpha(0.35f)), (1, Palette.GlowGold.WithAlpha(0))), 1, BlendMode.Add);
-        p.Fill(Shape.Ellipse(540, 1960, 1000, 560), Brush.Radial(540, 1960, 1000, 560,
-            (0, Palette.GlowPink.WithAlpha(0.5f)), (1, Palette.GlowPink.WithAlpha(0))), 1, BlendMode.Add);
+        p.Fill(Shape.Circle(fx, fy, 820), Brush.Glow(fx, fy, 820, 820, Palette.GlowViolet.WithAlpha(0.6f)));
+        p.Fill(Shape.Rays(fx, fy, 1100, 18, 0.42f, 4), Brush.Glow(fx, fy, 1100, 1100, Color.white.WithAlpha(0.12f)), 1, BlendMode.Add);
+        p.Fill(Shape.Circle(fx, fy, 420), Brush.Glow(fx, fy, 420, 420, Palette.GlowGold.WithAlpha(0.4f)), 1, BlendMode.Add);
+        p.Fill(Shape.Ellipse(540, 1960, 1000, 560), Brush.Glow(540, 1960, 1000, 560, Palette.GlowPink.WithAlpha(0.55f)), 1, BlendMode.Add);
 
         var rng = new Random(20240611);
         Color[] bokehColors = [Palette.GlowPink, Palette.GlowViolet, Palette.GlowGold, Palette.GlowCyan];
@@ -59,8 +55,7 @@ public static partial class GameArt
 
         // Vignette, so the edges recede and the centre carries the eye.
         // Only the rim is painted: the clear middle (a rounded box inside the gradient's clear ellipse) is cut out.
-        p.Fill(full.Minus(VignetteHole(540, 900, 980 * 0.55f, 1350 * 0.55f)), Brush.Radial(540, 900, 980, 1350,
-            (0.55f, Palette.ShadowTint.WithAlpha(0)), (1, Palette.ShadowTint.WithAlpha(0.55f))));
+        p.Fill(full.Minus(VignetteHole(540, 900, 980 * 0.55f, 1350 * 0.55f)), Brush.Vignette(540, 900, 980, 1350, 0.55f, Palette.ShadowTint.WithAlpha(0.6f)));
     }
 
     /// <summary>A rounded box that fits inside the ellipse with radii (rx, ry): cheap to test, and most of its area.</summary>
@@ -111,10 +106,8 @@ public static partial class GameArt
         float w = p.Width, h = p.Height;
         var all = Shape.Rect(p.Bounds.Inset(-2));
         p.Fill(all, Brush.Vertical(0, h, (0, Palette.CalmTop), (0.5f, Palette.CalmMid), (1, Palette.CalmBottom)));
-        p.Fill(Shape.Ellipse(w * 0.5f, 0, w * 0.95f, h * 0.32f), Brush.Radial(w * 0.5f, 0, w * 0.95f, h * 0.32f,
-            (0, Palette.GlowViolet.WithAlpha(0.4f)), (1, Palette.GlowViolet.WithAlpha(0))), 1, BlendMode.Add);
-        p.Fill(Shape.Ellipse(w * 0.5f, h, w * 0.9f, h * 0.28f), Brush.Radial(w * 0.5f, h, w * 0.9f, h * 0.28f,
-            (0, Palette.GlowPink.WithAlpha(0.18f)), (1, Palette.GlowPink.WithAlpha(0))), 1, BlendMode.Add);
+        p.Fill(Shape.Ellipse(w * 0.5f, 0, w * 0.95f, h * 0.34f), Brush.Glow(w * 0.5f, 0, w * 0.95f, h * 0.34f, Palette.GlowViolet.WithAlpha(0.45f)), 1, BlendMode.Add);
+        p.Fill(Shape.Ellipse(w * 0.5f, h, w * 0.9f, h * 0.28f), Brush.Glow(w * 0.5f, h, w * 0.9f, h * 0.28f, Palette.GlowPink.WithAlpha(0.2f)), 1, BlendMode.Add);
 
         // A faint paw-print wallpaper on a slanted grid, stamped from three pre-drawn tilts (drawing each print
         // afresh would cost more than the rest of the backdrop together).
@@ -149,7 +142,6 @@ public static partial class GameArt
             p.FillSoft(Shape.Circle(x, y, r), c.WithAlpha(0.07f), 10 + r * 0.3f, 1, BlendMode.Add);
         }
 
-        p.Fill(all.Minus(VignetteHole(w * 0.5f, h * 0.45f, w * 0.95f * 0.6f, h * 0.7f * 0.6f)), Brush.Radial(w * 0.5f, h * 0.45f, w * 0.95f, h * 0.7f,
-            (0.6f, Palette.ShadowTint.WithAlpha(0)), (1, Palette.ShadowTint.WithAlpha(0.4f))));
+        p.Fill(all.Minus(VignetteHole(w * 0.5f, h * 0.45f, w * 0.95f * 0.6f, h * 0.7f * 0.6f)), Brush.Vignette(w * 0.5f, h * 0.45f, w * 0.95f, h * 0.7f, 0.6f, Palette.ShadowTint.WithAlpha(0.45f)));
     }
 }

@@ -15,8 +15,7 @@ public static partial class GameArt
 
         const float cx = 320, cy = 228;
         // A warm halo that fades out inside the canvas, so no edge of it shows wherever the logo is placed.
-        p.Fill(Shape.Ellipse(320, 260, 320, 260), Brush.Radial(320, 260, 320, 260,
-            (0, Palette.GlowGold.WithAlpha(0.5f)), (0.45f, Palette.GlowGold.WithAlpha(0.2f)), (1, Palette.GlowGold.WithAlpha(0))), 1, BlendMode.Add);
+        p.Fill(Shape.Ellipse(320, 260, 320, 260), Brush.Glow(320, 260, 320, 260, Palette.GlowGold.WithAlpha(0.55f)), 1, BlendMode.Add);
 
         // The ticket leans in from the left, behind the puppy.
         p.Save();
