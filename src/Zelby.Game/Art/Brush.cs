@@ -13,8 +13,10 @@ public abstract class Brush
     /// <summary>Premultiplied colours of a run of pixels from <paramref name="p"/>, moving <paramref name="step"/> each.</summary>
     internal abstract void SampleRun(Vector2 p, Vector2 step, Span<Vector4> dest);
 
+    /// <summary>A colour paints as a solid brush.</summary>
     public static implicit operator Brush(Color c) => new SolidBrush(c);
 
+    /// <summary>One colour everywhere.</summary>
     public static Brush Solid(Color c) => new SolidBrush(c);
 
     /// <summary>A gradient along the line from <paramref name="from"/> to <paramref name="to"/>, padded beyond its ends.</summary>
@@ -37,6 +39,7 @@ public abstract class Brush
     public static Brush Vertical(float top, float bottom, params (float At, Color Color)[] stops) =>
         Linear(new Vector2(0, top), new Vector2(0, bottom), stops);
 
+    /// <summary>From <paramref name="top"/> at the rectangle's top to <paramref name="bottom"/> at its bottom.</summary>
     public static Brush Vertical(ArtRect r, Color top, Color bottom) => Vertical(r.Top, r.Bottom, (0, top), (1, bottom));
 
     /// <summary>A circular gradient: 0 at the centre, 1 at <paramref name="radius"/>.</summary>
