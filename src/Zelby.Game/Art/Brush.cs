@@ -13,8 +13,10 @@ public abstract class Brush
     /// <summary>Premultiplied colours of a run of pixels from <paramref name="p"/>, moving <paramref name="step"/> each.</summary>
     internal abstract void SampleRun(Vector2 p, Vector2 step, Span<Vector4> dest);
 
+    /// <summary>A colour paints as a solid brush.</summary>
     public static implicit operator Brush(Color c) => new SolidBrush(c);
 
+    /// <summary>One colour everywhere.</summary>
     public static Brush Solid(Color c) => new SolidBrush(c);
 
     /// <summary>A gradient along the line from <paramref name="from"/> to <paramref name="to"/>, padded beyond its ends.</summary>
@@ -37,6 +39,7 @@ public abstract class Brush
     public static Brush Vertical(float top, float bottom, params (float At, Color Color)[] stops) =>
         Linear(new Vector2(0, top), new Vector2(0, bottom), stops);
 
+    /// <summary>From <paramref name="top"/> at the rectangle's top to <paramref name="bottom"/> at its bottom.</summary>
     public static Brush Vertical(ArtRect r, Color top, Color bottom) => Vertical(r.Top, r.Bottom, (0, top), (1, bottom));
 
     /// <summary>A circular gradient: 0 at the centre, 1 at <paramref name="radius"/>.</summary>
@@ -46,6 +49,38 @@ public abstract class Brush
     /// <summary>An elliptical gradient with radii <paramref name="rx"/> and <paramref name="ry"/>.</summary>
     public static Brush Radial(float cx, float cy, float rx, float ry, params (float At, Color Color)[] stops) =>
         new RadialBrush(new Vector2(cx, cy), new Vector2(rx, ry), new GradientRamp(stops));
+
+    /// <summary>
+    /// A light (or shade) of <paramref name="color"/> fading smoothly from the centre to nothing at the radii, with a
+    /// bell-shaped falloff, so no ring shows where it ends. The colour's alpha is the strength at the centre.
+    /// </summary>
+    public static Brush Glow(float cx, float cy, float rx, float ry, Color color) =>
+        Radial(cx, cy, rx, ry, BellStops(color, 0));
+
+    /// <summary>
+    /// A vignette: clear inside <paramref name="clear"/> (a fraction of the radii), easing into <paramref name="color"/>
+    /// (at its alpha) at the radii and beyond.
+    /// </summary>
+    public static Brush Vignette(float cx, float cy, float rx, float ry, float clear, Color color)
+    {
+        var c = Math.Clamp(clear, 0f, 0.95f);
+        (float, Color) At(float f, float strength) => (c + (1 - c) * f, color.WithAlpha(color.a * strength));
+        return Radial(cx, cy, rx, ry, At(0, 0), At(0.25f, 0.1f), At(0.5f, 0.35f), At(0.75f, 0.7f), At(1, 1));
+    }
+
+    /// <summary>Stops from <paramref name="color"/> at <paramref name="from"/> down to transparent at 1, bell-shaped.</summary>
+    internal static (float At, Color Color)[] BellStops(Color color, float from)
+    {
+        var stops = new (float, Color)[7];
+        for (var i = 0; i < stops.Length; i++)
+        {
+            var f = i / (float)(stops.Length - 1);
+            // exp(-4.5 f²), pulled down to exactly zero at the end.
+            var k = (MathF.Exp(-4.5f * f * f) - MathF.Exp(-4.5f)) / (1 - MathF.Exp(-4.5f));
+            stops[i] = (from + (1 - from) * f, color.WithAlpha(color.a * k));
+        }
+        return stops;
+    }
 
     internal static Vector4 Premultiply(Color c)
     {

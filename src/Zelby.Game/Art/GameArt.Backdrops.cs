@@ -21,14 +21,10 @@ public static partial class GameArt
             (0, Palette.NightTop), (0.42f, Palette.NightMid), (0.78f, Palette.NightLow), (1, Palette.NightBottom)));
 
         const float fx = StartFocusX, fy = StartFocusY;
-        p.Fill(Shape.Circle(fx, fy, 820), Brush.Radial(fx, fy, 820,
-            (0, Palette.GlowViolet.WithAlpha(0.55f)), (0.45f, Palette.GlowViolet.WithAlpha(0.2f)), (1, Palette.GlowViolet.WithAlpha(0))));
-        p.Fill(Shape.Rays(fx, fy, 1300, 18, 0.42f, 4), Brush.Radial(fx, fy, 1100,
-            (0, Color.white.WithAlpha(0.16f)), (0.5f, Color.white.WithAlpha(0.06f)), (1, Color.white.WithAlpha(0))), 1, BlendMode.Add);
-        p.Fill(Shape.Circle(fx, fy, 420), Brush.Radial(fx, fy, 420,
-            (0, Palette.GlowGold.WithAlpha(0.35f)), (1, Palette.GlowGold.WithAlpha(0))), 1, BlendMode.Add);
-        p.Fill(Shape.Ellipse(540, 1960, 1000, 560), Brush.Radial(540, 1960, 1000, 560,
-            (0, Palette.GlowPink.WithAlpha(0.5f)), (1, Palette.GlowPink.WithAlpha(0))), 1, BlendMode.Add);
+        p.Fill(Shape.Circle(fx, fy, 820), Brush.Glow(fx, fy, 820, 820, Palette.GlowViolet.WithAlpha(0.6f)));
+        p.Fill(Shape.Rays(fx, fy, 1100, 18, 0.42f, 4), Brush.Glow(fx, fy, 1100, 1100, Color.white.WithAlpha(0.12f)), 1, BlendMode.Add);
+        p.Fill(Shape.Circle(fx, fy, 420), Brush.Glow(fx, fy, 420, 420, Palette.GlowGold.WithAlpha(0.4f)), 1, BlendMode.Add);
+        p.Fill(Shape.Ellipse(540, 1960, 1000, 560), Brush.Glow(540, 1960, 1000, 560, Palette.GlowPink.WithAlpha(0.55f)), 1, BlendMode.Add);
 
         var rng = new Random(20240611);
         Color[] bokehColors = [Palette.GlowPink, Palette.GlowViolet, Palette.GlowGold, Palette.GlowCyan];
@@ -45,35 +41,46 @@ public static partial class GameArt
 
         DrawConfetti(p, rng, 34, 1f);
 
-        for (var i = 0; i < 14; i++)
+        // Sparkles keep apart from each other and out of the band under the logo where the title sits.
+        var sparkles = new List<(float X, float Y)>();
+        for (var tries = 0; sparkles.Count < 12 && tries < 400; tries++)
         {
             var x = 60 + (float)rng.NextDouble() * (ScreenWidth - 120);
             var y = 80 + (float)rng.NextDouble() * (ScreenHeight - 160);
+            if (y > 980 && y < 1260 && x > 120 && x < ScreenWidth - 120) continue;
+            if (sparkles.Any(q => (q.X - x) * (q.X - x) + (q.Y - y) * (q.Y - y) < 220 * 220)) continue;
+            sparkles.Add((x, y));
             UiArt.DrawSparkle(p, x, y, 10 + (float)rng.NextDouble() * 24, Palette.GoldPale);
         }
 
         // Vignette, so the edges recede and the centre carries the eye.
-        p.Fill(full.Minus(Shape.Ellipse(540, 900, 980 * 0.55f, 1350 * 0.55f)), Brush.Radial(540, 900, 980, 1350,
-            (0.55f, Palette.ShadowTint.WithAlpha(0)), (1, Palette.ShadowTint.WithAlpha(0.55f))));
+        // Only the rim is painted: the clear middle (a rounded box inside the gradient's clear ellipse) is cut out.
+        p.Fill(full.Minus(VignetteHole(540, 900, 980 * 0.55f, 1350 * 0.55f)), Brush.Vignette(540, 900, 980, 1350, 0.55f, Palette.ShadowTint.WithAlpha(0.6f)));
     }
 
-    /// <summary>Confetti: candy pieces, the far ones smaller, blurred and fainter.</summary>
+    /// <summary>A rounded box that fits inside the ellipse with radii (rx, ry): cheap to test, and most of its area.</summary>
+    private static Shape VignetteHole(float cx, float cy, float rx, float ry)
+    {
+        float a = rx * 0.8f, b = ry * 0.8f;
+        return Shape.RoundRect(ArtRect.Centered(cx, cy, a * 2, b * 2), MathF.Min(a, b) * 0.55f);
+    }
+
+    /// <summary>Confetti: candy pieces spread apart and clear of the logo; the far ones smaller, blurred and fainter.</summary>
     private static void DrawConfetti(Painter p, Random rng, int count, float strength)
     {
-        for (var i = 0; i < count; i++)
+        var placed = new List<(float X, float Y)>();
+        for (var tries = 0; placed.Count < count && tries < count * 40; tries++)
         {
+            var x = 30 + (float)rng.NextDouble() * (ScreenWidth - 60);
+            var y = 30 + (float)rng.NextDouble() * (ScreenHeight - 60);
+            var lx = (x - StartFocusX) / 400;
+            var ly = (y - StartFocusY) / 360;
+            if (lx * lx + ly * ly < 1) continue;
+            if (placed.Any(q => (q.X - x) * (q.X - x) + (q.Y - y) * (q.Y - y) < 150 * 150)) continue;
+            placed.Add((x, y));
             var candy = Palette.Candies[rng.Next(Palette.Candies.Count)];
-            var x = (float)rng.NextDouble() * ScreenWidth;
-            // Mostly in the upper and lower thirds, away from the logo and the bar.
-            var band = rng.Next(3);
-            var y = band switch
-            {
-                0 => (float)rng.NextDouble() * 520,
-                1 => 1150 + (float)rng.NextDouble() * 300,
-                _ => 1700 + (float)rng.NextDouble() * 220,
-            };
             var depth = (float)rng.NextDouble();
-            var size = 10 + depth * 16;
+            var size = 14 + depth * 22;
             var angle = (float)rng.NextDouble() * 360;
             Shape piece = rng.Next(3) switch
             {
@@ -99,22 +106,29 @@ public static partial class GameArt
         float w = p.Width, h = p.Height;
         var all = Shape.Rect(p.Bounds.Inset(-2));
         p.Fill(all, Brush.Vertical(0, h, (0, Palette.CalmTop), (0.5f, Palette.CalmMid), (1, Palette.CalmBottom)));
-        p.Fill(Shape.Ellipse(w * 0.5f, 0, w * 0.95f, h * 0.32f), Brush.Radial(w * 0.5f, 0, w * 0.95f, h * 0.32f,
-            (0, Palette.GlowViolet.WithAlpha(0.4f)), (1, Palette.GlowViolet.WithAlpha(0))), 1, BlendMode.Add);
-        p.Fill(Shape.Ellipse(w * 0.5f, h, w * 0.9f, h * 0.28f), Brush.Radial(w * 0.5f, h, w * 0.9f, h * 0.28f,
-            (0, Palette.GlowPink.WithAlpha(0.18f)), (1, Palette.GlowPink.WithAlpha(0))), 1, BlendMode.Add);
+        p.Fill(Shape.Ellipse(w * 0.5f, 0, w * 0.95f, h * 0.34f), Brush.Glow(w * 0.5f, 0, w * 0.95f, h * 0.34f, Palette.GlowViolet.WithAlpha(0.45f)), 1, BlendMode.Add);
+        p.Fill(Shape.Ellipse(w * 0.5f, h, w * 0.9f, h * 0.28f), Brush.Glow(w * 0.5f, h, w * 0.9f, h * 0.28f, Palette.GlowPink.WithAlpha(0.2f)), 1, BlendMode.Add);
 
-        // A faint paw-print wallpaper on a slanted grid.
+        // A faint paw-print wallpaper on a slanted grid, stamped from three pre-drawn tilts (drawing each print
+        // afresh would cost more than the rest of the backdrop together).
         var pawInk = Color.white.WithAlpha(0.035f);
-        const float step = 190;
+        const float stamp = 64, step = 190;
+        var ppu = p.PixelsPerUnit;
+        var side = Math.Max(1, (int)MathF.Ceiling(stamp * ppu));
+        var stamps = new PixelBuffer[3];
+        for (var t = 0; t < stamps.Length; t++)
+        {
+            var tilt = t * 12 - 27;
+            stamps[t] = Painter.Render(side, side, ppu, s => s.Fill(UiArt.Paw(stamp / 2, stamp / 2, 26).Rotated(tilt, stamp / 2, stamp / 2), pawInk));
+        }
         for (var row = -1; row * step * 0.5f < h + step; row++)
         {
             for (var col = -1; col * step < w + step; col++)
             {
                 var x = col * step + (row % 2 == 0 ? 0 : step * 0.5f);
                 var y = row * step * 0.5f;
-                var tilt = (row * 7 + col * 13) % 3 * 12 - 12;
-                p.Fill(UiArt.Paw(x, y, 26).Rotated(tilt - 15, x, y), pawInk);
+                var pick = ((row * 7 + col * 13) % 3 + 3) % 3;
+                p.Composite(stamps[pick], (int)MathF.Round((x - stamp / 2) * ppu), (int)MathF.Round((y - stamp / 2) * ppu));
             }
         }
 
@@ -128,8 +142,6 @@ public static partial class GameArt
             p.FillSoft(Shape.Circle(x, y, r), c.WithAlpha(0.07f), 10 + r * 0.3f, 1, BlendMode.Add);
         }
 
-        // The vignette's clear middle is cut out, so only the darkening rim is painted.
-        p.Fill(all.Minus(Shape.Ellipse(w * 0.5f, h * 0.45f, w * 0.95f * 0.6f, h * 0.7f * 0.6f)), Brush.Radial(w * 0.5f, h * 0.45f, w * 0.95f, h * 0.7f,
-            (0.6f, Palette.ShadowTint.WithAlpha(0)), (1, Palette.ShadowTint.WithAlpha(0.4f))));
+        p.Fill(all.Minus(VignetteHole(w * 0.5f, h * 0.45f, w * 0.95f * 0.6f, h * 0.7f * 0.6f)), Brush.Vignette(w * 0.5f, h * 0.45f, w * 0.95f, h * 0.7f, 0.6f, Palette.ShadowTint.WithAlpha(0.45f)));
     }
 }

@@ -14,10 +14,8 @@ public static partial class GameArt
         p.Scale(k);
 
         const float cx = 320, cy = 228;
-        p.Fill(Shape.Circle(cx, cy + 20, 300), Brush.Radial(cx, cy + 20, 300,
-            (0, Palette.GlowGold.WithAlpha(0.55f)), (0.5f, Palette.GlowGold.WithAlpha(0.18f)), (1, Palette.GlowGold.WithAlpha(0))), 1, BlendMode.Add);
-        p.Fill(Shape.Rays(cx, cy + 20, 300, 16, 0.4f, 6), Brush.Radial(cx, cy + 20, 300,
-            (0.2f, Color.white.WithAlpha(0.3f)), (1, Color.white.WithAlpha(0))), 1, BlendMode.Add);
+        // A warm halo that fades out inside the canvas, so no edge of it shows wherever the logo is placed.
+        p.Fill(Shape.Ellipse(320, 260, 320, 260), Brush.Glow(320, 260, 320, 260, Palette.GlowGold.WithAlpha(0.55f)), 1, BlendMode.Add);
 
         // The ticket leans in from the left, behind the puppy.
         p.Save();
@@ -44,11 +42,16 @@ public static partial class GameArt
             .SmoothUnion(Shape.Circle(cx - 96, cy + 58, 70).Union(Shape.Circle(cx + 96, cy + 58, 70)), 60);
         var earL = Shape.Ellipse(cx - 150, cy + 10, 50, 96).Rotated(24, cx - 150, cy + 10);
         var earR = Shape.Ellipse(cx + 150, cy + 10, 50, 96).Rotated(-24, cx + 150, cy + 10);
-        var collar = Shape.Arc(cx, cy - 40, 176, 26, 60, 60);
+        var collar = Shape.Arc(cx, cy - 64, 200, 30, 62, 56);
         var silhouette = head.Union(earL, earR, collar);
 
         p.DropShadow(silhouette.Grow(6), new Shadow(Palette.ShadowTint.WithAlpha(0.5f), 30, 0, 14));
         p.Fill(silhouette.Grow(6), ink);
+
+        // The collar goes round the neck, behind the chin.
+        p.Fill(collar, Brush.Vertical(cy + 116, cy + 152, (0, Palette.Cherry.Top), (1, Palette.Cherry.Bottom)));
+        p.Fill(Shape.Arc(cx, cy - 64, 192, 6, 66, 48), Color.white.WithAlpha(0.35f));
+        p.Fill(head.Grow(6), ink);
 
         // Head: warm cream, shaded toward the chin and cheeks.
         p.Fill(head, Brush.Vertical(cy - 126, cy + 130, (0, Palette.Fur), (0.55f, Palette.Fur), (1, Palette.FurShade)));
@@ -58,10 +61,6 @@ public static partial class GameArt
             p.InnerShadow(head, new Shadow(Color.Hex("#D08A4C").WithAlpha(0.5f), 26, 0, -8));
         }
         p.Gloss(head, 0.35f, 0.3f, 14);
-
-        // Collar with its gold tag.
-        p.Fill(collar, Brush.Vertical(cy + 110, cy + 150, (0, Palette.Cherry.Top), (1, Palette.Cherry.Bottom)));
-        p.Fill(Shape.Arc(cx, cy - 40, 176, 8, 66, 48).Moved(0, -6), Color.white.WithAlpha(0.3f));
 
         // Muzzle, nose, mouth and tongue.
         var muzzle = Shape.Ellipse(cx, cy + 58, 88, 58);
@@ -101,6 +100,6 @@ public static partial class GameArt
         }
 
         // The tag hangs from the collar at the front.
-        UiArt.DrawCoin(p, cx, cy + 170, 30, Metal.Gold, UiArt.Emblem.Paw);
+        UiArt.DrawCoin(p, cx, cy + 172, 28, Metal.Gold, UiArt.Emblem.Paw);
     }
 }

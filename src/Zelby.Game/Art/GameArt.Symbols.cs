@@ -60,7 +60,8 @@ public static partial class GameArt
     private static void DrawFishbone(Painter p)
     {
         FitSymbol(p);
-        p.Rotate(-18, 80, 80);
+        p.Rotate(-16, 80, 80);
+        p.Scale(0.88f, 80, 80);
         var head = Shape.Circle(44, 80, 30).Minus(Shape.Triangle(new(8, 80), new(30, 66), new(30, 94)).Grow(2));
         var spine = Shape.Capsule(64, 80, 130, 80, 5.5f);
         Shape Rib(float x, float len) =>
@@ -77,7 +78,6 @@ public static partial class GameArt
         // Eye socket and gill line.
         p.Fill(Shape.Circle(40, 72, 8), ink);
         p.Fill(Shape.Circle(37.5f, 69.5f, 2.6f), Color.white.WithAlpha(0.9f));
-        p.Stroke(Shape.Arc(40, 80, 24, 4, -40, 80), ink.WithAlpha(0.5f), 1);
         p.Fill(Shape.Arc(40, 80, 24, 3.5f, -40, 80), ink.WithAlpha(0.55f));
         p.Gloss(head, 0.5f, 0.4f, 4);
     }

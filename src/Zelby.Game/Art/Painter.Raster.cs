@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Zelby.Engine;
@@ -9,6 +8,9 @@ public sealed partial class Painter
 {
     /// <summary>Rows per band: a 1080-pixel band of 16 rows is 270 KB of floats, small enough to stay in cache.</summary>
     private const int BandRows = 16;
+
+    /// <summary>Pixel operations below which a flush runs on the calling thread.</summary>
+    private const long ParallelWork = 60_000;
 
     /// <summary>
     /// How fast a shape's distance may change per pixel. Exact distance fields change by at most 1; the estimates
@@ -58,11 +60,54 @@ public sealed partial class Painter
     {
         private const int Chunk = 128;
 
+        /// <summary>
+        /// Wide soft edges change slowly, so their distance is sampled every few pixels and interpolated between
+        /// (a sixth of the deviation apart keeps the error to a few levels even where the distance has a crease).
+        /// </summary>
+        private readonly int _stride = op.Kind == OpKind.Soft ? Math.Clamp((int)(op.P1 * k / 6), 1, 8) : 1;
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private void SoftRowCoarse(int y, Vector4[] band, int rowStart, Vector2 lp, Vector2 step)
+        {
+            var sigma = op.P1 * k;
+            var reach = SoftReach * sigma;
+            var dA = SoftDistance(lp);
+            for (var x = X0; x < X1;)
+            {
+                var n = Math.Min(_stride, X1 - x);
+                var dB = SoftDistance(lp + step * n);
+                var slack = n * Lipschitz * 0.5f;
+                if (MathF.Min(dA, dB) - slack >= reach) { }   // all out
+                else if (MathF.Max(dA, dB) + slack <= -reach && clips.Length == 0) PaintRun(band, rowStart + x, lp, step, n, op.Opacity);
+                else
+                {
+                    var p = lp;
+                    for (var j = 0; j < n; j++, p += step)
+                    {
+                        var cov = Soft(dA + (dB - dA) * j / n, sigma).Cov;
+                        for (var i = 0; i < clips.Length && cov > 0; i++) cov *= ClipCoverage(clips[i], x + j, y).Cov;
+                        if (cov > 0) Blend(ref band[rowStart + x + j], op.Brush.Sample(p) * (cov * op.Opacity), op.Blend);
+                    }
+                }
+                dA = dB;
+                x += n;
+                lp += step * n;
+            }
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private float SoftDistance(Vector2 lp) => (op.Shape.Distance(lp - op.Offset) - op.P2) * k;
+
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override void Row(int y, Vector4[] band, int rowStart)
         {
             var step = new Vector2(toLocal.A, toLocal.B);
             var lp = toLocal.Apply(new Vector2(X0 + 0.5f, y + 0.5f));
+            if (_stride > 1)
+            {
+                SoftRowCoarse(y, band, rowStart, lp, step);
+                return;
+            }
             for (var x = X0; x < X1;)
             {
                 // Coverage here, and for how many pixels from here it stays the same (only when it is 0 or 1).
@@ -224,106 +269,5 @@ public sealed partial class Painter
                 Blend(ref band[rowStart + x], new Vector4(src[o] * f, src[o + 1] * f, src[o + 2] * f, a), BlendMode.Normal);
             }
         }
-    }
-
-    /// <summary>
-    /// Rasterises everything drawn so far into the target as straight-alpha bytes, lightly dithered against banding.
-    /// Transparent pixels next to drawn ones take their neighbours' colour, so bilinear scaling shows no dark fringe.
-    /// The painter can go on drawing afterwards, over the flushed result.
-    /// </summary>
-    public void Flush()
-    {
-        if (_commands.Count == 0) return;
-        var commands = _commands.ToArray();
-        _commands.Clear();
-        int dx0 = _w, dy0 = _h, dx1 = 0, dy1 = 0;
-        foreach (var c in commands)
-        {
-            dx0 = Math.Min(dx0, c.X0); dy0 = Math.Min(dy0, c.Y0);
-            dx1 = Math.Max(dx1, c.X1); dy1 = Math.Max(dy1, c.Y1);
-        }
-
-        _targetBlank ??= _target.Pixels.AsSpan().IndexOfAnyExcept((byte)0) < 0;
-        var bands = (dy1 - dy0 + BandRows - 1) / BandRows;
-        // Waking the thread pool costs more than it saves on small pictures.
-        var parallel = (long)_w * (dy1 - dy0) >= ParallelArea * 4;
-        if (parallel) Parallel.For(0, bands, b => RasteriseBand(commands, dy0 + b * BandRows, dy1));
-        else for (var b = 0; b < bands; b++) RasteriseBand(commands, dy0 + b * BandRows, dy1);
-        _targetBlank = false;
-        Bleed(_target.Pixels, _w, _h, Math.Max(0, dx0 - 2), Math.Max(0, dy0 - 2), Math.Min(_w, dx1 + 2), Math.Min(_h, dy1 + 2), passes: 2, parallel);
-    }
-
-    private void RasteriseBand(Command[] commands, int top, int limit)
-    {
-        var bottom = Math.Min(limit, top + BandRows);
-        var band = ArrayPool<Vector4>.Shared.Rent(_w * BandRows);
-        try
-        {
-            LoadBand(band, top, bottom);
-            foreach (var c in commands)
-            {
-                if (c.Y1 <= top || c.Y0 >= bottom) continue;
-                for (int y = Math.Max(top, c.Y0), end = Math.Min(bottom, c.Y1); y < end; y++) c.Row(y, band, (y - top) * _w);
-            }
-            StoreBand(band, top, bottom);
-        }
-        finally { ArrayPool<Vector4>.Shared.Return(band); }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void LoadBand(Vector4[] band, int top, int bottom)
-    {
-        if (_targetBlank == true)
-        {
-            Array.Clear(band, 0, (bottom - top) * _w);
-            return;
-        }
-        var bytes = _target.Pixels;
-        for (var y = top; y < bottom; y++)
-        {
-            for (int x = 0, o = y * _w * 4, i = (y - top) * _w; x < _w; x++, o += 4, i++)
-            {
-                var a = bytes[o + 3];
-                if (a == 0) { band[i] = Vector4.Zero; continue; }
-                var f = a / 255f / 255f;
-                band[i] = new Vector4(bytes[o] * f, bytes[o + 1] * f, bytes[o + 2] * f, a / 255f);
-            }
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void StoreBand(Vector4[] band, int top, int bottom)
-    {
-        var bytes = _target.Pixels;
-        var max = new Vector4(255.499f);
-        for (var y = top; y < bottom; y++)
-        {
-            for (int x = 0, o = y * _w * 4, i = (y - top) * _w; x < _w; x++, o += 4, i++)
-            {
-                var v = band[i];
-                if (v.W < 0.5f / 255f) { bytes[o] = bytes[o + 1] = bytes[o + 2] = bytes[o + 3] = 0; continue; }
-                var n = Dither(x, y);
-                Vector4 q;
-                if (v.W >= 0.998f) q = Vector4.Min(new Vector4(v.X, v.Y, v.Z, 1f) * 255f + new Vector4(n + 0.5f, n + 0.5f, n + 0.5f, 0.5f), max);
-                else
-                {
-                    var na = v.W > 0.02f ? n : 0;
-                    var inv = 255f / v.W;
-                    q = Vector4.Clamp(new Vector4(v.X * inv + n, v.Y * inv + n, v.Z * inv + n, v.W * 255f + na) + new Vector4(0.5f), Vector4.Zero, max);
-                }
-                bytes[o] = (byte)q.X;
-                bytes[o + 1] = (byte)q.Y;
-                bytes[o + 2] = (byte)q.Z;
-                bytes[o + 3] = (byte)q.W;
-            }
-        }
-    }
-
-    /// <summary>Ordered noise in (−0.5, 0.5) of one level, from a 4 x 4 Bayer matrix.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Dither(int x, int y)
-    {
-        ReadOnlySpan<byte> bayer = [0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5];
-        return (bayer[(y & 3) * 4 + (x & 3)] + 0.5f) / 16f - 0.5f;
     }
 }

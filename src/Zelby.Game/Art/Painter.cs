@@ -29,8 +29,6 @@ public readonly record struct Shadow(Color Color, float Blur, float OffsetX = 0,
 /// </summary>
 public sealed partial class Painter
 {
-    private const int ParallelArea = 16384;
-
     private readonly PixelBuffer _target;
     private readonly List<Command> _commands = [];
     private readonly int _w, _h;
@@ -51,13 +49,17 @@ public sealed partial class Painter
         _ppu = pixelsPerUnit;
     }
 
+    /// <summary>The canvas size in pixels.</summary>
     public int PixelWidth => _w;
     public int PixelHeight => _h;
+
+    /// <summary>Pixels per reference unit: what radii, strokes and blurs given in units are scaled by.</summary>
     public float PixelsPerUnit => _ppu;
 
     /// <summary>The canvas width in units (pixel width / pixels per unit).</summary>
     public float Width => _w / _ppu;
     public float Height => _h / _ppu;
+    /// <summary>The whole canvas in units, origin top-left.</summary>
     public ArtRect Bounds => new(0, 0, Width, Height);
 
     /// <summary>Renders a fresh transparent picture of the given pixel size.</summary>
@@ -75,6 +77,7 @@ public sealed partial class Painter
     /// <summary>Remembers the transform and clip until the matching <see cref="Restore"/>.</summary>
     public void Save() => _saved.Push((_transform, _clips.Count));
 
+    /// <summary>Goes back to the transform and clip of the matching <see cref="Save"/>.</summary>
     public void Restore()
     {
         if (_saved.Count == 0) return;
@@ -86,11 +89,13 @@ public sealed partial class Painter
     /// <summary>Applies <paramref name="t"/> to everything drawn from now on (inside the current transform).</summary>
     public void Transform(Similarity t) => _transform = t.Then(_transform);
 
+    /// <summary>Moves later drawing by (x, y).</summary>
     public void Translate(float x, float y) => Transform(Similarity.Translation(x, y));
 
     /// <summary>Turns later drawing about (cx, cy); positive degrees are clockwise on screen.</summary>
     public void Rotate(float degrees, float cx = 0, float cy = 0) => Transform(Similarity.Rotation(degrees, cx, cy));
 
+    /// <summary>Scales later drawing by <paramref name="k"/> about (cx, cy); radii and blurs scale with it.</summary>
     public void Scale(float k, float cx = 0, float cy = 0) => Transform(Similarity.Scaling(k, cx, cy));
 
     /// <summary>Limits later drawing to <paramref name="shape"/> (antialiased) until the scope is disposed.</summary>
@@ -100,6 +105,7 @@ public sealed partial class Painter
         return new ClipScope(this, _clips.Count - 1);
     }
 
+    /// <summary>Limits later drawing to <paramref name="shape"/> until <see cref="PopClip"/> (or the enclosing <see cref="Restore"/>).</summary>
     public void PushClip(Shape shape)
     {
         ArgumentNullException.ThrowIfNull(shape);
@@ -107,6 +113,7 @@ public sealed partial class Painter
         _clips.Add(new ClipEntry(shape, PixelToLocal(), _transform.Scale * _ppu, box));
     }
 
+    /// <summary>Ends the innermost clip.</summary>
     public void PopClip()
     {
         if (_clips.Count > 0) _clips.RemoveAt(_clips.Count - 1);
@@ -137,9 +144,11 @@ public sealed partial class Painter
         Restore();
     }
 
+    /// <summary>Fills <paramref name="shape"/> with an antialiased edge.</summary>
     public void Fill(Shape shape, Brush brush, float opacity = 1f, BlendMode blend = BlendMode.Normal) =>
         Run(new Op(OpKind.Fill, shape, brush, opacity, blend), shape.Bounds);
 
+    /// <summary>Paints the outline of <paramref name="shape"/>, <paramref name="width"/> units wide.</summary>
     public void Stroke(Shape shape, Brush brush, float width, StrokeAlign align = StrokeAlign.Center, float opacity = 1f)
     {
         if (!(width > 0)) return;
@@ -180,8 +189,9 @@ public sealed partial class Painter
         var b = shape.Bounds;
         var horizon = b.Top + b.Height * Math.Clamp(band, 0.05f, 1f);
         var region = shape.Grow(-inset).Intersect(Shape.Rect(ArtRect.FromEdges(b.Left - 1, b.Top - 1, b.Right + 1, horizon)));
+        // Fades out just before its lower edge, so the band has no hard horizon.
         Fill(region, Brush.Vertical(b.Top + inset, horizon,
-            (0, Color.white.WithAlpha(strength)), (1, Color.white.WithAlpha(strength * 0.2f))));
+            (0, Color.white.WithAlpha(strength)), (0.6f, Color.white.WithAlpha(strength * 0.4f)), (1, Color.white.WithAlpha(0))));
     }
 
     /// <summary>A thin light rim inside the top of the outline, fading out towards <paramref name="reach"/> of the height.</summary>

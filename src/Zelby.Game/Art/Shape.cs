@@ -14,8 +14,10 @@ public abstract class Shape
     /// <summary>A box that holds every point of the shape (distance ≤ 0).</summary>
     public abstract ArtRect Bounds { get; }
 
+    /// <summary>A sharp-cornered rectangle.</summary>
     public static Shape Rect(ArtRect r) => new RoundRectShape(r, 0, 0, 0, 0);
 
+    /// <summary>A rectangle with every corner rounded by <paramref name="radius"/>.</summary>
     public static Shape RoundRect(ArtRect r, float radius) => new RoundRectShape(r, radius, radius, radius, radius);
 
     /// <summary>A rounded rectangle with its own radius per corner (clamped to half the shorter side).</summary>
@@ -25,8 +27,10 @@ public abstract class Shape
     /// <summary>A capsule filling <paramref name="r"/>: a rounded rectangle whose radius is half its shorter side.</summary>
     public static Shape Pill(ArtRect r) => RoundRect(r, Math.Min(r.Width, r.Height) * 0.5f);
 
+    /// <summary>A disc.</summary>
     public static Shape Circle(float cx, float cy, float radius) => new CircleShape(new Vector2(cx, cy), radius);
 
+    /// <summary>An axis-aligned ellipse with radii <paramref name="rx"/> and <paramref name="ry"/> (exact distance).</summary>
     public static Shape Ellipse(float cx, float cy, float rx, float ry) =>
         rx == ry ? Circle(cx, cy, rx) : new EllipseShape(new Vector2(cx, cy), new Vector2(MathF.Max(rx, 1e-3f), MathF.Max(ry, 1e-3f)));
 
@@ -50,6 +54,7 @@ public abstract class Shape
     /// <summary>Any simple polygon (convex or not), vertices in order.</summary>
     public static Shape Polygon(params Vector2[] points) => new PolygonShape(points);
 
+    /// <summary>A triangle (any winding).</summary>
     public static Shape Triangle(Vector2 a, Vector2 b, Vector2 c) => new PolygonShape([a, b, c]);
 
     /// <summary>A regular polygon with <paramref name="sides"/> vertices on a circle, the first pointing up, corners rounded.</summary>
@@ -85,13 +90,16 @@ public abstract class Shape
     public static Shape Wavy(float cx, float cy, float radius, int waves, float amplitude, float phaseDegrees = 0) =>
         new WavyCircleShape(new Vector2(cx, cy), radius, waves, amplitude, phaseDegrees * MathF.PI / 180f);
 
+    /// <summary>This shape together with <paramref name="others"/>.</summary>
     public Shape Union(params Shape[] others) => new UnionShape([this, .. others]);
 
     /// <summary>A union whose joins are blended over <paramref name="k"/> units.</summary>
     public Shape SmoothUnion(Shape other, float k) => new SmoothUnionShape(this, other, k);
 
+    /// <summary>What this shape and <paramref name="other"/> share.</summary>
     public Shape Intersect(Shape other) => new IntersectShape(this, other);
 
+    /// <summary>This shape with <paramref name="other"/> cut out of it.</summary>
     public Shape Minus(Shape other) => new SubtractShape(this, other);
 
     /// <summary>The shape grown outwards by <paramref name="d"/> (shrunk for a negative value), corners rounding.</summary>
@@ -100,13 +108,16 @@ public abstract class Shape
     /// <summary>A band <paramref name="width"/> wide centred on the outline.</summary>
     public Shape Outline(float width) => new OutlineShape(this, width * 0.5f);
 
+    /// <summary>The shape moved, turned and scaled by <paramref name="t"/>.</summary>
     public Shape Transformed(Similarity t) => new TransformedShape(this, t);
 
     /// <summary>Turned about (cx, cy); positive degrees turn clockwise on screen.</summary>
     public Shape Rotated(float degrees, float cx, float cy) => Transformed(Similarity.Rotation(degrees, cx, cy));
 
+    /// <summary>The shape shifted by (dx, dy).</summary>
     public Shape Moved(float dx, float dy) => Transformed(Similarity.Translation(dx, dy));
 
+    /// <summary>The shape scaled by <paramref name="k"/> about (cx, cy).</summary>
     public Shape Scaled(float k, float cx, float cy) => Transformed(Similarity.Scaling(k, cx, cy));
 
     /// <summary>The union of many shapes.</summary>

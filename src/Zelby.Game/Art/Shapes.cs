@@ -42,18 +42,29 @@ internal sealed class CircleShape(Vector2 center, float radius) : Shape
 
 internal sealed class EllipseShape(Vector2 center, Vector2 radii) : Shape
 {
-    private readonly Vector2 _radii2 = radii * radii;
-
     public override ArtRect Bounds { get; } = ArtRect.Centered(center.X, center.Y, radii.X * 2, radii.Y * 2);
 
-    // A first-order estimate: exact on the outline, close enough near it for antialiasing and soft edges.
+    // The exact distance, by Newton steps on the nearest point's angle (after Inigo Quilez). Cheaper first-order
+    // estimates overstate the depth inside long ellipses, which would let the painter's runs overshoot the edge.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
-        var q = p - center;
-        var k0 = (q / radii).Length();
-        var k1 = (q / _radii2).Length();
-        return k1 < 1e-6f ? -MathF.Min(radii.X, radii.Y) : k0 * (k0 - 1) / k1;
+        var ab = radii;
+        var q = Vector2.Abs(p - center);
+        var start = ab * (q - ab);
+        var cs = Vector2.Normalize(start.X < start.Y ? new Vector2(0.01f, 1) : new Vector2(1, 0.01f));
+        for (var i = 0; i < 4; i++)
+        {
+            var u = ab * cs;
+            var v = ab * new Vector2(-cs.Y, cs.X);
+            var a = Vector2.Dot(q - u, v);
+            var c = Vector2.Dot(q - u, u) + Vector2.Dot(v, v);
+            var b = MathF.Sqrt(MathF.Max(c * c - a * a, 0));
+            cs = new Vector2(cs.X * b - cs.Y * a, cs.Y * b + cs.X * a) / c;
+        }
+        var d = Vector2.Distance(q, ab * cs);
+        var n = q / ab;
+        return Vector2.Dot(n, n) > 1 ? d : -d;
     }
 }
 
@@ -75,8 +86,18 @@ internal sealed class ArcShape : Shape
         _sweep = sweep * MathF.PI / 180f;
         _a = center + radius * new Vector2(MathF.Cos(_start), MathF.Sin(_start));
         _b = center + radius * new Vector2(MathF.Cos(_start + _sweep), MathF.Sin(_start + _sweep));
-        var outer = radius + half;
-        Bounds = ArtRect.Centered(center.X, center.Y, outer * 2, outer * 2);
+        // Tight bounds: the two ends and whichever of the four extreme points the sweep passes, grown by the half width.
+        var min = Vector2.Min(_a, _b);
+        var max = Vector2.Max(_a, _b);
+        for (var k = 0; k < 4; k++)
+        {
+            var angle = k * MathF.PI / 2;
+            if (Wrap(angle - _start) > _sweep) continue;
+            var e = center + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            min = Vector2.Min(min, e);
+            max = Vector2.Max(max, e);
+        }
+        Bounds = ArtRect.FromEdges(min.X - half, min.Y - half, max.X + half, max.Y + half);
     }
 
     public override ArtRect Bounds { get; }
@@ -197,9 +218,12 @@ internal sealed class WavyCircleShape(Vector2 center, float radius, int waves, f
         var q = p - center;
         var len = q.Length();
         var a = MathF.Atan2(q.Y, q.X) * waves + phase;
-        var r = radius * (1 + amplitude * MathF.Sin(a));
+        // The waves fade towards the centre, where their angular pace would make the estimate change faster than
+        // a distance may; at the edge (len ≈ radius) they are in full.
+        var fade = MathF.Min(1, len * len / (radius * radius));
+        var r = radius * (1 + amplitude * fade * MathF.Sin(a));
         // Divide by the edge's slope so the estimate stays close to a true distance.
-        var slope = radius * amplitude * waves * MathF.Cos(a) / MathF.Max(len, 1e-3f);
+        var slope = radius * amplitude * fade * waves * MathF.Cos(a) / MathF.Max(len, radius);
         return (len - r) / MathF.Sqrt(1 + slope * slope);
     }
 }

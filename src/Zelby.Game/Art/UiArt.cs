@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zelby.Engine;
 
 namespace Zelby.Game.Art;
@@ -163,9 +162,4 @@ public static partial class UiArt
         p.Gloss(shape, 0.28f, 0.42f, 3);
         p.Stroke(shape, candy.Edge.WithAlpha(0.45f), 2, StrokeAlign.Inside);
     }
-
-    /// <summary>Straight-alpha white of the given opacity (a shorthand for highlights).</summary>
-    internal static Color White(float a) => Color.white.WithAlpha(a);
-
-    internal static Vector2 V(float x, float y) => new(x, y);
 }

@@ -41,6 +41,19 @@ public class ArtSheetTests
         p.Composite(Render("ui/round", 64, 64), 1200, 640);
         p.Composite(Render("ui/white", 64, 64), 1290, 640);
         p.Composite(Render("ui/tabbar", 1080, 180), 1080, 1740);
+
+        // The builders later pages call with their own names and sizes.
+        PixelBuffer Piece(Action<Painter> draw, int w, int h) => ArtBook.Create("sheet/piece", w, h, draw).Render(w, h, 1f);
+        var candies = Palette.Candies;
+        for (var i = 0; i < 4; i++)
+            p.Composite(Piece(UiArt.Card(candies[i]), 480, 220), 1100 + i % 2 * 500, 860 + i / 2 * 230);
+        p.Composite(Piece(UiArt.Ticket(Palette.Orange), 420, 200), 1110, 1340);
+        p.Composite(Piece(UiArt.Ticket(Palette.Sky), 420, 200), 1540, 1340);
+        p.Composite(Piece(UiArt.PillButton(Palette.Lime), 300, 120), 1110, 1560);
+        p.Composite(Piece(UiArt.PillButton(Palette.Pink), 300, 120), 1420, 1560);
+        p.Composite(Piece(UiArt.Badge(Palette.Cherry), 100, 100), 1740, 1570);
+        p.Composite(Piece(UiArt.Sparkle(), 100, 100), 1860, 1570);
+        p.Composite(Piece(UiArt.Panel(Palette.Grape, 30), 220, 140), 1940, 1540);
         p.Flush();
 
         // The shortest fill still shows gold over the track, and the tab bar is light against the dark backdrop.
