@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zelby.Engine;
+using Zelby.Game.Art;
 using Zelby.Game.Core;
 
 namespace Zelby.Game.Scenes;
@@ -22,11 +23,11 @@ public static class StartSceneBuilder
         bg.AddComponent<Image>().sprite = "start/bg";
 
         var logo = new GameObject("logo", canvas);
-        logo.transform.Anchor(0.5f, 0f, 640, 520, 0, 380);
+        logo.transform.Anchor(0.5f, 0f, 640, 520, 0, GameArt.StartFocusY - 260);
         logo.AddComponent<Image>().sprite = "start/logo";
 
         var title = new GameObject("title", canvas);
-        title.transform.Anchor(0.5f, 0f, 900, 200, 0, 760);
+        title.transform.Anchor(0.5f, 0f, 900, 190, 0, 1000);
         var t = title.AddComponent<Text>();
         t.text = "Zelby";
         t.fontSize = 150;
@@ -38,7 +39,7 @@ public static class StartSceneBuilder
         t.shadowOffset = new Vector2(0, 10);
 
         var tagline = new GameObject("tagline", canvas);
-        tagline.transform.Anchor(0.5f, 0f, 900, 80, 0, 900);
+        tagline.transform.Anchor(0.5f, 0f, 900, 80, 0, 1180);
         var tl = tagline.AddComponent<Text>();
         tl.text = "Scratch · Spin · Win";
         tl.fontSize = 54;
