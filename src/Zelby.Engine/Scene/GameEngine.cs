@@ -22,6 +22,7 @@ public sealed class GameEngine
     {
         Time = new FrameTime();
         Dispatcher = new MainThreadDispatcher();
+        Dispatcher.onError = e => ReportException("dispatched action", e, this);
         Scheduler = new Scheduler();
         Coroutines = new CoroutineRunner(this);
         Scenes = new SceneManager(this);
