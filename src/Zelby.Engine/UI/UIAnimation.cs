@@ -13,6 +13,7 @@ public sealed class UIAnimation : Component
     /// <summary>A value at a time; <see cref="ease"/> shapes the segment that arrives at this key.</summary>
     public sealed record Keyframe(float time, float value, Ease ease = Ease.Linear);
 
+    [Serializable]
     public sealed class Track
     {
         public Property property;
