@@ -78,11 +78,16 @@ public sealed class GameEngine
         Coroutines.Tick();
         Tweens.Tick();
         RunUpdates(_lateUpdaters, static c => c.LateUpdate(), "LateUpdate");
-        Layout.Run();
+        try { Layout.Run(); }
+        catch (Exception e) { ReportException("layout", e, this); }
         Scenes.Tick();
         Coroutines.EndOfFrame();
         FlushDestroys();
-        FrameEnded?.Invoke();
+        foreach (var handler in FrameEnded?.GetInvocationList() ?? [])
+        {
+            try { ((Action)handler)(); }
+            catch (Exception e) { ReportException("end of frame", e, this); }
+        }
     }
 
     private void RunStarts()

@@ -55,7 +55,7 @@ public sealed class UiFixture
     /// <summary>
     /// A 600 x 400 clamped scroll view at (0, 1000) whose content is six 200-high buttons "item0".."item5" (1200 high).
     /// </summary>
-    public ScrollRect Scroll(string name = "scroll")
+    public ScrollRect Scroll(string name = "scroll", Action<GameObject>? beforeScrollRect = null)
     {
         var root = Box(name, Canvas, 0, 1000, 600, 400);
         var viewport = new GameObject("viewport", root);
@@ -70,6 +70,7 @@ public sealed class UiFixture
         t.sizeDelta = new Vector2(0, 1200);
         t.anchoredPosition = Vector2.Zero;
         for (var i = 0; i < 6; i++) Button($"item{i}", content, 0, i * 200, 600, 200);
+        beforeScrollRect?.Invoke(root);
         var s = root.AddComponent<ScrollRect>();
         s.content = t;
         s.viewport = viewport.transform;
