@@ -193,6 +193,33 @@ public class PointerInputTests
     }
 
     [Fact]
+    public void A_released_drag_glides_on_slows_down_and_stops_at_the_limit()
+    {
+        var ui = new UiFixture();
+        var scroll = ui.Scroll();
+        scroll.inertia = true;
+        var content = scroll.content!;
+        content.anchoredPosition = new Vector2(0, -300);
+        ui.Host.DragBetween(new Vector2(300, 1300), new Vector2(300, 1100), 4);
+        // The release frame already glides past where the pointer let go.
+        var released = content.anchoredPosition.Y;
+        Assert.InRange(released, -800, -501);
+
+        var trace = new List<float>();
+        for (var i = 0; i < 300; i++)
+        {
+            ui.Host.Step();
+            trace.Add(content.anchoredPosition.Y);
+        }
+        Assert.True(trace[0] < released);
+        Assert.All(trace.Zip(trace.Skip(1)), p => Assert.True(p.Second <= p.First));
+        Assert.All(trace, y => Assert.True(y >= -800.01f));
+        Assert.Equal(-800, trace[^1], 1);
+        Assert.Equal(trace[^1], trace[^30]);
+        Assert.Equal(Vector2.Zero, scroll.velocity);
+    }
+
+    [Fact]
     public void An_elastic_scroll_view_overshoots_while_dragged_and_springs_back_after()
     {
         var ui = new UiFixture();
