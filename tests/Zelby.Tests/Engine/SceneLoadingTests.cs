@@ -125,7 +125,6 @@ public class SceneLoadingTests
     [Fact]
     public void Failures_while_building_or_in_load_callbacks_are_collected_and_the_frame_goes_on()
     {
-        using var lines = new EngineLogLines();
         var w = TwoScenes();
         w.Engine.Scenes.Register(new SceneDefinition("Broken", scene =>
         {
