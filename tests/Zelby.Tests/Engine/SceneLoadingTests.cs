@@ -87,7 +87,7 @@ public class SceneLoadingTests
     }
 
     [Fact]
-    public void A_coroutine_can_wait_for_a_background_load()
+    public void Coroutines_of_the_old_scene_end_with_it_even_one_waiting_for_the_load()
     {
         var w = TwoScenes();
         w.Engine.Scenes.LoadScene("A");
