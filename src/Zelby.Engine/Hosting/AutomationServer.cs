@@ -151,7 +151,14 @@ public sealed class AutomationServer : IDisposable
         {
             while (i < text.Length && char.IsWhiteSpace(text[i])) i++;
             if (i >= text.Length) break;
-            if (list.Count == max - 1) { list.Add(text[i..].TrimEnd()); break; }
+            if (list.Count == max - 1)
+            {
+                // The rest is the last argument, as it stands unless it is one quoted text.
+                var rest = text[i..].TrimEnd();
+                if (rest.Length >= 2 && rest[0] == '"' && rest[^1] == '"' && rest.IndexOf('"', 1) == rest.Length - 1) rest = rest[1..^1];
+                list.Add(rest);
+                break;
+            }
             if (text[i] == '"')
             {
                 var end = text.IndexOf('"', i + 1);

@@ -43,9 +43,18 @@ public sealed class GameHost
     /// <summary>Runs one frame of <paramref name="seconds"/>.</summary>
     public void Frame(float seconds)
     {
-        ManualClock?.Advance(TimeSpan.FromSeconds(seconds));
+        if (ManualClock is { } clock)
+        {
+            // Whole ticks, carrying the rest over: 60 frames of 1/60 s move the clock by exactly one second.
+            var ticks = seconds * (double)TimeSpan.TicksPerSecond + _tickRemainder;
+            var whole = Math.Floor(ticks);
+            _tickRemainder = ticks - whole;
+            clock.Advance(TimeSpan.FromTicks((long)whole));
+        }
         Engine.Step(seconds);
     }
+
+    private double _tickRemainder;
 
     /// <summary>Runs frames for <paramref name="seconds"/> of game time.</summary>
     public void RunSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / FrameDelta)));

@@ -134,7 +134,10 @@ public sealed class EventSystem
         if (target == null) return null;
         foreach (var c in target.ComponentsSnapshot())
         {
-            if (c is T handler && c.isActiveAndEnabled && (c is not IEventFilter f || f.Handles(typeof(T)))) call(handler);
+            if (c is not T handler || !c.isActiveAndEnabled || (c is IEventFilter f && !f.Handles(typeof(T)))) continue;
+            // A failing handler must not keep the others, or the rest of the gesture, from running.
+            try { call(handler); }
+            catch (Exception e) { GameEngine.ReportException($"{typeof(T).Name} of {c}", e, c.gameObject.engine); }
         }
         return target;
     }

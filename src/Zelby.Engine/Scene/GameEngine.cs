@@ -22,6 +22,7 @@ public sealed class GameEngine
     {
         Time = new FrameTime();
         Dispatcher = new MainThreadDispatcher();
+        Dispatcher.onError = e => ReportException("dispatched action", e, this);
         Scheduler = new Scheduler();
         Coroutines = new CoroutineRunner(this);
         Scenes = new SceneManager(this);
@@ -77,11 +78,16 @@ public sealed class GameEngine
         Coroutines.Tick();
         Tweens.Tick();
         RunUpdates(_lateUpdaters, static c => c.LateUpdate(), "LateUpdate");
-        Layout.Run();
+        try { Layout.Run(); }
+        catch (Exception e) { ReportException("layout", e, this); }
         Scenes.Tick();
         Coroutines.EndOfFrame();
         FlushDestroys();
-        FrameEnded?.Invoke();
+        foreach (var handler in FrameEnded?.GetInvocationList() ?? [])
+        {
+            try { ((Action)handler)(); }
+            catch (Exception e) { ReportException("end of frame", e, this); }
+        }
     }
 
     private void RunStarts()

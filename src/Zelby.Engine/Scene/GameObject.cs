@@ -245,7 +245,7 @@ public sealed class GameObject
 
     // ---- destruction ----
 
-    /// <summary>Destroys the object and its subtree at the end of the frame (at once when no frame is running).</summary>
+    /// <summary>Destroys the object and its subtree at the end of the frame (at once for an object in no scene).</summary>
     public static void Destroy(GameObject? obj)
     {
         if (obj == null || obj.IsDestroyed || obj.destroyPending) return;

@@ -17,7 +17,8 @@ public interface ICopyWithRemap
 /// <summary>
 /// Copies a template's subtree. Scene data is copied: public fields, [SerializeField] fields and the backing fields
 /// of public get/set auto-properties. References to objects or components inside the template point into the copy;
-/// lists and arrays are copied element by element; delegates and other runtime state keep the new component's defaults.
+/// lists and arrays are copied element by element and [Serializable] classes field by field; delegates and other
+/// runtime state keep the new component's defaults.
 /// </summary>
 internal static class Instantiator
 {
@@ -54,11 +55,7 @@ internal static class Instantiator
         foreach (var (from, to) in pairs)
         {
             to.enabled = from.enabled;
-            foreach (var field in CopiedFields(from.GetType()))
-            {
-                var value = CopyValue(field.GetValue(from), Remap);
-                if (!ReferenceEquals(value, Skip)) field.SetValue(to, value);
-            }
+            CopyFields(from, to, objects, Remap);
         }
 
         if (target != null) copyRoot.SetParent(target);
@@ -101,7 +98,16 @@ internal static class Instantiator
     /// <summary>Returned for runtime state that the copy keeps at its own default.</summary>
     private static readonly object Skip = new();
 
-    private static object? CopyValue(object? value, Func<object?, object?> remap)
+    private static void CopyFields(object from, object to, Dictionary<object, object> objects, Func<object?, object?> remap)
+    {
+        foreach (var field in CopiedFields(from.GetType()))
+        {
+            var value = CopyValue(field.GetValue(from), objects, remap);
+            if (!ReferenceEquals(value, Skip)) field.SetValue(to, value);
+        }
+    }
+
+    private static object? CopyValue(object? value, Dictionary<object, object> objects, Func<object?, object?> remap)
     {
         switch (value)
         {
@@ -113,19 +119,33 @@ internal static class Instantiator
             case Array array:
             {
                 var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
-                for (var i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), remap), i);
+                for (var i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), objects, remap), i);
                 return copy;
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
                 var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var item in list) copy.Add(CopyValue(item, remap));
+                foreach (var item in list) copy.Add(CopyValue(item, objects, remap));
                 return copy;
             }
             case IEnumerable: return Skip;
+            case var _ when IsSerializableData(value.GetType()):
+            {
+                // Copied by value like scene data; a second reference to the same object gets the same copy.
+                if (objects.TryGetValue(value, out var done)) return done;
+                var copy = Activator.CreateInstance(value.GetType(), nonPublic: true)!;
+                objects[value] = copy;
+                CopyFields(value, copy, objects, remap);
+                return copy;
+            }
             default: return value;
         }
     }
+
+    /// <summary>Our own [Serializable] classes (an event trigger's entries, animation tracks) are data, not shared objects.</summary>
+    private static bool IsSerializableData(Type type) =>
+        type.IsClass && type.IsDefined(typeof(SerializableAttribute), inherit: false) && type.Assembly != typeof(object).Assembly &&
+        type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null;
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 

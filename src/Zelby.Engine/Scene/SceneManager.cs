@@ -72,7 +72,8 @@ public sealed class SceneManager
             if (!op.Prepared || !op.allowSceneActivation) continue;
             _loads.RemoveAt(i--);
             Activate(op.Definition);
-            op.Complete();
+            try { op.Complete(); }
+            catch (Exception e) { GameEngine.ReportException($"completion of loading scene {op.Definition.Name}", e, _engine); }
         }
     }
 
@@ -88,7 +89,12 @@ public sealed class SceneManager
         catch (Exception e) { GameEngine.ReportException($"building scene {definition.Name}", e, _engine); }
         scene.isLoaded = true;
         foreach (var root in scene.roots.ToArray()) Lifecycle.RefreshTree(root);
-        sceneLoaded?.Invoke(scene);
+        // One failing listener must not keep the others, or the frame, from going on.
+        foreach (var listener in sceneLoaded?.GetInvocationList() ?? [])
+        {
+            try { ((Action<Scene>)listener)(scene); }
+            catch (Exception e) { GameEngine.ReportException($"scene {definition.Name} loaded", e, _engine); }
+        }
         return scene;
     }
 

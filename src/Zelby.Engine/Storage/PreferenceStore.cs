@@ -27,25 +27,26 @@ public sealed class PreferenceStore
 
     public IReadOnlyDictionary<string, string> Values => _values;
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key) => _values.ContainsKey(Clean(key));
 
     public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var value) ? value : defaultValue;
+        _values.TryGetValue(Clean(key), out var value) ? value : defaultValue;
 
+    /// <summary>Stores a text; a broken UTF-16 sequence in the key or value is kept as U+FFFD, as it is saved.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _values[key] = value ?? "";
+        _values[Clean(key)] = Clean(value ?? "");
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && int.TryParse(v, System.Globalization.NumberStyles.Integer,
+        _values.TryGetValue(Clean(key), out var v) && int.TryParse(v, System.Globalization.NumberStyles.Integer,
             System.Globalization.CultureInfo.InvariantCulture, out var i) ? i : defaultValue;
 
     public void SetInt(string key, int value) =>
         SetString(key, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    public void DeleteKey(string key) => _values.Remove(key);
+    public void DeleteKey(string key) => _values.Remove(Clean(key));
 
     public void DeleteAll() => _values.Clear();
 
@@ -55,14 +56,37 @@ public sealed class PreferenceStore
         var dir = Path.GetDirectoryName(FilePath)!;
         Directory.CreateDirectory(dir);
         var temp = FilePath + ".tmp";
-        var count = JsonQuoting.WriteObjectOfTexts(ref _buffer, _values);
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
+        try
         {
-            stream.Write(_buffer, 0, count);
-            stream.Flush(flushToDisk: true);
+            var count = JsonQuoting.WriteObjectOfTexts(ref _buffer, _values);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
+            {
+                stream.Write(_buffer, 0, count);
+                stream.Flush(flushToDisk: true);
+            }
+            if (_buffer.Length > 8 << 20) _buffer = [];
+            File.Move(temp, FilePath, overwrite: true);
         }
-        if (_buffer.Length > 8 << 20) _buffer = [];
-        File.Move(temp, FilePath, overwrite: true);
+        catch
+        {
+            // The old store stays as it was; a half-written temp file must not be left behind.
+            try { if (File.Exists(temp)) File.Delete(temp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+
+    /// <summary>The text with any lone surrogate replaced by U+FFFD (JSON cannot hold one).</summary>
+    private static string Clean(string text)
+    {
+        var first = text.AsSpan().IndexOfAnyInRange('\uD800', '\uDFFF');
+        if (first < 0) return text;
+        for (var i = first; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
+            else if (char.IsSurrogate(text[i])) return System.Text.Encoding.UTF8.GetString(System.Text.Encoding.UTF8.GetBytes(text));
+        }
+        return text;
     }
 
     private void Load()

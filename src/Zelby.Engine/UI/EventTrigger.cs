@@ -9,6 +9,7 @@ public sealed class EventTrigger : Component, IEventFilter,
 {
     public sealed class TriggerEvent : UIEvent<BaseEventData>;
 
+    [Serializable]
     public sealed class Entry
     {
         public EventTriggerType eventID = EventTriggerType.PointerClick;

@@ -73,7 +73,10 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         else Unfocus();
     }
 
-    public void OnSelect(BaseEventData eventData) => Focus();
+    public void OnSelect(BaseEventData eventData)
+    {
+        if (IsInteractable()) Focus();
+    }
 
     public void OnDeselect(BaseEventData eventData) => Unfocus();
 

@@ -78,13 +78,25 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     protected abstract bool IsVertical { get; }
 
+    /// <summary>
+    /// The size a child takes: its preferred size along the axes the group controls, its own size along the others
+    /// (so the group's total and the children it places always agree).
+    /// </summary>
+    private Vector2 ChildSize(RectTransform child)
+    {
+        var size = child.size;
+        if (!childControlWidth && !childControlHeight) return size;
+        var preferred = LayoutSystem.PreferredSizeOf(child);
+        return new Vector2(childControlWidth ? preferred.X : size.X, childControlHeight ? preferred.Y : size.Y);
+    }
+
     public override Vector2 PreferredSize()
     {
         var children = LayoutChildren();
         float along = 0, across = 0;
         foreach (var c in children)
         {
-            var size = LayoutSystem.PreferredSizeOf(c);
+            var size = ChildSize(c);
             along += IsVertical ? size.Y : size.X;
             across = MathF.Max(across, IsVertical ? size.X : size.Y);
         }
@@ -100,7 +112,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var r = rectTransform.rect;
         var innerW = r.width - padding.horizontal;
         var innerH = r.height - padding.vertical;
-        var sizes = children.Select(LayoutSystem.PreferredSizeOf).ToList();
+        var sizes = children.Select(ChildSize).ToList();
         var total = sizes.Sum(s => IsVertical ? s.Y : s.X) + (children.Count > 1 ? spacing * (children.Count - 1) : 0);
         var controlAlong = IsVertical ? childControlHeight : childControlWidth;
         var expandAlong = IsVertical ? childForceExpandHeight : childForceExpandWidth;

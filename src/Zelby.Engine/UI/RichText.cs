@@ -8,7 +8,7 @@ public readonly record struct TextRun(string Text, Color? Color, int? Size, bool
 
 /// <summary>
 /// Parses the rich-text tags &lt;color=#RRGGBB[AA]&gt; (or a colour name), &lt;size=N&gt; and &lt;b&gt; with their
-/// closing tags. A tag that is not well formed is shown as it stands.
+/// closing tags. A tag that is not well formed or not closed in order is shown as it stands.
 /// </summary>
 public static class RichText
 {
@@ -20,6 +20,7 @@ public static class RichText
 
     public static List<TextRun> Parse(string text)
     {
+        var tags = MatchedTags(text);
         var runs = new List<TextRun>();
         var colors = new Stack<Color>();
         var sizes = new Stack<int>();
@@ -35,27 +36,60 @@ public static class RichText
 
         for (var i = 0; i < text.Length; i++)
         {
-            if (text[i] == '<' && TryTag(text, i, out var tag, out var end) && IsValid(tag, colors.Count, sizes.Count, bold))
+            if (text[i] == '<' && tags.TryGetValue(i, out var tag))
             {
                 Flush();
-                switch (tag)
+                switch (tag.Name)
                 {
                     case "/color": colors.Pop(); break;
                     case "/size": sizes.Pop(); break;
                     case "b": bold++; break;
                     case "/b": bold--; break;
                     default:
-                        if (ParseColor(tag, out var c)) colors.Push(c);
-                        else if (ParseSize(tag, out var size)) sizes.Push(size);
+                        if (ParseColor(tag.Name, out var c)) colors.Push(c);
+                        else if (ParseSize(tag.Name, out var size)) sizes.Push(size);
                         break;
                 }
-                i = end;
+                i = tag.End;
                 continue;
             }
             sb.Append(text[i]);
         }
         Flush();
         return runs;
+    }
+
+    /// <summary>
+    /// The tags that take effect, by the index of their '&lt;': well-formed openers with a closer of the same kind that
+    /// closes the innermost open tag. Everything else (unknown, unclosed, stray or crossed tags) stays text.
+    /// </summary>
+    private static Dictionary<int, (string Name, int End)> MatchedTags(string text)
+    {
+        var matched = new Dictionary<int, (string Name, int End)>();
+        var open = new Stack<(int Start, string Name, int End, string Kind)>();
+        for (var i = text.IndexOf('<'); i >= 0 && i < text.Length; i = text.IndexOf('<', i + 1))
+        {
+            if (!TryTag(text, i, out var tag, out var end))
+            {
+                if (end < 0) break; // no '>' after this: no more tags
+                continue;
+            }
+            if (tag.StartsWith('/'))
+            {
+                var kind = tag[1..];
+                if ((kind is "color" or "size" or "b") && open.Count > 0 && open.Peek().Kind == kind)
+                {
+                    var opener = open.Pop();
+                    matched[opener.Start] = (opener.Name, opener.End);
+                    matched[i] = (tag, end);
+                }
+                continue;
+            }
+            if (tag == "b") open.Push((i, tag, end, "b"));
+            else if (ParseColor(tag, out _)) open.Push((i, tag, end, "color"));
+            else if (ParseSize(tag, out _)) open.Push((i, tag, end, "size"));
+        }
+        return matched;
     }
 
     /// <summary>The text without its rich-text tags.</summary>
@@ -75,16 +109,6 @@ public static class RichText
         tag = text.Substring(start + 1, end - start - 1);
         return tag.Length > 0 && tag.IndexOf('<') < 0;
     }
-
-    // An unknown or unbalanced tag stays literal text.
-    private static bool IsValid(string tag, int openColors, int openSizes, int openBold) => tag switch
-    {
-        "/color" => openColors > 0,
-        "/size" => openSizes > 0,
-        "b" => true,
-        "/b" => openBold > 0,
-        _ => ParseColor(tag, out _) || ParseSize(tag, out _),
-    };
 
     private static bool ParseColor(string tag, out Color color)
     {

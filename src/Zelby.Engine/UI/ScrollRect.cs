@@ -98,7 +98,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (content == null || !View.ScreenToLocal(eventData.position, out _pointerStart)) return;
+        // From the press, not from where the threshold was passed, so the content stays under the pointer.
+        if (content == null || !View.ScreenToLocal(eventData.pressPosition, out _pointerStart)) return;
         _dragging = true;
         _contentStart = content.anchoredPosition;
         StopMovement();

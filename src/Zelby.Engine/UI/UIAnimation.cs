@@ -13,6 +13,7 @@ public sealed class UIAnimation : Component
     /// <summary>A value at a time; <see cref="ease"/> shapes the segment that arrives at this key.</summary>
     public sealed record Keyframe(float time, float value, Ease ease = Ease.Linear);
 
+    [Serializable]
     public sealed class Track
     {
         public Property property;
@@ -57,6 +58,7 @@ public sealed class UIAnimation : Component
     private Vector2 _baseScale = Vector2.One;
     private float _baseRotation;
     private bool _hasBase;
+    private (Vector2 Position, Vector2 Scale, float Rotation)? _end;
 
     public bool isPlaying { get; private set; }
 
@@ -83,7 +85,10 @@ public sealed class UIAnimation : Component
     /// <summary>Starts from the beginning.</summary>
     public void Play()
     {
-        if (!_hasBase || !isPlaying) CaptureBase();
+        // A finished run leaves its last frame on the object; playing again starts from the same place, unless the
+        // object has been moved since (then from where it is now).
+        if (!isPlaying && (!_hasBase || _end != Pose())) CaptureBase();
+        _end = null;
         time = 0;
         isPlaying = true;
         Apply(0);
@@ -94,6 +99,7 @@ public sealed class UIAnimation : Component
     {
         isPlaying = false;
         time = 0;
+        _end = null;
         if (!_hasBase) return;
         rectTransform.anchoredPosition = _basePosition;
         rectTransform.localScale = _baseScale;
@@ -121,8 +127,12 @@ public sealed class UIAnimation : Component
         time = length;
         Apply(length);
         isPlaying = false;
+        _end = Pose();
         onComplete.Invoke();
     }
+
+    private (Vector2 Position, Vector2 Scale, float Rotation) Pose() =>
+        (rectTransform.anchoredPosition, rectTransform.localScale, rectTransform.localRotation);
 
     private void CaptureBase()
     {

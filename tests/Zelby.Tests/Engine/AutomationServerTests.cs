@@ -1,0 +1,152 @@
+using System.Net.Sockets;
+using System.Numerics;
+using System.Text;
+using System.Text.Json.Nodes;
+using Zelby.Engine;
+
+namespace Zelby.Tests.Engine;
+
+/// <summary>The automation port over a real loopback connection; the test thread is the host's main thread and steps it.</summary>
+[Collection(GameStateCollection.Name)]
+public sealed class AutomationServerTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    private readonly UiFixture _ui = new();
+    private readonly AutomationServer _server;
+    private readonly TcpClient _client = new();
+    private readonly StreamReader _reader;
+    private readonly StreamWriter _writer;
+
+    public AutomationServerTests()
+    {
+        _ui.Button("ok", _ui.Canvas, 100, 100);
+        _ui.Field("name", 400);
+        _ui.Scroll();
+        var label = new GameObject("label", _ui.Canvas);
+        label.AddComponent<Text>().text = "ID：7";
+        _server = new AutomationServer(_ui.Host, 0);
+        _server.Start();
+        _client.Connect("127.0.0.1", _server.Port);
+        var stream = _client.GetStream();
+        _reader = new StreamReader(stream, new UTF8Encoding(false));
+        _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
+    }
+
+    public void Dispose()
+    {
+        _client.Dispose();
+        _server.Dispose();
+    }
+
+    /// <summary>Reads one line, stepping frames while waiting (the commands run in the frame loop).</summary>
+    private string? ReadStepping()
+    {
+        var line = Task.Run(_reader.ReadLine);
+        var deadline = DateTime.UtcNow + Patience;
+        while (!line.IsCompleted && DateTime.UtcNow < deadline)
+        {
+            _ui.Host.Step();
+            SpinWait.SpinUntil(() => line.IsCompleted, 1);
+        }
+        Assert.True(line.IsCompleted, "no reply from the automation port");
+        return line.GetAwaiter().GetResult();
+    }
+
+    private JsonObject Ask(string command)
+    {
+        _writer.WriteLine(command);
+        var reply = ReadStepping();
+        Assert.NotNull(reply);
+        return JsonNode.Parse(reply)!.AsObject();
+    }
+
+    [Fact]
+    public void Tree_and_find_describe_the_shown_objects()
+    {
+        var tree = Ask("tree");
+        Assert.True((bool)tree["ok"]!);
+        Assert.Equal("Untitled", (string?)tree["scene"]);
+        var objects = tree["objects"]!.AsArray().Select(o => o!.AsObject()).ToList();
+        var ok = objects.Single(o => (string?)o["path"] == "Canvas/ok");
+        Assert.Equal(100, (double)ok["rect"]!["x"]!);
+        Assert.Equal(200, (double)ok["rect"]!["w"]!);
+        Assert.Contains("Button", ok["components"]!.AsArray().Select(c => (string?)c));
+        Assert.Equal("ID：7", (string?)objects.Single(o => (string?)o["path"] == "Canvas/label")["text"]);
+
+        var found = Ask("find Canvas/scroll/viewport/content/item2");
+        Assert.Equal(400, (double)found["object"]!["rect"]!["y"]! - 1000);
+        var missing = Ask("find Canvas/nope");
+        Assert.False((bool)missing["ok"]!);
+        Assert.Equal("no object \"Canvas/nope\"", (string?)missing["error"]);
+    }
+
+    [Fact]
+    public void Click_type_key_and_drag_go_through_the_pointer_and_keyboard_path()
+    {
+        Assert.Equal("Canvas/ok", (string?)Ask("click Canvas/ok")["hit"]);
+        Assert.Equal(["ok:click"], _ui.Take());
+
+        Assert.Equal("hello world", (string?)Ask("type Canvas/name \"hello world\"")["text"]);
+        Assert.Equal("hello world!", (string?)Ask("type Canvas/name !")["text"]);
+        Assert.True((bool)Ask("key enter")["ok"]!);
+        Assert.Equal(["name:changed:hello world", "name:changed:hello world!", "name:end:hello world!"], _ui.Take());
+        Assert.False((bool)Ask("key F13")["ok"]!);
+        Assert.False((bool)Ask("type Canvas/ok x")["ok"]!);
+
+        Assert.True((bool)Ask("drag Canvas/scroll 0.5 0.9 0.5 0.1 4")["ok"]!);
+        var content = _ui.Host.Find("Canvas/scroll/viewport/content")!.transform;
+        Assert.Equal(-320, content.anchoredPosition.Y, 1);
+        Assert.Empty(_ui.Take());
+    }
+
+    [Fact]
+    public void Wait_answers_after_the_frames_have_run_and_clock_sets_the_game_clock()
+    {
+        var before = _ui.Host.Engine.Time.frameCount;
+        var frame = (long)Ask("wait 5")["frame"]!;
+        Assert.True(frame >= before + 5);
+        Assert.True(_ui.Host.Engine.Time.frameCount >= frame);
+        Assert.Equal("not a frame count: \"soon\"", (string?)Ask("wait soon")["error"]);
+
+        Assert.Equal("2021-05-01T08:30:00", (string?)Ask("clock 2021-05-01T08:30:00")["now"]);
+        // The manual clock has moved on by the frames stepped since.
+        Assert.InRange(GameClock.Now - new DateTime(2021, 5, 1, 8, 30, 0), TimeSpan.Zero, TimeSpan.FromSeconds(1));
+        Assert.Same(_ui.Host.Clock, GameClock.Source);
+        Assert.False((bool)Ask("clock tomorrow")["ok"]!);
+    }
+
+    [Fact]
+    public void Unknown_commands_fail_and_quit_asks_the_host_to_stop()
+    {
+        var reply = Ask("dance now");
+        Assert.False((bool)reply["ok"]!);
+        Assert.Equal("unknown command \"dance\"", (string?)reply["error"]);
+
+        _writer.WriteLine("wait 0");
+        _writer.WriteLine("quit");
+        Assert.True((bool)JsonNode.Parse(ReadStepping()!)!["ok"]!);
+        Assert.True((bool)JsonNode.Parse(ReadStepping()!)!["ok"]!);
+        Assert.True(_ui.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void Closing_the_server_ends_its_connections()
+    {
+        _server.Dispose();
+        // The end of the stream, or a reset, depending on how the socket went down.
+        var error = Record.Exception(() => Assert.Null(ReadStepping()));
+        Assert.True(error is null or IOException, error?.ToString());
+        using var late = new TcpClient();
+        Assert.ThrowsAny<SocketException>(() => late.Connect("127.0.0.1", _server.Port));
+    }
+
+    [Theory]
+    [InlineData("a b  c", 9, new[] { "a", "b", "c" })]
+    [InlineData("\"a b\" c", 9, new[] { "a b", "c" })]
+    [InlineData("path \"hello world\"", 2, new[] { "path", "hello world" })]
+    [InlineData("path say \"hi\" twice", 2, new[] { "path", "say \"hi\" twice" })]
+    [InlineData("path \"open", 9, new[] { "path", "open" })]
+    public void Arguments_split_at_blanks_and_quotes_hold_blanks(string text, int max, string[] expected) =>
+        Assert.Equal(expected, AutomationServer.Tokenize(text, max));
+}
