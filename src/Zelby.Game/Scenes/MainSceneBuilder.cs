@@ -11,13 +11,9 @@ public static class MainSceneBuilder
         var canvas = new GameObject("Canvas", scene);
         canvas.AddComponent<Canvas>();
         canvas.transform.Stretch();
+        Ui.Image(canvas, "bg", "main/bg").transform.Stretch();
 
-        var bg = new GameObject("bg", canvas);
-        bg.transform.Stretch();
-        bg.AddComponent<Image>().sprite = "main/bg";
-
-        var manager = new GameObject("GameManager", scene);
-        manager.AddComponent<Zelby_GameManager>();
+        new GameObject("GameManager", scene).AddComponent<Zelby_GameManager>();
     }
 
     /// <summary>The background part of loading: reads the shipped product list and readies the JSON form for the record.</summary>

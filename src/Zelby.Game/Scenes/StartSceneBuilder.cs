@@ -5,65 +5,35 @@ using Zelby.Game.Core;
 
 namespace Zelby.Game.Scenes;
 
-/// <summary>Lays out the start scene: the backdrop, the emblem and title, and the loading bar.</summary>
+/// <summary>Lays out the start scene: the start-up object, the backdrop, the emblem and title, and the loading bar.</summary>
 public static class StartSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        var init = new GameObject("InitGame", scene);
-        init.AddComponent<InitGame>();
+        new GameObject("InitGame", scene).AddComponent<InitGame>();
 
         var canvas = new GameObject("Canvas", scene);
         canvas.AddComponent<Canvas>();
         canvas.transform.Stretch();
         canvas.AddComponent<Load>();
 
-        var bg = new GameObject("bg", canvas);
-        bg.transform.Stretch();
-        bg.AddComponent<Image>().sprite = "start/bg";
+        Ui.Image(canvas, "bg", "start/bg").transform.Stretch();
+        Ui.Image(canvas, "logo", "start/logo").transform.Anchor(0.5f, 0f, 640, 520, 0, GameArt.StartFocusY - 260);
+        Ui.Text(canvas, "title", "Zelby", 150, Color.white, FontStyle.Bold)
+            .Styled(outline: Color.Hex("#6A1B9A"), outlineWidth: 8, shadowAlpha: 0.35f, shadowDrop: 10)
+            .transform.Anchor(0.5f, 0f, 900, 190, 0, 1000);
+        Ui.Text(canvas, "tagline", "Scratch · Spin · Win", 54, Color.Hex("#FFE082")).Styled()
+            .transform.Anchor(0.5f, 0f, 900, 80, 0, 1180);
 
-        var logo = new GameObject("logo", canvas);
-        logo.transform.Anchor(0.5f, 0f, 640, 520, 0, GameArt.StartFocusY - 260);
-        logo.AddComponent<Image>().sprite = "start/logo";
-
-        var title = new GameObject("title", canvas);
-        title.transform.Anchor(0.5f, 0f, 900, 190, 0, 1000);
-        var t = title.AddComponent<Text>();
-        t.text = "Zelby";
-        t.fontSize = 150;
-        t.fontStyle = FontStyle.Bold;
-        t.color = Color.white;
-        t.outlineColor = Color.Hex("#6A1B9A");
-        t.outlineWidth = 8;
-        t.shadowColor = new Color(0, 0, 0, 0.35f);
-        t.shadowOffset = new Vector2(0, 10);
-
-        var tagline = new GameObject("tagline", canvas);
-        tagline.transform.Anchor(0.5f, 0f, 900, 80, 0, 1180);
-        var tl = tagline.AddComponent<Text>();
-        tl.text = "Scratch · Spin · Win";
-        tl.fontSize = 54;
-        tl.color = Color.Hex("#FFE082");
-
-        var load = new GameObject("load", canvas);
+        // The bar: its fill "loading" grows from the left inside the track; Load finds both by path.
+        var load = Ui.Node(canvas, "load");
         load.transform.Anchor(0.5f, 1f, 600, 160, 0, -300);
-
-        var track = new GameObject("track", load);
-        track.transform.Anchor(0.5f, 0f, 600, 64, 0, 32);
-        track.AddComponent<Image>().sprite = "start/barTrack";
-
-        var loading = new GameObject("loading", load);
-        loading.transform.pivot = new Vector2(0, 0.5f);
-        loading.transform.anchorMin = loading.transform.anchorMax = new Vector2(0, 0);
-        loading.transform.sizeDelta = new Vector2(47, 44);
-        loading.transform.anchoredPosition = new Vector2(19, 32);
-        loading.AddComponent<Image>().sprite = "start/barFill";
-
-        var loadingText = new GameObject("loadingText", load);
-        loadingText.transform.Anchor(0.5f, 0f, 600, 60, 0, 110);
-        var lt = loadingText.AddComponent<Text>();
-        lt.text = "Loading...";
-        lt.fontSize = 40;
-        lt.color = Color.Hex("#F3E5F5");
+        Ui.Image(load, "track", "start/barTrack").transform.Anchor(0.5f, 0f, 600, 56, 0, 26);
+        var loading = Ui.Image(load, "loading", "start/barFill").transform;
+        loading.pivot = new Vector2(0, 0.5f);
+        loading.anchorMin = loading.anchorMax = Vector2.Zero;
+        loading.sizeDelta = new Vector2(47, 44);
+        loading.anchoredPosition = new Vector2(19, 26 + 6 + 22);
+        Ui.Text(load, "loadingText", "Loading...", 40, Color.Hex("#F3E5F5")).transform.Anchor(0.5f, 0f, 600, 60, 0, 100);
     }
 }

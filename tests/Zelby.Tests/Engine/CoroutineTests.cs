@@ -183,7 +183,7 @@ public class CoroutineErrorTests
     [Fact]
     public void A_throwing_coroutine_is_reported_and_stopped_and_its_waiters_go_on()
     {
-        using var lines = new EngineLogLines();
+        using var lines = new LogCapture();
         var w = new World();
         var r = w.Root("r");
         var after = 0;

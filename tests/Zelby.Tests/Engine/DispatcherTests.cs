@@ -70,7 +70,7 @@ public class DispatcherErrorTests
     [Fact]
     public void A_throwing_action_is_logged_and_the_rest_still_run()
     {
-        using var lines = new EngineLogLines();
+        using var lines = new LogCapture();
         var w = new World();
         var ran = 0;
         w.Engine.Dispatcher.Enqueue(() => throw new InvalidOperationException("posted work failed"));

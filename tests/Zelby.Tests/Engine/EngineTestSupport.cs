@@ -105,39 +105,3 @@ public sealed class World
         return copy;
     }
 }
-
-/// <summary>Collects engine log lines while it lives.</summary>
-public sealed class EngineLogLines : IDisposable
-{
-    private readonly List<string> _lines = [];
-
-    public EngineLogLines() => Zelby.Engine.Log.AddSink(Add);
-
-    public List<string> Containing(string text)
-    {
-        lock (_lines) return _lines.Where(l => l.Contains(text, StringComparison.Ordinal)).ToList();
-    }
-
-    public void Dispose() => Zelby.Engine.Log.RemoveSink(Add);
-
-    private void Add(LogLevel level, string line)
-    {
-        lock (_lines) _lines.Add(line);
-    }
-}
-
-/// <summary>A directory of its own under the temp directory, deleted on dispose.</summary>
-public sealed class EngineTempDir : IDisposable
-{
-    public EngineTempDir() => Directory.CreateDirectory(Path);
-
-    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "zelby-engine-" + Guid.NewGuid().ToString("N"));
-
-    public string File(string name) => System.IO.Path.Combine(Path, name);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(Path, recursive: true); }
-        catch (IOException) { }
-    }
-}

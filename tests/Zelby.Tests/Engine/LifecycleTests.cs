@@ -276,7 +276,7 @@ public class LifecycleErrorTests
     [InlineData("Update")]
     public void An_exception_in_a_hook_is_logged_and_collected_and_the_others_run_on(string hook)
     {
-        using var lines = new EngineLogLines();
+        using var lines = new LogCapture();
         var w = new World();
         var root = w.Root("root", active: false);
         var bad = w.Child(root, "bad");

@@ -14,7 +14,7 @@ public class PreferenceStoreTests
     [Fact]
     public void Values_survive_a_save_and_a_fresh_open()
     {
-        using var dir = new EngineTempDir();
+        using var dir = new TempDirectory();
         var path = dir.File("prefs.json");
         var store = new PreferenceStore(path, Clock);
         var values = new Dictionary<string, string>
@@ -44,7 +44,7 @@ public class PreferenceStoreTests
     [Fact]
     public void Text_that_cannot_be_written_as_is_is_stored_with_a_replacement_character_and_the_save_succeeds()
     {
-        using var dir = new EngineTempDir();
+        using var dir = new TempDirectory();
         var path = dir.File("prefs.json");
         var store = new PreferenceStore(path, Clock);
         store.SetString("cut", "ab\uD83D");
@@ -61,7 +61,7 @@ public class PreferenceStoreTests
     [Fact]
     public void A_failed_save_leaves_the_old_file_whole_and_no_temp_file()
     {
-        using var dir = new EngineTempDir();
+        using var dir = new TempDirectory();
         var path = dir.File("prefs.json");
         var store = new PreferenceStore(path, Clock);
         store.SetString("level", "1");
@@ -91,8 +91,8 @@ public class PreferenceStoreTests
     [InlineData("\u00FF\u00FEgarbage")]
     public void An_unreadable_store_is_moved_aside_with_one_log_line_and_the_game_starts_empty(string content)
     {
-        using var lines = new EngineLogLines();
-        using var dir = new EngineTempDir();
+        using var lines = new LogCapture();
+        using var dir = new TempDirectory();
         var path = dir.File("prefs.json");
         var bytes = content.StartsWith('\u00FF') ? [0xFF, 0xFE, .. Encoding.ASCII.GetBytes("garbage")] : Encoding.UTF8.GetBytes(content);
         File.WriteAllBytes(path, bytes);
@@ -116,7 +116,7 @@ public class PreferenceStoreTests
     [Fact]
     public void A_second_bad_file_in_the_same_second_does_not_overwrite_the_first_copy()
     {
-        using var dir = new EngineTempDir();
+        using var dir = new TempDirectory();
         var path = dir.File("prefs.json");
         File.WriteAllText(path, "first");
         var first = new PreferenceStore(path, Clock).QuarantinedPath;

@@ -112,7 +112,7 @@ public class SceneLoadingTests
     [Fact]
     public void A_preload_that_throws_is_logged_and_the_scene_still_loads()
     {
-        using var lines = new EngineLogLines();
+        using var lines = new LogCapture();
         var w = TwoScenes((_, _) => Task.FromException(new IOException("disk said no")));
         var op = w.Engine.Scenes.LoadSceneAsync("B");
         Assert.True(SpinWait.SpinUntil(() => op.progress >= 0.9f, Patience));

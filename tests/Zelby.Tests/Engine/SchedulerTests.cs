@@ -173,7 +173,7 @@ public class SchedulerErrorTests
     [Fact]
     public void A_throwing_call_is_reported_and_the_others_still_run()
     {
-        using var lines = new EngineLogLines();
+        using var lines = new LogCapture();
         var w = new World();
         var r = w.Root("r");
         var ran = 0;

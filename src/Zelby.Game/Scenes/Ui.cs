@@ -1,0 +1,60 @@
+using Zelby.Engine;
+
+namespace Zelby.Game.Scenes;
+
+/// <summary>Small builders for laying out scenes in code: each makes a named child with its component.</summary>
+public static class Ui
+{
+    /// <summary>A bare child object.</summary>
+    public static GameObject Node(GameObject parent, string name) => new(name, parent);
+
+    /// <summary>A child showing a picture (or, without one, a flat rectangle of the tint).</summary>
+    public static Image Image(GameObject parent, string name, string? sprite, Color? tint = null, float cornerRadius = 0)
+    {
+        var image = Node(parent, name).AddComponent<Image>();
+        image.sprite = sprite;
+        image.color = tint ?? Color.white;
+        image.cornerRadius = cornerRadius;
+        return image;
+    }
+
+    /// <summary>A child text, centred unless told otherwise.</summary>
+    public static Text Text(GameObject parent, string name, string text, int size, Color color,
+        FontStyle style = FontStyle.Normal, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var t = Node(parent, name).AddComponent<Text>();
+        t.text = text;
+        t.fontSize = size;
+        t.color = color;
+        t.fontStyle = style;
+        t.alignment = alignment;
+        return t;
+    }
+
+    /// <summary>A button on a picture, with an optional centred label child named "Text".</summary>
+    public static Button Button(GameObject parent, string name, string? sprite, string? label = null, int labelSize = 48,
+        Color? labelColor = null)
+    {
+        var image = Image(parent, name, sprite);
+        var button = image.gameObject.AddComponent<Button>();
+        if (label != null)
+        {
+            var text = Text(image.gameObject, "Text", label, labelSize, labelColor ?? Color.white, FontStyle.Bold);
+            text.transform.Stretch();
+        }
+        return button;
+    }
+
+    /// <summary>Gives a text a soft drop shadow and, optionally, an outline: the house look for titles on pictures.</summary>
+    public static Text Styled(this Text text, Color? outline = null, float outlineWidth = 6, float shadowAlpha = 0.3f, float shadowDrop = 6)
+    {
+        if (outline is { } o)
+        {
+            text.outlineColor = o;
+            text.outlineWidth = outlineWidth;
+        }
+        text.shadowColor = new Color(0, 0, 0, shadowAlpha);
+        text.shadowOffset = new System.Numerics.Vector2(0, shadowDrop);
+        return text;
+    }
+}
