@@ -59,5 +59,7 @@ public static class StartSceneBuilder
         lt.text = "Loading...";
         lt.fontSize = 40;
         lt.color = Color.Hex("#F3E5F5");
+
+        canvas.AddComponent<Load>();
     }
 }

@@ -1,0 +1,173 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Raylib_cs;
+using Zelby.Desktop.Graphics;
+using Zelby.Desktop.Platform;
+using Zelby.Desktop.Rendering;
+using Zelby.Desktop.Text;
+using Zelby.Engine;
+using Zelby.Game;
+
+namespace Zelby.Desktop.Runtime;
+
+/// <summary>
+/// The game in a window: opens it, boots the game into the host, and runs the frame loop (input, update, draw, own
+/// pacing) until the window closes, the game quits or the asked number of frames has run.
+/// </summary>
+public sealed class DesktopApp(LaunchOptions options)
+{
+    private static readonly Raylib_cs.Color Bars = new(14, 12, 20, 255);
+    private readonly List<(AutomationCommand Command, string Path)> _shots = [];
+
+    /// <summary>Runs the game; the process's exit code.</summary>
+    public int Run()
+    {
+        var host = new GameHost(new RunningClock(options.ClockStart ?? DateTime.Now));
+        RaylibLog.Install();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Zelby");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("could not open a window: no display, or no OpenGL 3.3 there");
+            return 1;
+        }
+        AutomationServer? automation = null;
+        SceneRenderer? renderer = null;
+        RaylibDevice? device = null;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(0);
+            Raylib.SetWindowMinSize(135, 240);
+
+            device = new RaylibDevice();
+            var fonts = FontLocator.LoadSystemFonts() ?? new FontSet(new BuiltInFace(), null, []);
+            var texts = new TextCache(new TextLayoutEngine(fonts));
+            host.Engine.TextMeasurer = texts;
+            host.Engine.Clipboard = new RaylibClipboard();
+            var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+            var pictures = new PictureCache(device, PictureRegistry.Shared, assets, new RaylibImageDecoder());
+            var rasterizer = new RaylibGlyphRasterizer();
+            renderer = new SceneRenderer(device, pictures, texts, new GlyphCache(device, rasterizer));
+
+            if (options.AutomationPort is { } port)
+            {
+                automation = new AutomationServer(host, port);
+                automation.Register("shot", ShotCommand);
+                automation.Start();
+            }
+            ZelbyApp.Boot(host, options, automation);
+            return Loop(host, renderer, device, new InputBridge(host.Engine.EventSystem, host.Engine.Clipboard));
+        }
+        finally
+        {
+            foreach (var (command, _) in _shots) command.Fail("the window closed before the screenshot");
+            automation?.Dispose();
+            renderer?.Dispose();
+            device?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(GameHost host, SceneRenderer renderer, RaylibDevice device, InputBridge input)
+    {
+        var frames = options.Frames;
+        var stats = frames is { } n ? new FrameStats(n) : null;
+        var pacer = new FramePacer(options.Fps);
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        var count = 0;
+        var screenshotTaken = false;
+        var ok = true;
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested && (frames == null || count < frames))
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            var now = clock.Elapsed.TotalSeconds;
+            var delta = count == 0 ? 1f / Math.Max(options.Fps, 60) : (float)(now - last);
+            last = now;
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Poll(box);
+            host.Frame(delta);
+            var t1 = Stopwatch.GetTimestamp();
+
+            var lastFrame = frames is { } max && count == max - 1;
+            DrawFrame(host, renderer, device, box, now, lastFrame && options.Screenshot != null ? options.Screenshot : null, ref ok);
+            screenshotTaken |= lastFrame && options.Screenshot != null;
+            var t2 = Stopwatch.GetTimestamp();
+            stats?.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+            count++;
+            pacer.Wait();
+        }
+        var wallMs = clock.Elapsed.TotalMilliseconds;
+
+        // Ended by the window or the game: the screenshot shows the frame as it last stood.
+        if (options.Screenshot != null && !screenshotTaken)
+        {
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            DrawFrame(host, renderer, device, box, clock.Elapsed.TotalSeconds, options.Screenshot, ref ok);
+        }
+        if (stats != null)
+        {
+            var line = stats.FigureLine(wallMs, FrameStats.ResidentBytes());
+            FigureLine = line;
+        }
+        return ok ? 0 : 1;
+    }
+
+    /// <summary>The figure line of a run with a frame count, printed by the caller after the window has closed.</summary>
+    public string? FigureLine { get; private set; }
+
+    private void DrawFrame(GameHost host, SceneRenderer renderer, RaylibDevice device, Letterbox box, double now, string? screenshot, ref bool ok)
+    {
+        renderer.PrepareFrame(host.Engine, now);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Bars);
+        device.BeginFrame();
+        renderer.Draw(host.Engine, box);
+        device.EndFrame();
+        if (screenshot != null)
+        {
+            try
+            {
+                Screenshot.Save(Screenshot.Capture(), screenshot);
+                Log.Info($"screenshot written to {Path.GetFullPath(screenshot)}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Log.Error($"screenshot {screenshot} not written: {e.Message}");
+                ok = false;
+            }
+        }
+        if (_shots.Count > 0) TakeShots();
+        Raylib.EndDrawing();
+    }
+
+    private void ShotCommand(AutomationCommand command)
+    {
+        var path = command.Args(1).FirstOrDefault();
+        if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException("shot FILE");
+        _shots.Add((command, Path.GetFullPath(path)));
+    }
+
+    // Read once at the end of the frame, then encoded and written off the main thread; the reply waits for the file.
+    private void TakeShots()
+    {
+        foreach (var (command, path) in _shots)
+        {
+            var image = Screenshot.Capture();
+            Task.Run(() =>
+            {
+                try
+                {
+                    Screenshot.Save(image, path);
+                    command.Ok(new JsonObject { ["path"] = path });
+                }
+                catch (Exception e)
+                {
+                    command.Fail($"screenshot not written: {e.Message}");
+                }
+            });
+        }
+        _shots.Clear();
+    }
+}
