@@ -115,8 +115,10 @@ public sealed class PictureCache : IDisposable
         }
         if (!exact.Started && !exact.Failed)
         {
-            // A picture shown for the first time renders at once; another size waits until it has settled.
-            var first = !state.Entries.Exists(e => e.Texture.IsValid || (e.Started && !e.Done));
+            // A picture shown for the first time (or replaced) renders at once; another size waits until it has settled.
+            var first = true;
+            foreach (var e in state.Entries)
+                if (e.Generation == state.Generation && (e.Texture.IsValid || (e.Started && !e.Done))) { first = false; break; }
             if (first || _now - exact.FirstAsked >= SettleSeconds)
                 Start(name, state, exact, pixelsPerUnit);
         }

@@ -225,11 +225,16 @@ public sealed class TextLayoutEngine(FontSet fonts)
             if (zeroWidth) advance = 0;
             var blank = LineBreak.IsBlank(cp) || zeroWidth;
 
+            if (glyphs.Count > lineStart && prev >= 0 && LineBreak.CanBreakBetween(prev, cp))
+            {
+                breakAt = glyphs.Count;
+                penAtBreak = pen;
+            }
             if (wrap && pen + advance > width && glyphs.Count > lineStart && !blank)
             {
                 if (breakAt > lineStart)
                 {
-                    Finish(breakAt, glyphs[breakAt].Source);
+                    Finish(breakAt, breakAt < glyphs.Count ? glyphs[breakAt].Source : item.Source);
                     for (var g = breakAt; g < glyphs.Count; g++)
                     {
                         var moved = glyphs[g];
@@ -244,11 +249,6 @@ public sealed class TextLayoutEngine(FontSet fonts)
                     pen = 0;
                 }
                 breakAt = -1;
-            }
-            if (glyphs.Count > lineStart && prev >= 0 && LineBreak.CanBreakBetween(prev, cp))
-            {
-                breakAt = glyphs.Count;
-                penAtBreak = pen;
             }
 
             glyphs.Add(new LaidGlyph
