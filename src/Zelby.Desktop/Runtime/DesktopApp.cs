@@ -144,7 +144,9 @@ public sealed class DesktopApp(LaunchOptions options)
 
     private void ShotCommand(AutomationCommand command)
     {
-        var path = command.Args(1).FirstOrDefault();
+        // A quoted path may hold blanks; an unquoted one with blanks is taken as it stands.
+        var args = command.Args();
+        var path = args.Count == 1 ? args[0] : command.Rest.Trim();
         if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException("shot FILE");
         _shots.Add((command, Path.GetFullPath(path)));
     }
