@@ -12,9 +12,10 @@ namespace Zelby.Desktop.Runtime;
 
 /// <summary>
 /// The game in a window: opens it, boots the game into the host, and runs the frame loop (input, update, draw, own
-/// pacing) until the window closes, the game quits or the asked number of frames has run.
+/// pacing) until the window closes, the game quits or the asked number of frames has run. Another boot (a benchmark
+/// page) can stand in for the game's.
 /// </summary>
-public sealed class DesktopApp(LaunchOptions options)
+public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOptions, AutomationServer?>? boot = null)
 {
     private static readonly Raylib_cs.Color Bars = new(14, 12, 20, 255);
     private readonly List<(AutomationCommand Command, string Path)> _shots = [];
@@ -23,6 +24,11 @@ public sealed class DesktopApp(LaunchOptions options)
     public int Run()
     {
         var host = new GameHost(new RunningClock(options.ClockStart ?? DateTime.Now));
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            Log.Error($"could not open a window: {problem}");
+            return 1;
+        }
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Zelby");
@@ -56,7 +62,7 @@ public sealed class DesktopApp(LaunchOptions options)
                 automation.Register("shot", ShotCommand);
                 automation.Start();
             }
-            ZelbyApp.Boot(host, options, automation);
+            (boot ?? ZelbyApp.Boot)(host, options, automation);
             return Loop(host, renderer, device, new InputBridge(host.Engine.EventSystem, host.Engine.Clipboard));
         }
         finally
