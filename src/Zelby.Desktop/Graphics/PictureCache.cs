@@ -7,9 +7,10 @@ namespace Zelby.Desktop.Graphics;
 /// <summary>
 /// Textures of pictures by (name, pixel width, pixel height). Pictures are rendered at the size they are shown at, on
 /// worker threads, and uploaded when ready, so a frame never waits for one: until then the closest texture of the
-/// same name is drawn scaled, or nothing the first time. A new size is rendered only once it has been asked for over
-/// <see cref="SettleSeconds"/> (a window being resized, a scale animation), and a PNG in the assets folder named like
-/// the picture ("assets/img/12.png" for "img/12") replaces the drawn one.
+/// same name is drawn scaled, or nothing the first time. A size larger than any there is renders at once (one render
+/// at a time, so a popup scaling in stays sharp); other sizes, and every size while the window is being resized, only
+/// once asked for over <see cref="SettleSeconds"/>. A PNG in the assets folder named like the picture
+/// ("assets/img/12.png" for "img/12") replaces the drawn one.
 /// </summary>
 public sealed class PictureCache : IDisposable
 {
@@ -49,6 +50,9 @@ public sealed class PictureCache : IDisposable
     public int Pending => Volatile.Read(ref _active) + _waiting.Count;
 
     public long TextureBytes => _bytes;
+
+    /// <summary>True while the window is being resized: new sizes then wait until it settles.</summary>
+    public bool WindowResizing { get; set; }
 
     /// <summary>Once a frame, before drawing: uploads finished renders, starts waiting ones, forgets old textures.</summary>
     public void BeginFrame(double now)
@@ -113,25 +117,28 @@ public sealed class PictureCache : IDisposable
             texture = exact.Texture;
             return true;
         }
-        if (!exact.Started && !exact.Failed)
-        {
-            // A picture shown for the first time (or replaced) renders at once; another size waits until it has settled.
-            var first = true;
-            foreach (var e in state.Entries)
-                if (e.Generation == state.Generation && (e.Texture.IsValid || (e.Started && !e.Done))) { first = false; break; }
-            if (first || _now - exact.FirstAsked >= SettleSeconds)
-                Start(name, state, exact, pixelsPerUnit);
-        }
-
         Entry? best = null;
         var bestScore = double.MaxValue;
+        var inFlight = false;
         foreach (var e in state.Entries)
         {
+            if (e.Generation == state.Generation && e.Started && !e.Done) inFlight = true;
             if (!e.Texture.IsValid) continue;
             var score = Math.Abs(Math.Log((double)e.Width * e.Height / ((double)width * height)));
             if (e.Generation != state.Generation) score += 100;
             if (score < bestScore) { bestScore = score; best = e; }
         }
+
+        if (!exact.Started && !exact.Failed)
+        {
+            // Render at once when there is nothing of this picture to show, or only a smaller one that would be blown
+            // up (a popup scaling in), one render at a time; a smaller size (a window shrinking) waits until it settles.
+            var current = best != null && best.Generation == state.Generation;
+            var tooSmall = !current || best!.Width < width * 0.9f || best.Height < height * 0.9f;
+            if ((tooSmall && !inFlight && (!WindowResizing || best == null)) || _now - exact.FirstAsked >= SettleSeconds)
+                Start(name, state, exact, pixelsPerUnit);
+        }
+
         if (best == null) return false;
         best.LastUsed = _now;
         texture = best.Texture;

@@ -21,6 +21,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly HashSet<Type> _failedDrawers = [];
     private Matrix3x2 _view;
     private long _frame;
+    private (int W, int H) _windowSize;
+    private double _resizedAt = double.NegativeInfinity;
 
     public SceneRenderer(IGraphicsDevice device, PictureCache pictures, TextCache texts, GlyphCache glyphs)
     {
@@ -70,6 +72,12 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(GameEngine engine, Letterbox box)
     {
         VisitedLastFrame = 0;
+        if ((box.WindowWidth, box.WindowHeight) != _windowSize)
+        {
+            if (_windowSize != default) _resizedAt = _ctx.Time;
+            _windowSize = (box.WindowWidth, box.WindowHeight);
+        }
+        Pictures.WindowResizing = _ctx.Time - _resizedAt < PictureCache.SettleSeconds;
         if (box.IsEmpty) return;
         _ctx.Engine = engine;
         _ctx.ViewScale = box.Scale;
@@ -95,6 +103,7 @@ public sealed class SceneRenderer : IDisposable
         InputField? field = null;
         var mask = false;
         var hasText = false;
+        var textSize = 0f;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -104,7 +113,7 @@ public sealed class SceneRenderer : IDisposable
                 case RectMask2D { enabled: true }: mask = true; break;
                 case InputField f: field = f; selectable ??= f; break;
                 case Selectable s: selectable ??= s; break;
-                case Zelby.Engine.Text: hasText = true; break;
+                case Zelby.Engine.Text t: hasText = true; textSize = MathF.Max(textSize, t.fontSize); break;
             }
         }
         if (alpha <= 0) return;
@@ -126,12 +135,13 @@ public sealed class SceneRenderer : IDisposable
         }
         var m = hasExtra ? settled * extra : settled;
         var bounds = Bounds(rect, m);
-        // A sized object wholly outside the clip (with half its size to spare for parts that overhang it) is skipped
-        // with its subtree; texts cull by their own layout, which may run past the rectangle.
-        if (!hasText && rect.width > 0 && rect.height > 0)
+        // A sized object wholly outside the clip, with half its size to spare for parts that overhang it, is skipped
+        // with its subtree; a text may run further past its rectangle, so it gets its whole size and two lines more.
+        if (rect.width > 0 && rect.height > 0)
         {
-            var mx = bounds.width / 2;
-            var my = bounds.height / 2;
+            var lines = hasText ? 2f * textSize * AxisScale(settled).Y : 0f;
+            var mx = hasText ? bounds.width + lines : bounds.width / 2;
+            var my = hasText ? bounds.height + lines : bounds.height / 2;
             if (bounds.xMax + mx <= clip.x || bounds.x - mx >= clip.xMax || bounds.yMax + my <= clip.y || bounds.y - my >= clip.yMax) return;
         }
 

@@ -7,6 +7,7 @@ using Zelby.Desktop.Rendering;
 using Zelby.Desktop.Text;
 using Zelby.Engine;
 using Zelby.Game;
+using Image = Raylib_cs.Image;
 
 namespace Zelby.Desktop.Runtime;
 
@@ -96,11 +97,15 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
             host.Frame(delta);
             var t1 = Stopwatch.GetTimestamp();
 
-            var lastFrame = frames is { } max && count == max - 1;
-            DrawFrame(host, renderer, device, box, now, lastFrame && options.Screenshot != null ? options.Screenshot : null, ref ok);
-            screenshotTaken |= lastFrame && options.Screenshot != null;
+            var capture = frames is { } max && count == max - 1 && options.Screenshot != null;
+            var pixels = DrawFrame(host, renderer, device, box, now, capture);
             var t2 = Stopwatch.GetTimestamp();
             stats?.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+            if (pixels is { } image)
+            {
+                ok &= SaveScreenshot(image, options.Screenshot!);
+                screenshotTaken = true;
+            }
             count++;
             pacer.Wait();
         }
@@ -110,7 +115,8 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
         if (options.Screenshot != null && !screenshotTaken)
         {
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            DrawFrame(host, renderer, device, box, clock.Elapsed.TotalSeconds, options.Screenshot, ref ok);
+            if (DrawFrame(host, renderer, device, box, clock.Elapsed.TotalSeconds, capture: true) is { } image)
+                ok &= SaveScreenshot(image, options.Screenshot);
         }
         if (stats != null)
         {
@@ -123,7 +129,9 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
     /// <summary>The figure line of a run with a frame count, printed by the caller after the window has closed.</summary>
     public string? FigureLine { get; private set; }
 
-    private void DrawFrame(GameHost host, SceneRenderer renderer, RaylibDevice device, Letterbox box, double now, string? screenshot, ref bool ok)
+    // Draws one frame; with capture, also reads the window's pixels before the buffers swap (saving them is left to
+    // the caller, outside the frame's figures).
+    private Image? DrawFrame(GameHost host, SceneRenderer renderer, RaylibDevice device, Letterbox box, double now, bool capture)
     {
         renderer.PrepareFrame(host.Engine, now);
         Raylib.BeginDrawing();
@@ -131,21 +139,25 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
         device.BeginFrame();
         renderer.Draw(host.Engine, box);
         device.EndFrame();
-        if (screenshot != null)
-        {
-            try
-            {
-                Screenshot.Save(Screenshot.Capture(), screenshot);
-                Log.Info($"screenshot written to {Path.GetFullPath(screenshot)}");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                Log.Error($"screenshot {screenshot} not written: {e.Message}");
-                ok = false;
-            }
-        }
+        Image? pixels = capture ? Screenshot.Capture() : null;
         if (_shots.Count > 0) TakeShots();
         Raylib.EndDrawing();
+        return pixels;
+    }
+
+    private static bool SaveScreenshot(Image image, string path)
+    {
+        try
+        {
+            Screenshot.Save(image, path);
+            Log.Info($"screenshot written to {Path.GetFullPath(path)}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"screenshot {path} not written: {e.Message}");
+            return false;
+        }
     }
 
     private void ShotCommand(AutomationCommand command)

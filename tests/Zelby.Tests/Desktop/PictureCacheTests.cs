@@ -53,6 +53,29 @@ public class PictureCacheTests
     }
 
     [Fact]
+    public void A_picture_growing_on_screen_renders_the_larger_size_at_once_one_render_at_a_time()
+    {
+        using var f = new RenderFixture();
+        var picture = f.Register("popup", Red);
+        var image = f.Flat("popup", null, 0, 0, 400, 400);
+        image.sprite = "popup";
+        image.transform.localScale = new System.Numerics.Vector2(0.1f, 0.1f);
+        f.FrameUntilPicturesArrive();
+        Assert.Equal([(20, 20)], picture.Sizes);
+
+        for (var i = 2; i <= 10; i++)
+        {
+            image.transform.localScale = new System.Numerics.Vector2(i / 10f, i / 10f);
+            f.Frame();
+        }
+        f.FrameUntilPicturesArrive();
+        // No waiting for the size to settle, and not a render per frame either.
+        Assert.InRange(picture.Renders, 2, 6);
+        Assert.Equal((200, 200), picture.Sizes[^1]);
+        Assert.Equal(200, f.Device.Textures[f.Device.Quads.Single().Texture.Id].Width);
+    }
+
+    [Fact]
     public void Replacing_a_picture_renders_it_again_and_a_failing_picture_is_reported_once_and_not_retried()
     {
         using var f = new RenderFixture();
