@@ -131,11 +131,11 @@ public sealed class TextDrawer(TextCache cache, GlyphCache glyphs) : IComponentD
             _unitsPerPixel[s] = atlas.RasterSize == exact && face.FixedRasterSize == null ? 1f / scale : style.Size / atlas.EmPixels;
             _boldPixels[s] = style.SyntheticBold ? MathF.Max(1f, MathF.Round(emPixels / 24f)) : 0;
         }
-        var glyphs_ = layout.Glyphs;
+        var laid = layout.Glyphs;
         var wanted = false;
-        for (var i = 0; i < glyphs_.Length; i++)
+        for (var i = 0; i < laid.Length; i++)
         {
-            ref readonly var g = ref glyphs_[i];
+            ref readonly var g = ref laid[i];
             if (!g.Visible || _atlases[g.Style] is not { } atlas || atlas.TryGet(g.Codepoint, out _)) continue;
             atlas.Want(g.Codepoint);
             wanted = true;
