@@ -87,6 +87,10 @@ public partial class DesktopSmokeTests
             DistinctColours(shot, out var w2, out var h2);
             Assert.Equal((540, 960), (w2, h2));
         }
+        catch (Exception e) when (e is not Xunit.Sdk.XunitException)
+        {
+            throw new Xunit.Sdk.XunitException($"{e.GetType().Name}: {e.Message}\n{Output(stdout, stderr)}");
+        }
         finally
         {
             if (!process.HasExited)
