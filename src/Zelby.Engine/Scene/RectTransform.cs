@@ -82,27 +82,24 @@ public sealed class RectTransform
     public void SetAsFirstSibling() => gameObject.SetAsFirstSibling();
 
     /// <summary>The parent's rectangle in the parent's own space (the screen for a root).</summary>
-    private Rect ParentRect => parent?.rect ?? new Rect(0, 0, ReferenceSize.X, ReferenceSize.Y);
+    private Rect ParentRect => parent?.rect ?? ScreenRect;
 
     /// <summary>The rectangle in the object's own space, whose origin is the pivot.</summary>
-    public Rect rect
-    {
-        get
-        {
-            var size = this.size;
-            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
-        }
-    }
+    public Rect rect => RectIn(ParentRect);
 
     /// <summary>The size the rectangle has with its anchors and size delta.</summary>
-    public Vector2 size
+    public Vector2 size => SizeIn(ParentRect);
+
+    /// <summary>The rectangle in the object's own space, given its parent's rectangle (for callers walking the tree
+    /// top-down, who have it already).</summary>
+    public Rect RectIn(Rect parentRect)
     {
-        get
-        {
-            var p = ParentRect;
-            return new Vector2(p.width * (_anchorMax.X - _anchorMin.X), p.height * (_anchorMax.Y - _anchorMin.Y)) + _sizeDelta;
-        }
+        var size = SizeIn(parentRect);
+        return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
     }
+
+    private Vector2 SizeIn(Rect p) =>
+        new Vector2(p.width * (_anchorMax.X - _anchorMin.X), p.height * (_anchorMax.Y - _anchorMin.Y)) + _sizeDelta;
 
     public float width => size.X;
     public float height => size.Y;
@@ -114,9 +111,10 @@ public sealed class RectTransform
         set => anchoredPosition = value - AnchorReference();
     }
 
-    private Vector2 AnchorReference()
+    private Vector2 AnchorReference() => AnchorReference(ParentRect);
+
+    private Vector2 AnchorReference(Rect p)
     {
-        var p = ParentRect;
         var pmin = new Vector2(p.x, p.y);
         var psize = new Vector2(p.width, p.height);
         var amin = pmin + psize * _anchorMin;
@@ -194,10 +192,20 @@ public sealed class RectTransform
         sizeDelta = s;
     }
 
-    public Matrix3x2 GetLocalMatrix() =>
-        Matrix3x2.CreateScale(_localScale) *
-        Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f) *
-        Matrix3x2.CreateTranslation(localPosition);
+    public Matrix3x2 GetLocalMatrix() => LocalMatrixIn(ParentRect);
+
+    /// <summary>The local matrix given the parent's rectangle: the object's world matrix is this times its parent's.</summary>
+    public Matrix3x2 LocalMatrixIn(Rect parentRect)
+    {
+        var position = AnchorReference(parentRect) + _anchoredPosition;
+        if (_localRotation == 0) return new Matrix3x2(_localScale.X, 0, 0, _localScale.Y, position.X, position.Y);
+        return Matrix3x2.CreateScale(_localScale) *
+               Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f) *
+               Matrix3x2.CreateTranslation(position);
+    }
+
+    /// <summary>The rectangle a root object is placed in: the whole reference screen.</summary>
+    public static Rect ScreenRect => new(0, 0, ReferenceSize.X, ReferenceSize.Y);
 
     /// <summary>Maps the object's own space (origin at the pivot) to reference screen coordinates.</summary>
     public Matrix3x2 GetWorldMatrix()

@@ -84,9 +84,33 @@ public static class DrawOrder
 {
     public static List<GameObject> SortedRoots(Scene scene)
     {
-        var roots = scene.rootObjects.Where(r => !r.IsDestroyed).ToList();
-        return roots.Select((r, i) => (r, i))
-            .OrderBy(t => t.r.GetComponent<Canvas>()?.sortingOrder ?? 0).ThenBy(t => t.i)
-            .Select(t => t.r).ToList();
+        var roots = new List<GameObject>(scene.rootObjects.Count);
+        SortedRoots(scene, roots);
+        return roots;
     }
+
+    /// <summary>Fills <paramref name="into"/> with the roots in drawing order, allocating nothing once it has room (the
+    /// renderer calls this every frame).</summary>
+    public static void SortedRoots(Scene scene, List<GameObject> into)
+    {
+        into.Clear();
+        var roots = scene.rootObjects;
+        for (var i = 0; i < roots.Count; i++)
+            if (!roots[i].IsDestroyed) into.Add(roots[i]);
+        // Insertion sort: stable, and the roots are few and usually in order already.
+        for (var i = 1; i < into.Count; i++)
+        {
+            var item = into[i];
+            var order = SortingOrder(item);
+            var j = i - 1;
+            while (j >= 0 && SortingOrder(into[j]) > order)
+            {
+                into[j + 1] = into[j];
+                j--;
+            }
+            into[j + 1] = item;
+        }
+    }
+
+    private static int SortingOrder(GameObject root) => root.GetComponent<Canvas>()?.sortingOrder ?? 0;
 }

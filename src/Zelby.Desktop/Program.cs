@@ -1,0 +1,63 @@
+using System.Text;
+using Zelby.Desktop.Runtime;
+using Zelby.Engine;
+using Zelby.Game;
+
+namespace Zelby.Desktop;
+
+/// <summary>The desktop entry point: options, the stderr log, the window and its frame loop.</summary>
+public static class Program
+{
+    private static readonly object ErrGate = new();
+
+    public static int Main(string[] args)
+    {
+        Console.OutputEncoding = new UTF8Encoding(false);
+        LaunchOptions options;
+        try
+        {
+            options = LaunchOptions.Parse(args, Environment.GetEnvironmentVariables());
+        }
+        catch (LaunchException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        Log.AddSink(ToStderr);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            // A crash on another thread ends the run with a failure rather than leaving it hanging.
+            Log.Error($"unhandled exception: {e.ExceptionObject}");
+            Environment.Exit(1);
+        };
+        try
+        {
+            var app = new DesktopApp(options);
+            var code = app.Run();
+            if (app.FigureLine != null)
+            {
+                Console.Out.WriteLine(app.FigureLine);
+                Console.Out.Flush();
+            }
+            return code;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"unhandled exception: {e}");
+            return 1;
+        }
+    }
+
+    private static void ToStderr(LogLevel level, string line)
+    {
+        var prefix = level switch { LogLevel.Warning => "warning: ", LogLevel.Error => "error: ", _ => "" };
+        lock (ErrGate) Console.Error.WriteLine(prefix + line);
+    }
+}

@@ -1,0 +1,193 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Raylib_cs;
+using Zelby.Desktop.Graphics;
+using Zelby.Desktop.Platform;
+using Zelby.Desktop.Rendering;
+using Zelby.Desktop.Text;
+using Zelby.Engine;
+using Zelby.Game;
+using Image = Raylib_cs.Image;
+
+namespace Zelby.Desktop.Runtime;
+
+/// <summary>
+/// The game in a window: opens it, boots the game into the host, and runs the frame loop (input, update, draw, own
+/// pacing) until the window closes, the game quits or the asked number of frames has run. Another boot (a benchmark
+/// page) can stand in for the game's.
+/// </summary>
+public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOptions, AutomationServer?>? boot = null)
+{
+    private static readonly Raylib_cs.Color Bars = new(14, 12, 20, 255);
+    private readonly List<(AutomationCommand Command, string Path)> _shots = [];
+
+    /// <summary>Runs the game; the process's exit code.</summary>
+    public int Run()
+    {
+        var host = new GameHost(new RunningClock(options.ClockStart ?? DateTime.Now));
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            Log.Error($"could not open a window: {problem}");
+            return 1;
+        }
+        RaylibLog.Install();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Zelby");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("could not open a window: no display, or no OpenGL 3.3 there");
+            return 1;
+        }
+        AutomationServer? automation = null;
+        SceneRenderer? renderer = null;
+        RaylibDevice? device = null;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(0);
+            Raylib.SetWindowMinSize(135, 240);
+
+            device = new RaylibDevice();
+            var fonts = FontLocator.LoadSystemFonts() ?? new FontSet(new BuiltInFace(), null, []);
+            var texts = new TextCache(new TextLayoutEngine(fonts));
+            host.Engine.TextMeasurer = texts;
+            host.Engine.Clipboard = new RaylibClipboard();
+            var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+            var pictures = new PictureCache(device, PictureRegistry.Shared, assets, new RaylibImageDecoder());
+            var rasterizer = new RaylibGlyphRasterizer();
+            renderer = new SceneRenderer(device, pictures, texts, new GlyphCache(device, rasterizer));
+
+            if (options.AutomationPort is { } port)
+            {
+                automation = new AutomationServer(host, port);
+                automation.Register("shot", ShotCommand);
+                automation.Start();
+            }
+            (boot ?? ZelbyApp.Boot)(host, options, automation);
+            return Loop(host, renderer, device, new InputBridge(host.Engine.EventSystem, host.Engine.Clipboard));
+        }
+        finally
+        {
+            foreach (var (command, _) in _shots) command.Fail("the window closed before the screenshot");
+            automation?.Dispose();
+            renderer?.Dispose();
+            device?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(GameHost host, SceneRenderer renderer, RaylibDevice device, InputBridge input)
+    {
+        var frames = options.Frames;
+        var stats = frames is { } n ? new FrameStats(n) : null;
+        var pacer = new FramePacer(options.Fps);
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        var count = 0;
+        var screenshotTaken = false;
+        var ok = true;
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested && (frames == null || count < frames))
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            var now = clock.Elapsed.TotalSeconds;
+            var delta = count == 0 ? 1f / Math.Max(options.Fps, 60) : (float)(now - last);
+            last = now;
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Poll(box);
+            host.Frame(delta);
+            var t1 = Stopwatch.GetTimestamp();
+
+            var capture = frames is { } max && count == max - 1 && options.Screenshot != null;
+            var pixels = DrawFrame(host, renderer, device, box, now, capture);
+            var t2 = Stopwatch.GetTimestamp();
+            stats?.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+            if (pixels is { } image)
+            {
+                ok &= SaveScreenshot(image, options.Screenshot!);
+                screenshotTaken = true;
+            }
+            count++;
+            pacer.Wait();
+        }
+        var wallMs = clock.Elapsed.TotalMilliseconds;
+
+        // Ended by the window or the game: the screenshot shows the frame as it last stood.
+        if (options.Screenshot != null && !screenshotTaken)
+        {
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (DrawFrame(host, renderer, device, box, clock.Elapsed.TotalSeconds, capture: true) is { } image)
+                ok &= SaveScreenshot(image, options.Screenshot);
+        }
+        if (stats != null)
+        {
+            var line = stats.FigureLine(wallMs, FrameStats.ResidentBytes());
+            FigureLine = line;
+        }
+        return ok ? 0 : 1;
+    }
+
+    /// <summary>The figure line of a run with a frame count, printed by the caller after the window has closed.</summary>
+    public string? FigureLine { get; private set; }
+
+    // Draws one frame; with capture, also reads the window's pixels before the buffers swap (saving them is left to
+    // the caller, outside the frame's figures).
+    private Image? DrawFrame(GameHost host, SceneRenderer renderer, RaylibDevice device, Letterbox box, double now, bool capture)
+    {
+        renderer.PrepareFrame(host.Engine, now);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Bars);
+        device.BeginFrame();
+        renderer.Draw(host.Engine, box);
+        device.EndFrame();
+        Image? pixels = capture ? Screenshot.Capture() : null;
+        if (_shots.Count > 0) TakeShots();
+        Raylib.EndDrawing();
+        return pixels;
+    }
+
+    private static bool SaveScreenshot(Image image, string path)
+    {
+        try
+        {
+            Screenshot.Save(image, path);
+            Log.Info($"screenshot written to {Path.GetFullPath(path)}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"screenshot {path} not written: {e.Message}");
+            return false;
+        }
+    }
+
+    private void ShotCommand(AutomationCommand command)
+    {
+        // A quoted path may hold blanks; an unquoted one with blanks is taken as it stands.
+        var args = command.Args();
+        var path = args.Count == 1 ? args[0] : command.Rest.Trim();
+        if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException("shot FILE");
+        _shots.Add((command, Path.GetFullPath(path)));
+    }
+
+    // Read once at the end of the frame, then encoded and written off the main thread; the reply waits for the file.
+    private void TakeShots()
+    {
+        foreach (var (command, path) in _shots)
+        {
+            var image = Screenshot.Capture();
+            Task.Run(() =>
+            {
+                try
+                {
+                    Screenshot.Save(image, path);
+                    command.Ok(new JsonObject { ["path"] = path });
+                }
+                catch (Exception e)
+                {
+                    command.Fail($"screenshot not written: {e.Message}");
+                }
+            });
+        }
+        _shots.Clear();
+    }
+}
