@@ -81,10 +81,10 @@ public partial class DesktopSmokeTests
             Assert.Equal(widths.OrderBy(w => w), widths);
             Assert.Equal("Main_Grid", scenes[^1]);
 
-            // The start scene as drawn: its texts (and, once drawn, its pictures) give many colours.
-            Assert.True(DistinctColours(startShot, out var w1, out var h1) >= 8, "the start scene's screenshot is blank");
+            // Both scenes as drawn: their pictures and texts give many colours.
+            Assert.True(DistinctColours(startShot, out var w1, out var h1) >= 64, "the start scene's screenshot is blank");
             Assert.Equal((540, 960), (w1, h1));
-            DistinctColours(shot, out var w2, out var h2);
+            Assert.True(DistinctColours(shot, out var w2, out var h2) >= 16, "the last screenshot (Main_Grid) is blank");
             Assert.Equal((540, 960), (w2, h2));
         }
         catch (Exception e) when (e is not Xunit.Sdk.XunitException)
