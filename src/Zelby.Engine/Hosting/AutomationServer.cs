@@ -35,10 +35,14 @@ public sealed class AutomationCommand
         var o = new JsonObject { ["ok"] = true };
         if (fields != null)
             foreach (var (k, v) in fields.ToList()) { fields.Remove(k); o[k] = v; }
-        _reply.TrySetResult(o.ToJsonString());
+        _reply.TrySetResult(o.ToJsonString(ReplyForm));
     }
 
-    public void Fail(string error) => _reply.TrySetResult(new JsonObject { ["ok"] = false, ["error"] = error }.ToJsonString());
+    // Replies are read by people too: keep quotes and non-ASCII text as they are.
+    private static readonly System.Text.Json.JsonSerializerOptions ReplyForm =
+        new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    public void Fail(string error) => _reply.TrySetResult(new JsonObject { ["ok"] = false, ["error"] = error }.ToJsonString(ReplyForm));
 
     /// <summary>Splits the arguments at blanks; a double-quoted argument may hold blanks.</summary>
     public List<string> Args(int max = int.MaxValue) => AutomationServer.Tokenize(Rest, max);

@@ -67,6 +67,8 @@ public partial class DesktopSmokeTests
                     }
                 }
                 Assert.True(shotTaken, "the start scene went by before a screenshot could be asked for");
+                var record = await Ask(writer, reader, "record", deadline.Token);
+                Assert.Equal(1800, (int)record["record"]!["cardsExpireTime"]!);
             }
             await process.WaitForExitAsync(deadline.Token);
 
