@@ -48,6 +48,13 @@ public static class Program
             }
             return code;
         }
+        catch (LaunchException e)
+        {
+            // A setting that cannot be used is found when the game boots.
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
         catch (Exception e)
         {
             Log.Error($"unhandled exception: {e}");
