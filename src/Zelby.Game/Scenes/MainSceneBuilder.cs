@@ -3,7 +3,10 @@ using Zelby.Game.Core;
 
 namespace Zelby.Game.Scenes;
 
-/// <summary>Lays out "Main_Grid": the "Canvas" that holds every page, and the game manager.</summary>
+/// <summary>
+/// Lays out "Main_Grid": the "Canvas" with every page in drawing order (the pages, then the bottom bar, then the
+/// shared overlays on top), and the scene's managers.
+/// </summary>
 public static class MainSceneBuilder
 {
     public static void Build(Scene scene)
@@ -12,6 +15,15 @@ public static class MainSceneBuilder
         canvas.AddComponent<Canvas>();
         canvas.transform.Stretch();
         Ui.Image(canvas, "bg", "main/bg").transform.Stretch();
+
+        var main = Pages.Placeholder(canvas, "MainPageUI", "Zelby");
+        var freeTokens = Pages.Placeholder(canvas, "FreeTokensPageUI", "Free Tokens");
+        var ranking = Pages.Placeholder(canvas, "DailyRankingPageUI", "Daily Ranking");
+        var userCentre = Pages.Placeholder(canvas, "UserInterfacePageUI", "Me");
+
+        var overlays = Overlays.Build(canvas);
+        BottomBarBuilder.Build(canvas, main, freeTokens, ranking, userCentre);
+        overlays.BringToFront();
 
         new GameObject("GameManager", scene).AddComponent<Zelby_GameManager>();
     }

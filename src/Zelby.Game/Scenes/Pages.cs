@@ -1,0 +1,43 @@
+using Zelby.Engine;
+
+namespace Zelby.Game.Scenes;
+
+/// <summary>Layout shared by the pages of "Main_Grid": full-screen page objects, headers, the bar's height.</summary>
+public static class Pages
+{
+    /// <summary>The height the bottom bar takes from a tab page.</summary>
+    public const float BottomBarHeight = 180;
+
+    /// <summary>The height of a page's header strip.</summary>
+    public const float HeaderHeight = 170;
+
+    /// <summary>A page: a full-screen child of the canvas, hidden until something shows it.</summary>
+    public static GameObject Page(GameObject canvas, string name, bool active = false)
+    {
+        var page = Ui.Node(canvas, name);
+        page.transform.Stretch();
+        page.SetActive(active);
+        return page;
+    }
+
+    /// <summary>
+    /// A named page that a later part of the game fills: its title in the header, so navigation to it already shows
+    /// where the player is.
+    /// </summary>
+    public static GameObject Placeholder(GameObject canvas, string name, string title)
+    {
+        var page = Page(canvas, name);
+        Header(page, title);
+        return page;
+    }
+
+    /// <summary>A header strip at the top of a page with a centred title.</summary>
+    public static Text Header(GameObject page, string title)
+    {
+        var header = Ui.Node(page, "header");
+        header.transform.Anchor(0.5f, 0f, 1080, HeaderHeight);
+        var text = Ui.Text(header, "title", title, 64, Color.white, FontStyle.Bold).Styled();
+        text.transform.Stretch(0, 40, 0, 0);
+        return text;
+    }
+}
