@@ -40,6 +40,7 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A)
 public readonly record struct RenderTarget(uint Id, TextureHandle Texture)
 {
     public bool IsValid => Id != 0;
+    /// <summary>The target's size in pixels.</summary>
     public int Width => Texture.Width;
     public int Height => Texture.Height;
 }
@@ -99,6 +100,7 @@ public interface IGraphicsDevice
     /// <summary>An offscreen target of the given pixel size, all clear; invalid when the device cannot make one.</summary>
     RenderTarget CreateRenderTarget(int width, int height);
 
+    /// <summary>Frees a target and its texture (not while drawing into a target).</summary>
     void DeleteRenderTarget(RenderTarget target);
 
     /// <summary>
@@ -108,6 +110,7 @@ public interface IGraphicsDevice
     /// </summary>
     void BeginTarget(RenderTarget target, bool clear);
 
+    /// <summary>Back to drawing into the window.</summary>
     void EndTarget();
 
     /// <summary>Sets how what follows is blended; <see cref="Blend.Over"/> is the normal way.</summary>

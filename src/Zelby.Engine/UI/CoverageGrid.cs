@@ -40,14 +40,17 @@ public sealed class CoverageGrid
     /// <summary>The rectangle the cells tile.</summary>
     public Rect area { get; }
 
+    /// <summary>Cells across and down.</summary>
     public int columns { get; }
 
     public int rows { get; }
 
+    /// <summary>A cell's size in the area's units.</summary>
     public double cellWidth { get; }
 
     public double cellHeight { get; }
 
+    /// <summary>All cells, and those covered so far.</summary>
     public int cellCount => _cells.Length;
 
     public int coveredCount { get; private set; }
@@ -55,8 +58,10 @@ public sealed class CoverageGrid
     /// <summary>The covered share of the cells, 0 to 1 (0 for a grid without cells).</summary>
     public float coveredFraction => _cells.Length == 0 ? 0f : coveredCount == _cells.Length ? 1f : (float)coveredCount / _cells.Length;
 
+    /// <summary>Whether a cell is covered; column and row count from the area's top-left.</summary>
     public bool IsCovered(int column, int row) => _cells[row * columns + column] != 0;
 
+    /// <summary>A cell's centre in the area's space.</summary>
     public Vector2 CellCentre(int column, int row) =>
         new((float)(area.x + (column + 0.5) * cellWidth), (float)(area.y + (row + 0.5) * cellHeight));
 

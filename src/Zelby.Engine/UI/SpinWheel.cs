@@ -4,6 +4,7 @@ namespace Zelby.Engine;
 [Serializable]
 public sealed class SpinWheelSegment
 {
+    /// <summary>Its weight against the other segments' (negative counts as 0).</summary>
     public int chance = 1;
 }
 
