@@ -35,6 +35,27 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A)
     private static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 }
 
+/// <summary>An offscreen image the device draws into; its <see cref="Texture"/> draws like any other (rows top to
+/// bottom, premultiplied alpha).</summary>
+public readonly record struct RenderTarget(uint Id, TextureHandle Texture)
+{
+    public bool IsValid => Id != 0;
+    /// <summary>The target's size in pixels.</summary>
+    public int Width => Texture.Width;
+    public int Height => Texture.Height;
+}
+
+/// <summary>How what is drawn combines with what is there (all colours premultiplied).</summary>
+public enum Blend
+{
+    /// <summary>Drawn over: source + destination x (1 - source alpha).</summary>
+    Over,
+    /// <summary>The larger of source and destination, channel by channel (masks built from overlapping soft shapes).</summary>
+    Max,
+    /// <summary>Cut out: destination x (1 - source alpha); the source's colour is not drawn.</summary>
+    Erase,
+}
+
 [Flags]
 public enum TextureOptions
 {
@@ -75,4 +96,23 @@ public interface IGraphicsDevice
 
     /// <summary>Draws what follows in greys (disabled controls).</summary>
     void SetGreyscale(bool on);
+
+    /// <summary>An offscreen target of the given pixel size, all clear; invalid when the device cannot make one.</summary>
+    RenderTarget CreateRenderTarget(int width, int height);
+
+    /// <summary>Frees a target and its texture (not while drawing into a target).</summary>
+    void DeleteRenderTarget(RenderTarget target);
+
+    /// <summary>
+    /// Draws what follows into <paramref name="target"/> (its own pixels, y downwards, no clip, no greys, blending
+    /// <see cref="Blend.Over"/>), cleared first when asked, until <see cref="EndTarget"/>; the window's clip, greys
+    /// and blending come back then. Targets do not nest.
+    /// </summary>
+    void BeginTarget(RenderTarget target, bool clear);
+
+    /// <summary>Back to drawing into the window.</summary>
+    void EndTarget();
+
+    /// <summary>Sets how what follows is blended; <see cref="Blend.Over"/> is the normal way.</summary>
+    void SetBlend(Blend blend);
 }

@@ -25,11 +25,15 @@ public sealed unsafe class RaylibDevice : IGraphicsDevice, IDisposable
         """;
 
     private readonly HashSet<uint> _textures = [];
+    private readonly Dictionary<uint, RenderTexture2D> _targets = [];
     private byte[] _scratch = new byte[4096];
     private Shader _grey;
     private bool _hasGrey;
     private bool _greyOn;
     private Rect? _clip;
+    // Null when Raylib's own blending may have been set in between (outside a frame).
+    private Blend? _blend;
+    private bool _inTarget;
 
     public RaylibDevice()
     {
@@ -51,6 +55,7 @@ public sealed unsafe class RaylibDevice : IGraphicsDevice, IDisposable
     {
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _blend = Blend.Over;
         _clip = null;
         _greyOn = false;
     }
@@ -61,6 +66,7 @@ public sealed unsafe class RaylibDevice : IGraphicsDevice, IDisposable
         SetGreyscale(false);
         SetClip(null);
         Raylib.EndBlendMode();
+        _blend = null;
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -176,7 +182,12 @@ public sealed unsafe class RaylibDevice : IGraphicsDevice, IDisposable
     {
         if (_clip == pixels) return;
         _clip = pixels;
-        if (pixels is not { } r)
+        if (!_inTarget) ApplyClip();
+    }
+
+    private void ApplyClip()
+    {
+        if (_clip is not { } r)
         {
             Raylib.EndScissorMode();
             return;
@@ -192,14 +203,97 @@ public sealed unsafe class RaylibDevice : IGraphicsDevice, IDisposable
     {
         if (!_hasGrey || on == _greyOn) return;
         _greyOn = on;
+        if (_inTarget) return;
         if (on) Raylib.BeginShaderMode(_grey);
         else Raylib.EndShaderMode();
+    }
+
+    public RenderTarget CreateRenderTarget(int width, int height)
+    {
+        if (_inTarget) throw new InvalidOperationException("render targets are made outside a target");
+        if (width < 1 || height < 1) return default;
+        Rlgl.DrawRenderBatchActive();
+        var rt = Raylib.LoadRenderTexture(width, height);
+        if (rt.Id == 0 || !Raylib.IsRenderTextureValid(rt))
+        {
+            if (rt.Id != 0) Raylib.UnloadRenderTexture(rt);
+            return default;
+        }
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
+        _targets[rt.Id] = rt;
+        var target = new RenderTarget(rt.Id, new TextureHandle(rt.Texture.Id, width, height));
+        // Cleared here, not left to whatever the driver hands out.
+        BeginTarget(target, clear: true);
+        EndTarget();
+        return target;
+    }
+
+    public void DeleteRenderTarget(RenderTarget target)
+    {
+        if (!target.IsValid || _inTarget || !_targets.Remove(target.Id, out var rt)) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadRenderTexture(rt);
+    }
+
+    public void BeginTarget(RenderTarget target, bool clear)
+    {
+        if (_inTarget) throw new InvalidOperationException("render targets do not nest");
+        if (!_targets.TryGetValue(target.Id, out var rt)) throw new ArgumentException("not a render target of this device", nameof(target));
+        Rlgl.DrawRenderBatchActive();
+        if (_greyOn) Raylib.EndShaderMode();
+        if (_clip != null) Raylib.EndScissorMode();
+        _inTarget = true;
+        Raylib.BeginTextureMode(rt);
+        // Row 0 of the texture is the top of what is drawn, as with every other texture: no flipped sampling later.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, rt.Texture.Width, 0, rt.Texture.Height, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        if (clear) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        _blend = null;
+        SetBlend(Blend.Over);
+    }
+
+    public void EndTarget()
+    {
+        if (!_inTarget) return;
+        SetBlend(Blend.Over);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndTextureMode();
+        _inTarget = false;
+        if (_clip != null) ApplyClip();
+        if (_greyOn) Raylib.BeginShaderMode(_grey);
+    }
+
+    public void SetBlend(Blend blend)
+    {
+        if (blend == _blend) return;
+        _blend = blend;
+        switch (blend)
+        {
+            case Blend.Max:
+                Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ONE, Rlgl.MAX);
+                Rlgl.SetBlendMode(BlendMode.Custom);
+                break;
+            case Blend.Erase:
+                Rlgl.SetBlendFactors(Rlgl.ZERO, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD);
+                Rlgl.SetBlendMode(BlendMode.Custom);
+                break;
+            default:
+                Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+                break;
+        }
     }
 
     public void Dispose()
     {
         foreach (var id in _textures) Rlgl.UnloadTexture(id);
         _textures.Clear();
+        foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
+        _targets.Clear();
         if (_hasGrey) Raylib.UnloadShader(_grey);
         _hasGrey = false;
     }

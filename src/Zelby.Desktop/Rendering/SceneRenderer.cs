@@ -37,6 +37,8 @@ public sealed class SceneRenderer : IDisposable
         Drawers.Register<Image>(new ImageDrawer());
         Drawers.Register<RawImage>(new RawImageDrawer());
         Drawers.Register<Zelby.Engine.Text>(TextDrawer);
+        ScratchDrawer = new ScratchSurfaceDrawer();
+        Drawers.Register<ScratchSurface>(ScratchDrawer);
     }
 
     /// <summary>The drawers by component type; register more for new kinds of component.</summary>
@@ -47,6 +49,7 @@ public sealed class SceneRenderer : IDisposable
     public GlyphCache Glyphs { get; }
     public CornerTextures Corners { get; }
     public TextDrawer TextDrawer { get; }
+    public ScratchSurfaceDrawer ScratchDrawer { get; }
 
     /// <summary>Objects visited in the last frame (culled subtrees are not), for tests and profiling.</summary>
     public int VisitedLastFrame { get; private set; }

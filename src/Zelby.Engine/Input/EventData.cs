@@ -33,6 +33,10 @@ public sealed class PointerEventData(EventSystem eventSystem) : BaseEventData(ev
     public GameObject? pointerDrag { get; internal set; }
     public GameObject? pointerEnter { get; internal set; }
     public bool dragging { get; internal set; }
+
+    /// <summary>True (the default) when the drag starts only once the pointer has moved the event system's threshold
+    /// from the press; a drag handler clears it in OnInitializePotentialDrag to get the very first move.</summary>
+    public bool useDragThreshold { get; set; } = true;
     public bool eligibleForClick { get; internal set; }
     public int clickCount { get; internal set; }
 }

@@ -6,7 +6,8 @@ namespace Zelby.Engine;
 /// Turns pointer and key input into events on scene objects. Input is queued by the host and delivered at the start
 /// of the next frame. The object under the pointer is the topmost raycast target in drawing order; an event goes to
 /// the first object up the parent chain that handles it. A drag past the threshold goes to the drag handler (a
-/// scroll view) and cancels the pending click.
+/// scroll view) and cancels the pending click; a handler that clears <see cref="PointerEventData.useDragThreshold"/>
+/// gets the drag from the first move.
 /// </summary>
 public sealed class EventSystem
 {
@@ -180,7 +181,7 @@ public sealed class EventSystem
         data.pointerCurrentRaycast = Raycast(position);
         UpdateHover(data.pointerCurrentRaycast, data);
         if (data.pointerDrag != null && !data.dragging &&
-            Vector2.Distance(data.pressPosition, position) >= pixelDragThreshold)
+            (!data.useDragThreshold || Vector2.Distance(data.pressPosition, position) >= pixelDragThreshold))
         {
             data.dragging = true;
             Execute<IBeginDragHandler>(data.pointerDrag, h => h.OnBeginDrag(data), up: false);

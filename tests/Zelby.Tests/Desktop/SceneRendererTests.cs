@@ -225,6 +225,33 @@ public class SceneRendererTests
         Assert.Equal(4, f.Device.Quads.Count(q => q.Color is { R: 0, B: 255 }));
     }
 
+    [Fact]
+    public void A_turned_text_turns_its_glyphs_and_its_shadow_and_synthetic_bold_with_them()
+    {
+        using var f = new RenderFixture();
+        var text = f.Add("label", null, 440, 900, 200, 100).AddComponent<Zelby.Engine.Text>();
+        text.text = "I";
+        text.fontSize = 60;
+        text.fontStyle = FontStyle.Bold;
+        text.color = Blue;
+        text.shadowColor = Red;
+        text.shadowOffset = new Vector2(0, 10);
+        text.transform.localRotation = 90;
+        f.Frame();
+
+        var glyph = f.Device.Quads.Where(q => q.Color.B == 255).ToList();
+        var shadow = f.Device.Quads.Where(q => q.Color.R == 255).ToList();
+        // The face has no bold cut: each glyph is drawn twice, a pixel apart along the text's baseline.
+        Assert.Equal(2, glyph.Count);
+        Assert.Equal(2, shadow.Count);
+        var s = f.Box.Scale;
+        // A quarter turn clockwise: the text's x axis points down the screen and its y axis to the left.
+        Assert.Equal(0, glyph[0].TopRight.X - glyph[0].TopLeft.X, 0.01f);
+        Assert.True(glyph[0].TopRight.Y > glyph[0].TopLeft.Y);
+        Assert.Equal(new Vector2(-10 * s, 0), shadow[0].TopLeft - glyph[0].TopLeft, new ApproxVector());
+        Assert.Equal(new Vector2(0, 1), glyph[1].TopLeft - glyph[0].TopLeft, new ApproxVector());
+    }
+
     private sealed class ApproxVector : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 0.01f;

@@ -20,6 +20,7 @@ public sealed class TextDrawer(TextCache cache, GlyphCache glyphs) : IComponentD
     private GlyphAtlas?[] _atlases = new GlyphAtlas?[4];
     private float[] _unitsPerPixel = new float[4];
     private float[] _boldPixels = new float[4];
+    private Vector2 _xAxis = Vector2.UnitX;
 
     public TextCache Cache => cache;
 
@@ -48,9 +49,13 @@ public sealed class TextDrawer(TextCache cache, GlyphCache glyphs) : IComponentD
         PrepareAtlases(layout, scale, settled, ctx.Time);
 
         var origin = new Vector2(rect.x, rect.y);
+        // The text's own axes on screen: its shadow and synthetic bold turn with it.
+        var m = ctx.Transform;
+        _xAxis = Axis(m.M11, m.M12, Vector2.UnitX);
+        var yAxis = Axis(m.M21, m.M22, Vector2.UnitY);
         if (shadow)
         {
-            var offset = text.shadowOffset * scale;
+            var offset = (_xAxis * text.shadowOffset.X + yAxis * text.shadowOffset.Y) * scale;
             var c = Rgba.From(text.shadowColor, baseColor.a * alpha);
             if (outline) DrawRing(ctx, layout, origin, offset, text.outlineWidth * scale, c);
             DrawGlyphs(ctx, layout, origin, offset, c, null, 0);
@@ -74,6 +79,12 @@ public sealed class TextDrawer(TextCache cache, GlyphCache glyphs) : IComponentD
         var width = MathF.Max(2f / scale, text.fontSize * 0.06f);
         var color = text.color.a > 0 ? text.color : Color.black;
         ctx.Painter.Quad(ctx, ctx.Device.White, new Rect(rect.x + x - width / 2, rect.y + top, width, height), UvRect.Full, Rgba.From(color, ctx.Alpha));
+    }
+
+    private static Vector2 Axis(float x, float y, Vector2 fallback)
+    {
+        var length = MathF.Sqrt(x * x + y * y);
+        return length > 1e-6f ? new Vector2(x, y) / length : fallback;
     }
 
     private static bool Visible(DrawContext ctx, Rect local)
@@ -186,7 +197,7 @@ public sealed class TextDrawer(TextCache cache, GlyphCache glyphs) : IComponentD
             var topLeft = origin + new Vector2(g.X + ag.Left * upp, g.Baseline + ag.Top * upp);
             painter.Glyph(ctx, ag.Page, ag.Uv, topLeft, ag.Width, ag.Height, upp, offset, color);
             var bold = _boldPixels[g.Style];
-            if (bold > 0) painter.Glyph(ctx, ag.Page, ag.Uv, topLeft, ag.Width, ag.Height, upp, offset + new Vector2(bold, 0), color);
+            if (bold > 0) painter.Glyph(ctx, ag.Page, ag.Uv, topLeft, ag.Width, ag.Height, upp, offset + _xAxis * bold, color);
         }
     }
 
