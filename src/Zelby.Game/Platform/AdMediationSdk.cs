@@ -35,6 +35,7 @@ public static partial class AdMediationSdk
         public bool ready;
         public bool confirmed;
         public int loadId;
+        public AdMediationRunner? timer;
     }
 
     private sealed class BannerUnit
@@ -46,6 +47,7 @@ public static partial class AdMediationSdk
         public bool loaded;
         public bool wanted;
         public int loadId;
+        public AdMediationRunner? timer;
     }
 
     private static StartState _state;
@@ -74,7 +76,7 @@ public static partial class AdMediationSdk
 
     /// <summary>
     /// Starts the service; it completes on the main thread. The application key must be 32 upper-case hex digits.
-    /// Starting again reports the start again; a second key is ignored.
+    /// Starting again reports the start (and the consent) again; a second key is ignored.
     /// </summary>
     public static void Init(AdMediationConfig config)
     {
@@ -84,7 +86,7 @@ public static partial class AdMediationSdk
         if (_state == StartState.Started)
         {
             if (key != appKey) Log.Warning("ad mediation: already started with another application key; that one stays");
-            Post(() => SdkInitialized, h => h(appKey));
+            ReportStarted(appKey);
             return;
         }
         if (!AdUnitForm().IsMatch(key))
@@ -101,12 +103,18 @@ public static partial class AdMediationSdk
             _state = StartState.Started;
             Log.Info("ad mediation started");
             initializationCompleted?.Invoke();
-            Post(() => SdkInitialized, h => h(key));
-            Post(() => ConsentSucceeded, h => h(key));
+            ReportStarted(key);
             var waiting = WaitingForStart.ToArray();
             WaitingForStart.Clear();
             foreach (var start in waiting) start();
         });
+    }
+
+    private static void ReportStarted(string key)
+    {
+        // On the desktop the player's consent is the game's own terms, agreed at sign-in.
+        Post(() => SdkInitialized, h => h(key));
+        Post(() => ConsentSucceeded, h => h(key));
     }
 
     /// <summary>Test-device mode: every advert is marked as a test advert.</summary>
@@ -203,7 +211,8 @@ public static partial class AdMediationSdk
     {
         unit.timerPending = true;
         var id = ++unit.loadId;
-        Runner().Schedule(LoadTime(unitId), () =>
+        unit.timer = Runner();
+        unit.timer.Schedule(LoadTime(unitId), () =>
         {
             if (unit.loadId != id) return;
             unit.timerPending = false;
@@ -275,7 +284,8 @@ public static partial class AdMediationSdk
     private static void StartBannerLoad(string unitId, BannerUnit banner, int id)
     {
         banner.timerPending = true;
-        Runner().Schedule(LoadTime(unitId), () =>
+        banner.timer = Runner();
+        banner.timer.Schedule(LoadTime(unitId), () =>
         {
             if (banner.loadId != id) return;
             banner.timerPending = false;
@@ -358,14 +368,10 @@ public static partial class AdMediationSdk
     /// </summary>
     private static void OnSceneLoaded(Scene scene)
     {
-        if (_runner is not { IsDestroyed: false })
-        {
-            _runner = null;
-            foreach (var (unitId, unit) in Rewarded)
-                if (unit.timerPending) StartRewardedLoad(unitId, unit);
-            foreach (var (unitId, banner) in Banners)
-                if (banner.timerPending) StartBannerLoad(unitId, banner, banner.loadId);
-        }
+        foreach (var (unitId, unit) in Rewarded)
+            if (unit.timerPending && unit.timer is not { IsDestroyed: false }) StartRewardedLoad(unitId, unit);
+        foreach (var (unitId, banner) in Banners)
+            if (banner.timerPending && banner.timer is not { IsDestroyed: false }) StartBannerLoad(unitId, banner, banner.loadId);
         foreach (var banner in Banners.Values)
         {
             if (banner.view is not { IsDestroyed: true }) continue;
