@@ -34,7 +34,7 @@ internal sealed class AdBannerView : Component
 
         var tag = Ui.Image(root, "testAd", null, Color.Hex("#FFC21F"), cornerRadius: 14);
         tag.raycastTarget = false;
-        tag.transform.Anchor(0f, 0f, 130, 40, 12, 10);
+        tag.transform.Anchor(1f, 0f, 130, 40, -12, 10);
         Ui.Text(tag.gameObject, "label", "Test ad", 24, Color.Hex("#3A2868"), FontStyle.Bold).transform.Stretch();
         view._testTag = tag.gameObject;
         view.Place(position, testAd);

@@ -77,6 +77,7 @@ internal sealed class AdVideoView : Component
         view._progress.transform.Stretch();
 
         var install = Ui.Button(root, "installBtn", "ui/button_green", "Play now", 52);
+        install.GetComponentInChildren<Text>()!.Styled(Color.Hex("#0A5A2C"), 4);
         install.transform.Anchor(0.5f, 1f, 440, 130, 0, -24);
         install.onClick.AddListener(() => clicked(unit));
 
