@@ -31,6 +31,7 @@ public static class ZelbyApp
         _logFile = new FileLogSink(Path.Combine(dir, LogFile), host.Clock);
         Log.AddSink(_logFile.Write);
 
+        DeploymentSettings.Register(typeof(AdStandInSettings));
         DeploymentSettings.Apply(options);
         FileUtil.persistentDataPath = dir;
         PlayerPrefs.Store = new PreferenceStore(Path.Combine(dir, PreferencesFile), host.Clock);
@@ -60,6 +61,7 @@ public static class ZelbyApp
         SaveDataManager.ResetInstance();
         OfferWallBSdk.Reset();
         AdMediationSdk.Reset();
+        Games.GetReward.Reset();
         Analytics.LogPath = null;
     }
 }

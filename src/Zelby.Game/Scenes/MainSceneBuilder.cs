@@ -1,12 +1,13 @@
 using Zelby.Engine;
+using Zelby.Game.Ads;
 using Zelby.Game.Core;
 using Zelby.Game.Net;
 
 namespace Zelby.Game.Scenes;
 
 /// <summary>
-/// Lays out "Main_Grid": the "Canvas" with every page in drawing order (the pages, then the bottom bar, then the
-/// shared overlays on top), and the scene's managers (game, network).
+/// Lays out "Main_Grid": the "Canvas" with every page in drawing order (the pages, then the bottom bar, the reward
+/// popup, then the shared overlays on top), and the scene's managers (game, network, ads).
 /// </summary>
 public static class MainSceneBuilder
 {
@@ -24,10 +25,12 @@ public static class MainSceneBuilder
 
         var overlays = Overlays.Build(canvas);
         BottomBarBuilder.Build(canvas, main, freeTokens, ranking, userCentre);
+        RewardPopupBuilder.Build(canvas, overlays.Tips.GetComponent<Zelby_Tips>()!);
         overlays.BringToFront();
 
         new GameObject("GameManager", scene).AddComponent<Zelby_GameManager>();
         new GameObject("NetworkManager", scene).AddComponent<NetworkManager>();
+        new GameObject(AdMediationController.ObjectName, scene).AddComponent<AdMediationController>();
     }
 
     /// <summary>The background part of loading: reads the shipped product list and readies the JSON form for the record.</summary>

@@ -1,0 +1,169 @@
+using System.Globalization;
+using Zelby.Engine;
+using Zelby.Game.Ads;
+using Zelby.Game.Core;
+
+namespace Zelby.Game.Games;
+
+/// <summary>
+/// The shared reward popup: shows a won reward's kind and amount and hands the decision back through a callback,
+/// optionally offering to double it for a rewarded video (at most <see cref="DailyDoubles"/> a day). It credits
+/// nothing itself: the game credits the amount in its callback, twice over when the callback says so.
+/// </summary>
+public sealed class Zelby_CommonReward : Ca_BaseUI
+{
+    /// <summary>The kinds of reward, in the order of <see cref="typeImages"/>.</summary>
+    public enum TYPE
+    {
+        TIKET100 = 0,
+        TIKET500 = 1,
+        TIKET1000 = 2,
+        TOKEN = 3,
+        MONEY = 4,
+    }
+
+    public const int DailyDoubles = 10;
+
+    public const string UsedUpTip = "Double point ad is used up!";
+
+    public Toggle check;
+
+    public GameObject continueBtn;
+
+    public GameObject sureBtn;
+
+    public Text numText;
+
+    public Text leftNumText;
+
+    public Image[] typeImages = [];
+
+    public Ca_AdsHelp adHelp;
+
+    public Zelby_Tips tips;
+
+    /// <summary>Called once when the popup closes: true when the doubled reward was taken.</summary>
+    public Action<bool>? closeCallBack;
+
+    public BaseInfo curbBaseInfo;
+
+    public TYPE curType = TYPE.TOKEN;
+
+    public double curNum;
+
+    private bool _noMovie;
+    private bool _opening;
+
+    protected override void Awake()
+    {
+        // Bound on the first showing, before any touch can reach the buttons.
+        Develop.AddEventTrigger(continueBtn, _ => OnContinue());
+        Develop.AddEventTrigger(sureBtn, _ => OnSure());
+    }
+
+    /// <summary>
+    /// Shows <paramref name="num"/> of <paramref name="type"/>; <paramref name="callBack"/> hears whether the doubled
+    /// reward was taken. With <paramref name="noMovie"/> the popup only acknowledges the reward (no doubling offer).
+    /// </summary>
+    public void showTokenDollerRewardPanel(TYPE type, double num, Action<bool>? callBack, bool noMovie)
+    {
+        _noMovie = noMovie;
+        check.gameObject.SetActive(!noMovie);
+        curType = type;
+        showIcon();
+        curNum = num;
+        closeCallBack = callBack;
+        numText.text = "x" + Amount(num);
+        gameObject.SetActive(true);
+        sureBtn.SetActive(noMovie);
+        continueBtn.SetActive(!noMovie);
+    }
+
+    protected override void OnEnable()
+    {
+        _opening = true;
+        try { base.OnEnable(); }
+        finally { _opening = false; }
+    }
+
+    /// <summary>Keeps the record and refreshes the doubling offer from it.</summary>
+    public override void initEnterData(BaseInfo baseInfo)
+    {
+        base.initEnterData(baseInfo);
+        curbBaseInfo = baseInfo;
+        leftNumText.text = LeftText(baseInfo);
+        // A refresh while the popup is open (a save by the doubling itself) leaves the box and the buttons as they
+        // are: switching to the claim button there would pay the double for a video that was never watched.
+        if (gameObject.activeInHierarchy && !_opening) return;
+        if (HasDoublesLeft(baseInfo))
+        {
+            check.isOn = true;
+            if (!_noMovie) check.gameObject.SetActive(true);
+        }
+        else
+        {
+            check.isOn = false;
+            check.gameObject.SetActive(false);
+            sureBtn.SetActive(true);
+            continueBtn.SetActive(false);
+        }
+    }
+
+    /// <summary>Shows the picture of <see cref="curType"/> only.</summary>
+    public void showIcon()
+    {
+        for (var i = 0; i < typeImages.Length; i++)
+            if (typeImages[i] != null) typeImages[i].gameObject.SetActive(i == (int)curType);
+    }
+
+    private void OnContinue()
+    {
+        leftNumText.text = LeftText(curbBaseInfo);
+        if (!HasDoublesLeft(curbBaseInfo)) tips?.showTips(UsedUpTip, false, null);
+        if (check.isOn && check.gameObject.activeSelf && HasDoublesLeft(curbBaseInfo))
+        {
+            curbBaseInfo.leftDoubleNum--;
+            saveBaseInfo(curbBaseInfo, 0, 0);
+            adHelp?.OnAdClick(OnDoubled, false);
+            return;
+        }
+        Close(false);
+    }
+
+    private void OnDoubled()
+    {
+        continueBtn.SetActive(false);
+        check.gameObject.SetActive(false);
+        sureBtn.SetActive(true);
+        numText.text = "x" + (curType is TYPE.TOKEN or TYPE.MONEY ? Amount(2 * curNum) : "2");
+    }
+
+    private void OnSure()
+    {
+        sureBtn.SetActive(false);
+        continueBtn.SetActive(true);
+        Close(true);
+    }
+
+    /// <summary>Hides the popup and tells the game once: the callback is let go, so no later press can pay again.</summary>
+    private void Close(bool is2)
+    {
+        gameObject.SetActive(false);
+        var callBack = closeCallBack;
+        closeCallBack = null;
+        callBack?.Invoke(is2);
+    }
+
+    private static bool HasDoublesLeft(BaseInfo? record) => record is { leftDoubleNum: > 0 };
+
+    private static string LeftText(BaseInfo? record) =>
+        "(" + (record?.leftDoubleNum ?? 0).ToString(CultureInfo.InvariantCulture) + "/" + DailyDoubles + ")";
+
+    /// <summary>An amount in shortest decimal form, never in exponent form: 2750, 0.35.</summary>
+    internal static string Amount(double value)
+    {
+        var text = value.ToString("R", CultureInfo.InvariantCulture);
+        if (!text.Contains('E')) return text;
+        return value.ToString("0.#############################", CultureInfo.InvariantCulture);
+    }
+}
