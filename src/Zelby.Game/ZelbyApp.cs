@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Zelby.Engine;
 using Zelby.Game.Art;
 using Zelby.Game.Core;
+using Zelby.Game.Net;
 using Zelby.Game.Platform;
 using Zelby.Game.Scenes;
 
@@ -55,6 +56,7 @@ public static class ZelbyApp
         }
         DeploymentSettings.RestoreDefaults();
         PublicCandy.ResetState();
+        KVRUser.ResetState();
         SaveDataManager.ResetInstance();
         OfferWallBSdk.Reset();
         AdMediationSdk.Reset();

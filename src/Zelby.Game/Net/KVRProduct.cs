@@ -6,7 +6,7 @@ using Zelby.Game.Core;
 namespace Zelby.Game.Net;
 
 /// <summary>A product the player can play: a scratch card, the lotto or a prize-ticket raffle.</summary>
-public class KVRProduct
+public partial class KVRProduct
 {
     public int id { get; set; }
     public KVRProductType type { get; set; }

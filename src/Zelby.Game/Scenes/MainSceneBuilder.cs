@@ -1,11 +1,12 @@
 using Zelby.Engine;
 using Zelby.Game.Core;
+using Zelby.Game.Net;
 
 namespace Zelby.Game.Scenes;
 
 /// <summary>
 /// Lays out "Main_Grid": the "Canvas" with every page in drawing order (the pages, then the bottom bar, then the
-/// shared overlays on top), and the scene's managers.
+/// shared overlays on top), and the scene's managers (the game manager, the network manager).
 /// </summary>
 public static class MainSceneBuilder
 {
@@ -28,6 +29,7 @@ public static class MainSceneBuilder
         overlays.BringToFront();
 
         new GameObject("GameManager", scene).AddComponent<Zelby_GameManager>();
+        new GameObject("NetworkManager", scene).AddComponent<NetworkManager>();
     }
 
     /// <summary>The background part of loading: reads the shipped product list and readies the JSON form for the record.</summary>
@@ -36,7 +38,7 @@ public static class MainSceneBuilder
         _ = Resources.LoadText("baseProductData");
         progress.Report(0.5f);
         _ = JsonForm.TypeInfo<BaseInfo>();
-        _ = JsonForm.TypeInfo<Net.KVROrder>();
+        _ = JsonForm.TypeInfo<KVROrder>();
         progress.Report(1f);
         return Task.CompletedTask;
     }
