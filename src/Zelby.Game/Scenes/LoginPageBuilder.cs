@@ -48,10 +48,13 @@ public static class LoginPageBuilder
         button.transform.Anchor(0.5f, 0f, ButtonWidth, ButtonHeight, 0, top);
         var image = Ui.Image(button, "icon", icon);
         image.raycastTarget = false;
-        image.transform.Anchor(0f, 0.5f, 72, 72, 96, -4);
-        Ui.Text(button, "Text", label, 48, Color.white, FontStyle.Bold)
-            .Styled(outline: new Color(0, 0, 0, 0.18f), outlineWidth: 3, shadowAlpha: 0.25f, shadowDrop: 3)
-            .transform.Stretch(150, 0, 40, 12);
+        image.transform.Anchor(0f, 0.5f, 72, 72, 80, -5);
+        var text = Ui.Text(button, "Text", label, 46, Color.white, FontStyle.Bold)
+            .Styled(outline: new Color(0, 0, 0, 0.18f), outlineWidth: 3, shadowAlpha: 0.25f, shadowDrop: 3);
+        text.wrap = false;
+        text.bestFit = true;
+        text.minSize = 32;
+        text.transform.Stretch(170, 0, 60, 12);
         return button;
     }
 
