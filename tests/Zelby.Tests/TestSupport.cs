@@ -31,6 +31,12 @@ public sealed class LogCapture : IDisposable
         get { lock (_lines) return _lines.Select(l => l.Line).ToList(); }
     }
 
+    /// <summary>The lines written at <see cref="LogLevel.Error"/>.</summary>
+    public IReadOnlyList<string> Errors
+    {
+        get { lock (_lines) return _lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Line).ToList(); }
+    }
+
     /// <summary>The lines containing <paramref name="text"/>; other tests may log at the same time.</summary>
     public List<string> Containing(string text) => Lines.Where(l => l.Contains(text, StringComparison.Ordinal)).ToList();
 
