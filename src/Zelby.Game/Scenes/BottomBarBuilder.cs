@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Game.Art;
 using Zelby.Game.Core;
 
 namespace Zelby.Game.Scenes;
@@ -29,7 +30,7 @@ public static class BottomBarBuilder
             var icon = Ui.Image(button.gameObject, "icon", Tabs[i].Icon);
             icon.raycastTarget = false;
             icon.transform.Anchor(0.5f, 0f, 84, 84, 0, 16);
-            Ui.Text(button.gameObject, "label", Tabs[i].Label, 34, Color.Hex("#F3E5F5"), FontStyle.Bold)
+            Ui.Text(button.gameObject, "label", Tabs[i].Label, 34, Palette.InkSoft, FontStyle.Bold)
                 .transform.Anchor(0.5f, 1f, 260, 50, 0, -14);
             buttons[i] = button.gameObject;
         }
