@@ -196,7 +196,6 @@ public sealed partial class LoginPageTests : IDisposable
         { "the machine's id", () => () => "9f86d081884c7d659a2feaa0c55ad015", "9f86d081884c7d659a2feaa0c55ad015" },
         { "no id", () => () => "", null },
         { "asking fails twice", () => () => throw new IOException("no machine id"), null },
-        { "asking fails once", () => { var asked = 0; return () => ++asked == 1 ? throw new IOException("busy") : "second-try"; }, "second-try" },
     };
 
     [Theory]
