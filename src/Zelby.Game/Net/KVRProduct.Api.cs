@@ -1,12 +1,13 @@
 namespace Zelby.Game.Net;
 
 // The product lists of the back end. Filters go in the order date, type, product id, exclude date; empty ones are
-// left out. A list reply without its "data" page calls nothing; a page without a list counts as an empty list.
+// left out. A list reply without its "data" page calls nothing; a page without a list counts as an empty list, and
+// null rows are dropped, so callers always get a list of records.
 public partial class KVRProduct
 {
     /// <summary>The server's products (the "list" of the reply's "data").</summary>
     public static void productList(Action<List<KVRProduct>> action) =>
-        NetworkManager.Instance.request(ApiUrl.Of("/api/product/list"), "GET", action, "", true);
+        NetworkManager.Instance.request<List<KVRProduct>>(ApiUrl.Of("/api/product/list"), "GET", list => action(Rows(list)), "", true);
 
     /// <summary>Draw results, filtered by date, type and product id.</summary>
     public static void getResultList(string? date, KVRProductType type, string? productId, Action<List<KVRProductResult>> action) =>
@@ -49,6 +50,8 @@ public partial class KVRProduct
     private static void List<T>(string path, Action<List<T>> action, params (string name, string? value)[] filters) =>
         NetworkManager.Instance.request<PageDataDto<T>>(ApiUrl.WithFilters(path, filters), "GET", reply =>
         {
-            if (reply.data != null) action(reply.data.list ?? []);
+            if (reply.data != null) action(Rows(reply.data.list));
         }, "", false);
+
+    internal static List<T> Rows<T>(List<T>? list) => list == null ? [] : list.Where(row => row != null).ToList();
 }

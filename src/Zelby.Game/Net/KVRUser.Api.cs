@@ -34,12 +34,12 @@ public partial class KVRUser
         }, "", false);
     }
 
-    /// <summary>The users of the first page of 10; nothing is called when the reply has no page.</summary>
+    /// <summary>The users of the first page of 10 (null rows dropped); nothing is called when the reply has no page.</summary>
     public void rankList(Action<List<KVRUser>> action)
     {
         NetworkManager.Instance.request<PageDataDto<KVRUser>>(ApiUrl.Of("/api/user/list?pageSize=10&pageNum=1"), "GET", reply =>
         {
-            if (reply.data != null) action(reply.data.list ?? []);
+            if (reply.data != null) action(KVRProduct.Rows(reply.data.list));
         }, "", false);
     }
 

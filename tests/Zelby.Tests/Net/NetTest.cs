@@ -53,13 +53,13 @@ public abstract class NetTest : IDisposable
     protected List<string> CallbackErrors => Log.Errors.Where(l => l.StartsWith(CallbackLine, StringComparison.Ordinal)).ToList();
 
     /// <summary>Steps frames until <paramref name="condition"/> holds, within a frame cap and a real-time cap.</summary>
-    protected void StepUntil(Func<bool> condition, string what, int maxFrames = 200_000, double maxSeconds = 30)
+    protected void StepUntil(Func<bool> condition, string what, int maxFrames = 200_000, double maxSeconds = 30, Func<string>? onFail = null)
     {
         var clock = Stopwatch.StartNew();
         for (var frames = 0; !condition(); frames++)
         {
             if (frames >= maxFrames || clock.Elapsed.TotalSeconds > maxSeconds)
-                Assert.Fail($"{what}: not within {frames} frames / {clock.Elapsed.TotalSeconds:0.0} s");
+                Assert.Fail($"{what}: not within {frames} frames / {clock.Elapsed.TotalSeconds:0.0} s{(onFail == null ? "" : "; " + onFail())}");
             Host.Step();
             if (!condition()) Thread.Sleep(1);
         }
