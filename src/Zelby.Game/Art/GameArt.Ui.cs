@@ -41,15 +41,24 @@ public static partial class GameArt
         p.Stroke(body, Palette.GoldShade.WithAlpha(0.8f), MathF.Max(1.5f, b.Height * 0.045f), StrokeAlign.Inside);
     }
 
-    /// <summary>The bottom bar: a light strip with rounded top corners, lifted by a shadow above it.</summary>
+    /// <summary>
+    /// The bottom bar: a deep violet glass strip with rounded top corners and a lit top edge, lifted by a shadow
+    /// above it; the light tab icons and labels sit on it.
+    /// </summary>
     private static void DrawTabBar(Painter p)
     {
         var b = p.Bounds;
         var top = MathF.Min(24, b.Height * 0.15f);
         var body = ArtRect.FromEdges(b.Left, b.Top + top, b.Right, b.Bottom + 60);
         var shape = Shape.RoundRect(body, 48, 48, 0, 0);
-        p.DropShadow(shape, new Shadow(Palette.ShadowTint.WithAlpha(0.5f), 22, 0, -4));
-        p.Fill(shape, Brush.Vertical(body.Top, b.Bottom, (0, Color.white), (0.6f, Palette.PanelBottom), (1, Color.Hex("#E6DCFF"))));
-        p.InnerHighlight(shape, Color.white, 3, 0.2f);
+        p.DropShadow(shape, new Shadow(Palette.ShadowTint.WithAlpha(0.6f), 22, 0, -4));
+        p.Fill(shape, Brush.Vertical(body.Top, b.Bottom, (0, Color.Hex("#3F2396")), (0.45f, Color.Hex("#2C1874")), (1, Color.Hex("#1E0F55"))));
+        using (p.Clip(shape))
+        {
+            // A violet sheen along the top, brightest in the middle of the bar.
+            p.Fill(Shape.Ellipse(b.CenterX, body.Top, b.Width * 0.6f, 70),
+                Brush.Glow(b.CenterX, body.Top, b.Width * 0.6f, 70, Palette.GlowViolet.WithAlpha(0.35f)), 1, BlendMode.Add);
+        }
+        p.InnerHighlight(shape, Color.Hex("#C9B2FF").WithAlpha(0.75f), 2.5f, 0.25f);
     }
 }

@@ -30,5 +30,33 @@ public static partial class GameArt
         ArtBook.Register("icon3", 160, 160, DrawBone, r);
         ArtBook.Register("IconMoney", 160, 160, UiArt.DollarCoin(), r);
         ArtBook.Register("IconToken", 160, 160, UiArt.Coin(), r);
+
+        ArtBook.Register("tab/home", 96, 96, DrawTabHome, r);
+        ArtBook.Register("tab/free", 96, 96, DrawTabFree, r);
+        ArtBook.Register("tab/rank", 96, 96, DrawTabRank, r);
+        ArtBook.Register("tab/me", 96, 96, DrawTabMe, r);
+        ArtBook.Register("tab/cover", 200, 140, DrawTabCover, r);
+
+        ArtBook.Register("ui/toast", 860, 150, DrawToast, r);
+        ArtBook.Register("ui/spinner", 160, 160, DrawSpinner, r);
+        ArtBook.Register("ui/checkbox", 64, 64, DrawCheckbox, r);
+        ArtBook.Register("ui/checkmark", 64, 64, DrawCheckmark, r);
+        ArtBook.Register("ui/button_green", 440, 150, UiArt.PillButton(Palette.Lime), r);
+        ArtBook.Register("ui/button_blue", 440, 150, UiArt.PillButton(Palette.Sky), r);
+        ArtBook.Register("login/facebook", 72, 72, DrawLoginFacebook, r);
+        ArtBook.Register("login/guest", 72, 72, DrawLoginGuest, r);
+
+        ArtBook.Register("reward/card", 900, 1000, DrawRewardCard, r);
+        ArtBook.Register("reward/burst", 1000, 1000, DrawRewardBurst, r);
+        ArtBook.Register("reward/ribbon", 760, 170, DrawRewardRibbon, r);
+        ArtBook.Register("reward/ticket100", KindSize, KindSize, KindTicket(Palette.Orange, null), r);
+        ArtBook.Register("reward/ticket500", KindSize, KindSize, KindTicket(Palette.Sky, null), r);
+        ArtBook.Register("reward/ticket1000", KindSize, KindSize, KindTicket(RoyalPurple, Metal.Gold), r);
+        ArtBook.Register("reward/token", KindSize, KindSize, DrawKindToken, r);
+        ArtBook.Register("reward/money", KindSize, KindSize, DrawKindMoney, r);
+
+        ArtBook.Register("ad/showcase", ShowcaseWidth, ShowcaseHeight, DrawAdShowcase, r);
+        ArtBook.Register("ad/close", 96, 96, DrawAdClose, r);
+        ArtBook.Register("ad/banner", ScreenWidth, 150, DrawAdBanner, r);
     }
 }

@@ -120,7 +120,8 @@ public static partial class UiArt
     /// <summary>A prize ticket: notched sides, a perforated stub, an inner border and a star on the stub.</summary>
     public static Action<Painter> Ticket(Candy candy) => p => DrawTicket(p, p.Bounds.Inset(Pad), candy);
 
-    public static void DrawTicket(Painter p, ArtRect body, Candy candy)
+    /// <summary>Draws a ticket over <paramref name="body"/>; a <paramref name="trim"/> metal gilds its border and rim.</summary>
+    public static void DrawTicket(Painter p, ArtRect body, Candy candy, Metal? trim = null)
     {
         if (body.IsEmpty) return;
         var h = body.Height;
@@ -149,7 +150,10 @@ public static partial class UiArt
         var border = Shape.RoundRect(body.Inset(h * 0.09f), MathF.Max(radius - h * 0.07f, 4))
             .Minus(Shape.Circle(body.Left, body.CenterY, notch + h * 0.06f))
             .Minus(Shape.Circle(body.Right, body.CenterY, notch + h * 0.06f));
-        p.Stroke(border, Color.white.WithAlpha(0.5f), MathF.Max(2, h * 0.02f));
+        if (trim is { } gilt)
+            p.Stroke(border, Brush.Vertical(body.Top, body.Bottom, (0, gilt.Pale), (0.5f, gilt.Light), (1, gilt.Deep)), MathF.Max(2.5f, h * 0.03f));
+        else
+            p.Stroke(border, Color.white.WithAlpha(0.5f), MathF.Max(2, h * 0.02f));
         var dots = (int)MathF.Max(3, (h - notch * 2.8f) / (h * 0.075f));
         for (var i = 0; i < dots; i++)
         {
@@ -160,6 +164,13 @@ public static partial class UiArt
         p.DropShadow(star, new Shadow(candy.Edge.WithAlpha(0.5f), h * 0.04f, 0, h * 0.02f));
         p.Fill(star, Brush.Vertical(body.CenterY - h * 0.2f, body.CenterY + h * 0.2f, (0, Palette.GoldPale), (1, Palette.Gold)));
         p.Gloss(shape, 0.28f, 0.42f, 3);
-        p.Stroke(shape, candy.Edge.WithAlpha(0.45f), 2, StrokeAlign.Inside);
+        if (trim is { } rim)
+        {
+            var width = MathF.Max(3, h * 0.035f);
+            p.Stroke(shape, Brush.Vertical(body.Top, body.Bottom, (0, rim.Light), (0.5f, rim.Mid), (1, rim.Deep)), width, StrokeAlign.Inside);
+            p.Stroke(shape, rim.Edge.WithAlpha(0.6f), MathF.Max(1.2f, width * 0.3f), StrokeAlign.Inside);
+        }
+        else
+            p.Stroke(shape, candy.Edge.WithAlpha(0.45f), 2, StrokeAlign.Inside);
     }
 }

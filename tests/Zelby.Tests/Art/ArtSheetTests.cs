@@ -56,11 +56,11 @@ public class ArtSheetTests
         p.Composite(Piece(UiArt.Panel(Palette.Grape, 30), 220, 140), 1940, 1540);
         p.Flush();
 
-        // The shortest fill still shows gold over the track, and the tab bar is light against the dark backdrop.
+        // The shortest fill still shows gold over the track, and the tab bar is a deep violet for the light tab icons.
         var fill = sheet.GetPixel(259 + 23, 1350 + 6 + 22);
         Assert.True(fill.r > 0.8f && fill.b < 0.6f, $"fill pixel {fill}");
         var bar = sheet.GetPixel(1620, 1860);
-        Assert.True(bar.r > 0.85f && bar.g > 0.85f, $"tab bar pixel {bar}");
+        Assert.True(bar.b > bar.r && bar.r + bar.g < 0.5f, $"tab bar pixel {bar}");
 
         var preview = Environment.GetEnvironmentVariable("ZELBY_ART_PREVIEW");
         if (string.IsNullOrEmpty(preview)) return;
