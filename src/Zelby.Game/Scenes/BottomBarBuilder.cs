@@ -1,5 +1,4 @@
 using Zelby.Engine;
-using Zelby.Game.Art;
 using Zelby.Game.Core;
 
 namespace Zelby.Game.Scenes;
@@ -25,12 +24,13 @@ public static class BottomBarBuilder
             button.transform.SetFrame(i * 270, 24, 270, Pages.BottomBarHeight - 24);
             var cover = Ui.Image(button.gameObject, "cover", "tab/cover");
             cover.raycastTarget = false;
-            cover.transform.Anchor(0.5f, 0.5f, 200, 140);
+            // Larger than the tab so the highlight holds both the icon and the label, its glow spilling past them.
+            cover.transform.Anchor(0.5f, 0.5f, 216, 176);
             cover.gameObject.SetActive(i == 0);
             var icon = Ui.Image(button.gameObject, "icon", Tabs[i].Icon);
             icon.raycastTarget = false;
             icon.transform.Anchor(0.5f, 0f, 84, 84, 0, 16);
-            Ui.Text(button.gameObject, "label", Tabs[i].Label, 34, Palette.InkSoft, FontStyle.Bold)
+            Ui.Text(button.gameObject, "label", Tabs[i].Label, 34, Color.Hex("#F3E5F5"), FontStyle.Bold)
                 .transform.Anchor(0.5f, 1f, 260, 50, 0, -14);
             buttons[i] = button.gameObject;
         }

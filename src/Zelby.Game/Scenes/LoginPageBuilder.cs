@@ -62,10 +62,10 @@ public static class LoginPageBuilder
     private static Toggle ConsentLine(GameObject page, float top)
     {
         var line = Ui.Image(page, "checkBtn", null, Color.clear);
-        line.transform.Anchor(0.5f, 0f, 900, 72, 0, top);
+        line.transform.Anchor(0.5f, 0f, 880, 72, 0, top);
         var box = Ui.Image(line.gameObject, "box", "ui/checkbox");
         box.raycastTarget = false;
-        box.transform.Anchor(0f, 0.5f, 56, 56, 28);
+        box.transform.Anchor(0f, 0.5f, 56, 56);
         var mark = Ui.Image(box.gameObject, "checkmark", "ui/checkmark");
         mark.raycastTarget = false;
         mark.transform.Stretch();
