@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Game.Net;
 
 namespace Zelby.Game.Core;
 
@@ -24,6 +25,11 @@ public class Ca_BaseUI : Component
     /// </summary>
     public void saveBaseInfo(BaseInfo baseInfo, int addToken, double addMoney)
     {
+        if (PublicCandy.isConnectNet)
+        {
+            if (addToken > 0) KVRUser.addUserScore(addToken, "增加token", () => Log.Info("增加token成功"));
+            if (addMoney > 0) KVRUser.addUserMoney(addMoney, "增加money", () => Log.Info("增加money成功"));
+        }
         PublicCandy.baseInfo = baseInfo;
         PublicCandy.triggerAllUI();
     }

@@ -25,6 +25,8 @@ public sealed class Zelby_Tips : Component
         {
             if (IsDestroyed) return;
             if (tipsTxt != null) tipsTxt.text = str;
+            // A tip still on screen starts its animation again, so the new text gets its full time too.
+            if (gameObject.activeInHierarchy) GetComponent<UIAnimation>()?.Play();
             gameObject.SetActive(true);
         });
     }

@@ -24,7 +24,8 @@ public static class BottomBarBuilder
             button.transform.SetFrame(i * 270, 24, 270, Pages.BottomBarHeight - 24);
             var cover = Ui.Image(button.gameObject, "cover", "tab/cover");
             cover.raycastTarget = false;
-            cover.transform.Anchor(0.5f, 0.5f, 200, 140);
+            // Larger than the tab so the highlight holds both the icon and the label, its glow spilling past them.
+            cover.transform.Anchor(0.5f, 0.5f, 216, 176);
             cover.gameObject.SetActive(i == 0);
             var icon = Ui.Image(button.gameObject, "icon", Tabs[i].Icon);
             icon.raycastTarget = false;

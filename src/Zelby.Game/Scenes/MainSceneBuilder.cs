@@ -18,12 +18,14 @@ public static class MainSceneBuilder
         canvas.transform.Stretch();
         Ui.Image(canvas, "bg", "main/bg").transform.Stretch();
 
+        // The overlays are made first so the login page can hold them; they move to the front at the end.
+        var overlays = Overlays.Build(canvas);
+        LoginPageBuilder.Build(canvas, overlays);
         var main = Pages.Placeholder(canvas, "MainPageUI", "Zelby");
         var freeTokens = Pages.Placeholder(canvas, "FreeTokensPageUI", "Free Tokens");
         var ranking = Pages.Placeholder(canvas, "DailyRankingPageUI", "Daily Ranking");
         var userCentre = Pages.Placeholder(canvas, "UserInterfacePageUI", "Me");
 
-        var overlays = Overlays.Build(canvas);
         BottomBarBuilder.Build(canvas, main, freeTokens, ranking, userCentre);
         RewardPopupBuilder.Build(canvas, overlays.Tips.GetComponent<Zelby_Tips>()!);
         overlays.BringToFront();

@@ -41,6 +41,21 @@ public sealed class BootedGame : IDisposable
         Assert.True(Host.StepUntil(() => Host.Scene.name == ZelbyApp.MainScene, maxFrames), $"Main_Grid did not come within {maxFrames} frames");
     }
 
+    /// <summary>
+    /// Waits in real time for work queued to the main thread (a server reply's callback) and runs a frame for each, until
+    /// <paramref name="condition"/> holds; game time moves only by those frames. Fails the test after <paramref name="maxSeconds"/>.
+    /// </summary>
+    public void StepWhenQueued(Func<bool> condition, string what, double maxSeconds = 20)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > maxSeconds) Assert.Fail($"{what}: not within {maxSeconds} s");
+            if (Host.Engine.Dispatcher.Pending > 0) Host.Step();
+            else Thread.Sleep(1);
+        }
+    }
+
     public void Dispose()
     {
         ZelbyApp.ResetProcessState();

@@ -1,0 +1,221 @@
+using System.Collections;
+using System.Globalization;
+using Zelby.Engine;
+using Zelby.Game.Core;
+using Zelby.Game.Net;
+
+namespace Zelby.Game.Account;
+
+/// <summary>
+/// The page shown first in the main scene: applies the daily reset of the per-day allowances, then either goes straight
+/// on to the main page (a player who has signed in before) or offers the social and guest sign-in with the consent box.
+/// </summary>
+public sealed class Zelby_LoginPageUI : Ca_BaseUI
+{
+    public const string LoadingTip = "loading....";
+    public const string NoDeviceIdTip = "Divice id not found!";
+    public const string NoReplyTip = "No answer from the server, please try again";
+
+    /// <summary>How long a sign-in waits for the server: the request's own time-out and a second for the reply's way back.</summary>
+    public const float ReplyAllowance = NetworkManager.RequestTimeout / 1000f + 1f;
+
+    public GameObject? facebookBtn;
+
+    public GameObject? guestBtn;
+
+    public Toggle? checkBtn;
+
+    public Zelby_Tips? tips;
+
+    public Zelby_LoadingUI? loadingUI;
+
+    public BaseInfo? curBaseInfo;
+
+    // A sign-in completes once: a reply that comes after the page gave up waiting, or a second reply, changes nothing.
+    private bool _completed;
+    private Coroutine? _waiting;
+
+    public override void initEnterData(BaseInfo baseInfo)
+    {
+        base.initEnterData(baseInfo);
+        curBaseInfo = baseInfo;
+    }
+
+    protected override void Start()
+    {
+        var record = curBaseInfo ??= PublicCandy.baseInfo;
+        ApplyDailyReset(record, GameClock.Now);
+        PublicCandy.isFirstLogin = !record.isAlreadyLogin;
+        PublicCandy.userID = record.userID;
+
+        var signedIn = IsSignedIn(record);
+        facebookBtn?.SetActive(!signedIn);
+        guestBtn?.SetActive(!signedIn);
+        checkBtn?.gameObject.SetActive(!signedIn);
+        if (signedIn)
+        {
+            GoOnSignedIn(record);
+            return;
+        }
+
+        if (facebookBtn != null) Develop.AddEventTrigger(facebookBtn, _ => OnFacebookClick());
+        if (guestBtn != null) Develop.AddEventTrigger(guestBtn, _ => OnGuestClick());
+        if (checkBtn != null)
+        {
+            var toggle = checkBtn;
+            toggle.onValueChanged.AddListener(value => OnToggleClick(toggle, value));
+        }
+    }
+
+    /// <summary>The player has signed in before: the flag and a product list are both there.</summary>
+    public static bool IsSignedIn(BaseInfo record) => record.isAlreadyLogin && record.productList != null;
+
+    /// <summary>
+    /// Resets the per-day allowances when <paramref name="now"/> lies on a later day of the year than the last reset;
+    /// the year is not compared. Does not save.
+    /// </summary>
+    public static void ApplyDailyReset(BaseInfo record, DateTime now)
+    {
+        if (record.lastLoginDate.DayOfYear >= now.DayOfYear) return;
+        record.isTiketZp = false;
+        record.isClickOpen100 = false;
+        record.isClickOpen500 = false;
+        record.isClickOpen1000 = false;
+        record.lastLoginDate = now;
+        record.leftMovieSpinJPNumber = 5;
+        record.leftSpinJPNumber = 5;
+        record.leftDoubleNum = 10;
+        foreach (var product in record.productList ?? [])
+            if (product != null) product.isOpen = false;
+        record.leftMinTimeNum = 5;
+        record.leftMinSignNum = 5;
+    }
+
+    /// <summary>Hides the login page and shows the main page with the bottom bar.</summary>
+    public void toMainPage() => GoToMainPage();
+
+    public void OnToggleClick(Toggle toggle, bool value) => Log.Info("toggle change " + (value ? "On" : "Off"));
+
+    /// <summary>Guest sign-in: fills the device id, saves, then signs in with the server while online, else at once.</summary>
+    public void OnGuestClick()
+    {
+        var record = curBaseInfo ??= PublicCandy.baseInfo;
+        if (IsSignedIn(record))
+        {
+            tips?.showTips(LoadingTip, false, null);
+            return;
+        }
+        loadingUI?.showLoading();
+        if (string.IsNullOrEmpty(record.deviceID))
+        {
+            record.deviceID = Util.GetDeviceID();
+            if (string.IsNullOrEmpty(record.deviceID))
+            {
+                tips?.showTips(NoDeviceIdTip, false, null);
+                record.deviceID = Guid.NewGuid().ToString("N");
+            }
+        }
+        saveBaseInfo(record, 0, 0);
+
+        if (!PublicCandy.isConnectNet)
+        {
+            CompleteSignIn();
+            return;
+        }
+        _completed = false;
+        _ = KVRUser.shared;
+        KVRUser.login(record.userID, record.deviceID, CompleteSignIn);
+        WaitForReply(() =>
+        {
+            // The buttons stay; lifting the overlay lets the player try again.
+            Log.Warning("login: no reply within " + ReplyAllowance + " s");
+            loadingUI?.hideLoading();
+            tips?.showTips(NoReplyTip, false, null);
+        });
+    }
+
+    /// <summary>The social sign-in: shows the loading overlay; the social login itself is not part of this build.</summary>
+    public void OnFacebookClick()
+    {
+        if (IsSignedIn(curBaseInfo ??= PublicCandy.baseInfo))
+        {
+            tips?.showTips(LoadingTip, false, null);
+            return;
+        }
+        loadingUI?.showLoading();
+    }
+
+    /// <summary>Fills the record from the current server user and the shipped products, saves and goes to the main page.</summary>
+    private void CompleteSignIn()
+    {
+        if (_completed) return;
+        _completed = true;
+        StopWaiting();
+        var record = curBaseInfo ??= PublicCandy.baseInfo;
+        loadingUI?.hideLoading();
+
+        var user = KVRUser.shared;
+        record.money = user.money;
+        record.token = TokensOf(user.score);
+        record.cash = user.cash;
+        record.inviteCode = user.inviteCode ?? "";
+        record.userID = user.id.ToString(CultureInfo.InvariantCulture);
+        record.userName = user.userName ?? "";
+        record.isAlreadyLogin = true;
+        PublicCandy.userID = record.userID;
+        record.productList = KVRProduct.getBaseProducts()!;
+        saveBaseInfo(record, 0, 0);
+        toMainPage();
+    }
+
+    private void GoOnSignedIn(BaseInfo record)
+    {
+        loadingUI?.showLoading();
+        if (!PublicCandy.isConnectNet)
+        {
+            loadingUI?.hideLoading();
+            toMainPage();
+            return;
+        }
+        _completed = false;
+        void GoOn()
+        {
+            if (_completed) return;
+            _completed = true;
+            StopWaiting();
+            loadingUI?.hideLoading();
+            toMainPage();
+        }
+        _ = KVRUser.shared;
+        KVRUser.login(record.userID, record.deviceID, GoOn);
+        // The reply is not read on this path, so without one the player goes on with the record on this machine.
+        WaitForReply(() =>
+        {
+            Log.Warning("login: no reply within " + ReplyAllowance + " s, going on offline");
+            GoOn();
+        });
+    }
+
+    // The server's score is a float; tokens are whole, so it is cut toward zero and kept inside the int range.
+    private static int TokensOf(double score) =>
+        double.IsNaN(score) ? 0 : score >= int.MaxValue ? int.MaxValue : score <= int.MinValue ? int.MinValue : (int)score;
+
+    private void WaitForReply(Action noReply)
+    {
+        StopWaiting();
+        _waiting = StartCoroutine(Wait(noReply));
+    }
+
+    private IEnumerator Wait(Action noReply)
+    {
+        yield return new WaitForSecondsRealtime(ReplyAllowance);
+        _waiting = null;
+        if (!_completed) noReply();
+    }
+
+    private void StopWaiting()
+    {
+        StopCoroutine(_waiting);
+        _waiting = null;
+    }
+}
