@@ -71,12 +71,12 @@ public sealed class Zelby_LoginPageUI : Ca_BaseUI
     public static bool IsSignedIn(BaseInfo record) => record.isAlreadyLogin && record.productList != null;
 
     /// <summary>
-    /// Resets the per-day allowances when <paramref name="now"/> lies on a later day of the year than the last reset;
-    /// the year is not compared. Does not save.
+    /// Resets the per-day allowances when <paramref name="now"/> lies on a later calendar day than the last reset.
+    /// The date is compared with its year, so the new year resets too; a clock set back never does. Does not save.
     /// </summary>
     public static void ApplyDailyReset(BaseInfo record, DateTime now)
     {
-        if (record.lastLoginDate.DayOfYear >= now.DayOfYear) return;
+        if (now.Date <= record.lastLoginDate.Date) return;
         record.isTiketZp = false;
         record.isClickOpen100 = false;
         record.isClickOpen500 = false;

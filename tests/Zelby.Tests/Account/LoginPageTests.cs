@@ -128,15 +128,15 @@ public sealed partial class LoginPageTests : IDisposable
     {
         { "day 40 to day 41", new DateTime(2021, 2, 9, 22, 0, 0), new DateTime(2021, 2, 10, 8, 0, 0), true },
         { "a later day of another year", new DateTime(2020, 3, 1, 9, 0, 0), new DateTime(2021, 3, 7, 9, 0, 0), true },
-        { "31 December to 1 January", new DateTime(2021, 12, 31, 20, 0, 0), new DateTime(2022, 1, 1, 9, 0, 0), false },
-        { "31 December to a summer day", new DateTime(2021, 12, 31, 20, 0, 0), new DateTime(2022, 7, 1, 9, 0, 0), false },
+        { "31 December to 1 January", new DateTime(2021, 12, 31, 20, 0, 0), new DateTime(2022, 1, 1, 9, 0, 0), true },
+        { "a later day of the year, a year back", new DateTime(2022, 1, 1, 9, 0, 0), new DateTime(2021, 12, 31, 20, 0, 0), false },
         { "the clock set back a day", new DateTime(2021, 2, 10, 8, 0, 0), new DateTime(2021, 2, 9, 8, 0, 0), false },
         { "later the same day", new DateTime(2021, 2, 10, 0, 0, 1), new DateTime(2021, 2, 10, 23, 59, 0), false },
     };
 
     [Theory]
     [MemberData(nameof(ResetCases))]
-    public void The_daily_reset_runs_only_on_a_later_day_of_the_year_and_leaves_the_saving_to_the_next_save(
+    public void The_daily_reset_runs_only_on_a_later_calendar_day_and_leaves_the_saving_to_the_next_save(
         string name, DateTime then, DateTime now, bool resets)
     {
         Seed(then, r =>
