@@ -28,17 +28,18 @@ public static partial class GameArt
     {
         Fit(p, 160, 160);
         const int dots = 12;
-        const float cx = 80, cy = 80, ring = 56;
+        // The ring and the head's glow stay inside the inscribed circle, so no edge of the square shows as it turns.
+        const float cx = 80, cy = 80, ring = 50;
         var tail = Color.Hex("#A88BFF");
         for (var i = 0; i < dots; i++)
         {
             var t = (i + 1) / (float)dots;
             var at = Shape.Polar(cx, cy, ring, -90 + 360f * i / dots);
-            var r = 5.5f + 7 * t;
+            var r = 5 + 6.5f * t;
             var dot = Shape.Circle(at.X, at.Y, r);
             // The tail is lilac; the last few dots warm to gold-white at the head.
             var color = t < 0.7f ? Color.Lerp(tail, Color.white, t / 0.7f) : Color.Lerp(Color.white, Palette.GoldPale, (t - 0.7f) / 0.3f);
-            if (i == dots - 1) p.Glow(dot, Palette.GlowGold.WithAlpha(0.75f), 16);
+            if (i == dots - 1) p.Glow(dot, Palette.GlowGold.WithAlpha(0.75f), 10);
             p.Fill(dot, color.WithAlpha(0.3f + 0.7f * t));
         }
     }

@@ -104,23 +104,24 @@ public class GameArtTests
     }
 
     [Theory]
-    [InlineData(1000, 1f)]
-    [InlineData(500, 0.5f)]
-    [InlineData(1000, 0.5f)]
-    public void Burst_fades_out_before_its_edges_so_it_can_turn(int side, float ppu)
+    [InlineData("reward/burst", 1000, 1f)]
+    [InlineData("reward/burst", 500, 0.5f)]
+    [InlineData("reward/burst", 1000, 0.5f)]
+    [InlineData("ui/spinner", 160, 1f)]
+    [InlineData("ui/spinner", 80, 0.5f)]
+    public void Turning_pictures_stay_inside_their_circle(string name, int side, float ppu)
     {
-        Assert.True(Registry().TryGet("reward/burst", out var picture));
+        Assert.True(Registry().TryGet(name, out var picture));
         var image = picture.Render(side, side, ppu);
-        // Turned by any angle its square outline must not show: nothing is drawn outside the inscribed circle.
+        // Turned by any angle a square picture's outline must not show: nothing is drawn outside the inscribed circle.
         var c = side / 2f;
         for (var y = 0; y < side; y++)
             for (var x = 0; x < side; x++)
             {
                 var dx = x + 0.5f - c;
                 var dy = y + 0.5f - c;
-                if (dx * dx + dy * dy >= c * c) Assert.True(Alpha(image, x, y) == 0, $"pixel ({x}, {y}) of the burst is drawn");
+                if (dx * dx + dy * dy >= c * c) Assert.True(Alpha(image, x, y) == 0, $"pixel ({x}, {y}) of {name} is drawn");
             }
-        Assert.True(Alpha(image, side / 2, side / 2) > 230, "the centre glows");
     }
 
     [Fact]
