@@ -23,13 +23,10 @@ public static partial class GameArt
         p.Stroke(outer, Palette.GoldShade.WithAlpha(0.8f), MathF.Max(1.5f, rimWidth * 0.16f), StrokeAlign.Inside);
 
         p.Fill(inner, Brush.Vertical(face.Top, face.Bottom, (0, Cream), (0.45f, CreamLight), (1, Color.white)));
-        using (p.Clip(inner))
-        {
-            // Warm light pooled in the upper middle, where the prize sits.
-            float cx = face.CenterX, cy = face.Top + face.Height * 0.36f, rx = face.Width * 0.62f, ry = face.Height * 0.42f;
-            p.Fill(Shape.Ellipse(cx, cy, rx, ry), Brush.Glow(cx, cy, rx, ry, Color.white.WithAlpha(0.9f)));
-            p.InnerShadow(inner, new Shadow(Color.Hex("#E0A94A").WithAlpha(0.45f), rimWidth * 2.2f, 0, rimWidth * 0.35f));
-        }
+        // Warm light pooled in the upper middle, where the prize sits; it fades out inside the face, so needs no clip.
+        float cx = face.CenterX, cy = face.Top + face.Height * 0.42f, rx = face.Width * 0.48f, ry = face.Height * 0.4f;
+        p.Fill(Shape.Ellipse(cx, cy, rx, ry), Brush.Glow(cx, cy, rx, ry, Color.white.WithAlpha(0.9f)));
+        p.InnerShadow(inner, new Shadow(Color.Hex("#E0A94A").WithAlpha(0.45f), rimWidth * 2.2f, 0, rimWidth * 0.35f));
         // A fine dark line where the rim meets the face, and a light one just inside it: the rim stands proud.
         p.Stroke(inner, Palette.GoldShade.WithAlpha(0.55f), MathF.Max(1.2f, rimWidth * 0.14f), StrokeAlign.Outside);
         p.Stroke(inner.Grow(-rimWidth * 0.45f), Color.Hex("#F2C66B").WithAlpha(0.5f), MathF.Max(1, rimWidth * 0.12f));

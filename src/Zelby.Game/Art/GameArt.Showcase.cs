@@ -84,7 +84,7 @@ public static partial class GameArt
         var sand = Shape.Ellipse(540, 1620, 1050, 560);
         p.Fill(sand.Grow(14), Color.white.WithAlpha(0.75f));
         p.Fill(sand, Brush.Vertical(1060, 1500, (0, Color.Hex("#FFE9AE")), (0.45f, Color.Hex("#FCD483")), (1, Color.Hex("#F0AE5A"))));
-        p.Fill(Shape.Ellipse(540, 1640, 960, 520).Minus(Shape.Ellipse(560, 1660, 960, 520)), Color.Hex("#FFF6D8").WithAlpha(0.6f));
+        p.Stroke(sand, Brush.Vertical(1060, 1200, (0, Color.Hex("#FFF6D8").WithAlpha(0.7f)), (1, Color.Hex("#FFF6D8").WithAlpha(0))), 40, StrokeAlign.Inside);
         // A warm pool of light on the sand where the chest stands.
         p.Fill(Shape.Ellipse(ChestX, 1230, 520, 150), Brush.Glow(ChestX, 1230, 520, 150, Palette.GoldLight.WithAlpha(0.55f)), 1, BlendMode.Add);
     }
@@ -151,8 +151,7 @@ public static partial class GameArt
         p.Fill(mound, Brush.Glow(ChestX, 880, 250, 80, Color.white.WithAlpha(0.7f)), 1, BlendMode.Add);
         (float X, float Y, float R)[] flat =
         [
-            (470, 850, 36), (610, 850, 36), (390, 866, 36), (690, 866, 36), (540, 874, 40),
-            (440, 894, 40), (640, 894, 40), (340, 904, 36), (740, 904, 36),
+            (470, 852, 38), (610, 852, 38), (380, 872, 38), (700, 872, 38), (440, 896, 40), (640, 896, 40), (540, 884, 40),
         ];
         foreach (var (x, y, r) in flat) UiArt.DrawFlatCoin(p, x, y, r, gold);
         UiArt.DrawGem(p, 430, 840, 40, UiArt.Ruby, -14);
@@ -251,8 +250,7 @@ public static partial class GameArt
         var gold = Metal.Gold;
         UiArt.DrawFlatCoin(p, 200, 1280, 38, gold);
         UiArt.DrawCoinStack(p, 150, 1380, 46, 3, gold);
-        UiArt.DrawFlatCoin(p, 860, 1330, 40, gold);
-        UiArt.DrawCoinStack(p, 900, 1420, 44, 2, gold);
+        UiArt.DrawFlatCoin(p, 890, 1400, 42, gold);
         p.Save();
         p.Rotate(-20, 250, 1340);
         UiArt.DrawCoin(p, 250, 1340, 44, gold, UiArt.Emblem.Star);

@@ -23,22 +23,24 @@ public static partial class GameArt
             2, StrokeAlign.Inside);
     }
 
-    /// <summary>"ui/spinner": a ring of dots growing and brightening round to a glowing head; it reads the same at any turn.</summary>
+    /// <summary>"ui/spinner": a ring of dots growing and brightening round to a glowing gold head; it reads the same at any turn.</summary>
     private static void DrawSpinner(Painter p)
     {
         Fit(p, 160, 160);
         const int dots = 12;
-        const float cx = 80, cy = 80, ring = 56;
-        var tail = Color.Hex("#8F6BFF");
+        // The ring and the head's glow stay inside the inscribed circle, so no edge of the square shows as it turns.
+        const float cx = 80, cy = 80, ring = 50;
+        var tail = Color.Hex("#A88BFF");
         for (var i = 0; i < dots; i++)
         {
             var t = (i + 1) / (float)dots;
             var at = Shape.Polar(cx, cy, ring, -90 + 360f * i / dots);
-            var r = 5 + 7.5f * t;
-            var color = Color.Lerp(tail, Color.white, t);
+            var r = 5 + 6.5f * t;
             var dot = Shape.Circle(at.X, at.Y, r);
-            if (i == dots - 1) p.Glow(dot, Palette.GlowGold.WithAlpha(0.7f), 14);
-            p.Fill(dot, color.WithAlpha(0.18f + 0.82f * t));
+            // The tail is lilac; the last few dots warm to gold-white at the head.
+            var color = t < 0.7f ? Color.Lerp(tail, Color.white, t / 0.7f) : Color.Lerp(Color.white, Palette.GoldPale, (t - 0.7f) / 0.3f);
+            if (i == dots - 1) p.Glow(dot, Palette.GlowGold.WithAlpha(0.75f), 10);
+            p.Fill(dot, color.WithAlpha(0.3f + 0.7f * t));
         }
     }
 

@@ -74,6 +74,17 @@ public sealed partial class Painter
             var dA = SoftDistance(lp);
             for (var x = X0; x < X1;)
             {
+                // Well clear of the blurred edge, the distance bounds how far the coverage stays 0 or 1: skip or paint
+                // that whole stretch at once rather than a few pixels at a time.
+                if (dA > reach + Lipschitz || (dA < -reach - Lipschitz && clips.Length == 0))
+                {
+                    var run = Math.Min((int)((MathF.Abs(dA) - reach) / Lipschitz), X1 - x);
+                    if (dA < 0) PaintRun(band, rowStart + x, lp, step, run, op.Opacity);
+                    x += run;
+                    lp += step * run;
+                    if (x < X1) dA = SoftDistance(lp);
+                    continue;
+                }
                 var n = Math.Min(_stride, X1 - x);
                 var dB = SoftDistance(lp + step * n);
                 var slack = n * Lipschitz * 0.5f;

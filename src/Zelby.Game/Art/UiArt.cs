@@ -160,9 +160,12 @@ public static partial class UiArt
             var y = body.Top + notch * 1.4f + (h - notch * 2.8f) * (i + 0.5f) / dots;
             p.Fill(Shape.Circle(stubX, y, h * 0.018f + 0.6f), candy.Edge.WithAlpha(0.55f));
         }
-        var star = Shape.Star(body.Left + body.Width * 0.15f, body.CenterY, h * 0.2f, h * 0.09f, 5, 0, h * 0.02f);
-        p.DropShadow(star, new Shadow(candy.Edge.WithAlpha(0.5f), h * 0.04f, 0, h * 0.02f));
-        p.Fill(star, Brush.Vertical(body.CenterY - h * 0.2f, body.CenterY + h * 0.2f, (0, Palette.GoldPale), (1, Palette.Gold)));
+        // The star sits in the middle of the stub, between the side notch and the perforation, whatever the ticket's shape.
+        var sr = MathF.Min(h * 0.2f, (stubX - body.Left - notch) * 0.42f);
+        var sx = body.Left + notch + (stubX - body.Left - notch) * 0.5f;
+        var star = Shape.Star(sx, body.CenterY, sr, sr * 0.45f, 5, 0, sr * 0.1f);
+        p.DropShadow(star, new Shadow(candy.Edge.WithAlpha(0.5f), sr * 0.2f, 0, sr * 0.1f));
+        p.Fill(star, Brush.Vertical(body.CenterY - sr, body.CenterY + sr, (0, Palette.GoldPale), (1, Palette.Gold)));
         p.Gloss(shape, 0.28f, 0.42f, 3);
         if (trim is { } rim)
         {

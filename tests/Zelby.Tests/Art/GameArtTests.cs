@@ -80,6 +80,50 @@ public class GameArtTests
         Assert.Equal(0, Alpha(image, width - 1, height - 1));
     }
 
+    [Theory]
+    [InlineData("ui/button", 300)]
+    [InlineData("ui/button_green", 440)]
+    [InlineData("ui/button_blue", 1000)]
+    [InlineData("ui/button_green", 1000)]
+    public void Stretched_buttons_keep_round_ends(string name, int width)
+    {
+        Assert.True(Registry().TryGet(name, out var picture));
+        var image = picture.Render(width, 150, 1f);
+        // The body is a pill inset by the shadow's room: its ends are half circles of radius 55 centred 75 down.
+        const int pad = (int)UiArt.Pad, mid = 75, r = 55;
+        Assert.Equal(255, Alpha(image, pad + 2, mid));
+        Assert.Equal(255, Alpha(image, width - pad - 3, mid));
+        // A point just inside the end circle at 45° is on the body; a stretched picture's flattened end would miss it.
+        var d = (int)(r - r * MathF.Sqrt(0.5f)) + 4;
+        Assert.Equal(255, Alpha(image, pad + d, pad + d));
+        Assert.Equal(255, Alpha(image, width - pad - d - 1, pad + d));
+        // ... and one just outside it is off the body, as it would not be for corners rounded less than a half circle.
+        var e = (int)(r - r * MathF.Sqrt(0.5f)) - 4;
+        Assert.True(Alpha(image, pad + e, pad + e) < 60, "the end is a whole half circle");
+        Assert.True(Alpha(image, width - pad - e - 1, pad + e) < 60, "the end is a whole half circle");
+    }
+
+    [Theory]
+    [InlineData("reward/burst", 1000, 1f)]
+    [InlineData("reward/burst", 500, 0.5f)]
+    [InlineData("reward/burst", 1000, 0.5f)]
+    [InlineData("ui/spinner", 160, 1f)]
+    [InlineData("ui/spinner", 80, 0.5f)]
+    public void Turning_pictures_stay_inside_their_circle(string name, int side, float ppu)
+    {
+        Assert.True(Registry().TryGet(name, out var picture));
+        var image = picture.Render(side, side, ppu);
+        // Turned by any angle a square picture's outline must not show: nothing is drawn outside the inscribed circle.
+        var c = side / 2f;
+        for (var y = 0; y < side; y++)
+            for (var x = 0; x < side; x++)
+            {
+                var dx = x + 0.5f - c;
+                var dy = y + 0.5f - c;
+                if (dx * dx + dy * dy >= c * c) Assert.True(Alpha(image, x, y) == 0, $"pixel ({x}, {y}) of {name} is drawn");
+            }
+    }
+
     [Fact]
     public void A_failing_drawing_is_logged_and_still_returns_a_picture()
     {

@@ -70,6 +70,28 @@ public class PainterTests
         static int Off(PixelBuffer image, int x, int y, float expected) => (int)MathF.Abs(Alpha(image, x, y) - expected * 255);
     }
 
+    /// <summary>A wide blur over a shape much bigger than the blur jumps across its solid inside and empty outside.</summary>
+    [Theory]
+    [InlineData(24f)]
+    [InlineData(60f)]
+    public void Wide_blur_of_a_large_shape_matches_the_reference_everywhere(float blur)
+    {
+        var shape = Shape.RoundRect(new ArtRect(120, 100, 380, 420), 90).Minus(Shape.Circle(310, 290, 50));
+        var image = Paint(620, 620, 1, p => p.FillSoft(shape, Color.white, blur));
+        var sigma = blur / 2;
+        var worst = 0;
+        for (var y = 0; y < 620; y += 3)
+        {
+            for (var x = 0; x < 620; x++)
+            {
+                var d = shape.Distance(new Vector2(x + 0.5f, y + 0.5f));
+                var expected = 0.5f * ErfcReference(d / sigma / MathF.Sqrt(2)) * 255;
+                worst = Math.Max(worst, (int)MathF.Abs(Alpha(image, x, y) - expected));
+            }
+        }
+        Assert.True(worst <= 8, $"wide blur differs by {worst}");
+    }
+
     /// <summary>erfc from the Taylor series of erf in double precision: slow, but independent of the painter's table.</summary>
     private static float ErfcReference(float z)
     {

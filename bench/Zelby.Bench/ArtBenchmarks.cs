@@ -1,0 +1,33 @@
+using BenchmarkDotNet.Attributes;
+using Zelby.Engine;
+using Zelby.Game.Art;
+
+namespace Zelby.Bench;
+
+/// <summary>Rendering drawn pictures at their natural size, one scale (the backdrops and the biggest pieces).</summary>
+[MemoryDiagnoser]
+public class PictureBenchmarks
+{
+    private readonly PictureRegistry _registry = new();
+    private IPicture _picture = null!;
+    private int _width, _height;
+
+    [Params("main/bg", "start/bg", "ad/showcase", "reward/card", "reward/burst", "reward/token", "ui/tabbar", "tab/rank")]
+    public string Name { get; set; } = "";
+
+    [Params(0.5f, 1f)]
+    public float Scale { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        GameArt.RegisterAll(_registry);
+        if (!_registry.TryGet(Name, out _picture)) throw new InvalidOperationException($"no picture {Name}");
+        var (w, h) = _picture.NaturalSize;
+        _width = (int)MathF.Round(w * Scale);
+        _height = (int)MathF.Round(h * Scale);
+    }
+
+    [Benchmark]
+    public PixelBuffer Render() => _picture.Render(_width, _height, Scale);
+}
