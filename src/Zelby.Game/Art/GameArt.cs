@@ -30,5 +30,6 @@ public static partial class GameArt
         ArtBook.Register("icon3", 160, 160, DrawBone, r);
         ArtBook.Register("IconMoney", 160, 160, UiArt.DollarCoin(), r);
         ArtBook.Register("IconToken", 160, 160, UiArt.Coin(), r);
+        RegisterGamePictures(r);
     }
 }
