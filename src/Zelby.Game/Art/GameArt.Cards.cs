@@ -159,7 +159,7 @@ public static partial class GameArt
         var body = CardBody(b);
         p.Fill(body, Pattern.Layers(
             Brush.Linear(b, 90, (0, Color.Hex("#2A1466").WithAlpha(0.72f)), (1, Palette.ShadowTint.WithAlpha(0.82f))),
-            Pattern.Grain(0.05f, 60, 11, Color.white, Palette.ShadowTint)));
+            Pattern.Grain(0.06f, 2.5f, 11, Color.white, Palette.ShadowTint)));
         using (p.Clip(body))
         {
             var rng = new Random(29);

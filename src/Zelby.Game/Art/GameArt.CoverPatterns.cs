@@ -76,7 +76,7 @@ public static partial class GameArt
         var area = Cover(b, cx, cy);
         p.Save();
         p.Rotate(tilt, cx, cy);
-        var paw = UiArt.Paw(0, 0, 32).Rotated(-18, 0, 0);
+        var paw = PawPrint(32).Rotated(-18, 0, 0);
         Lattice(p, paw, area, 170, 110, t, 0.2f, 0.55f);
         p.Restore();
     }

@@ -39,4 +39,24 @@ public static partial class GameArt
         ArtBook.Register("ticket/panel", 960, 1100, DrawTicketPanel, r);
         ArtBook.Register("ticket/draw", 960, 700, DrawRaffleDrum, r);
     }
+
+    /// <summary>
+    /// The drop shadow of a large body, cast from a band round its edge: the same shadow wherever it shows, without
+    /// painting the whole inside that the body then hides.
+    /// </summary>
+    private static void RimShadow(Painter p, Shape body, Shadow shadow)
+    {
+        var band = shadow.Blur * 1.5f + MathF.Abs(shadow.OffsetX) + MathF.Abs(shadow.OffsetY) + MathF.Max(shadow.Spread, 0) + 4;
+        p.DropShadow(body.Minus(body.Grow(-band)), shadow);
+    }
+
+    /// <summary>A paw print of circles only, about 2·<paramref name="s"/> tall round the origin: cheap enough to repeat as wallpaper.</summary>
+    private static Shape PawPrint(float s)
+    {
+        var pad = Shape.Circle(0, s * 0.38f, s * 0.42f)
+            .SmoothUnion(Shape.Circle(-s * 0.26f, s * 0.56f, s * 0.27f).Union(Shape.Circle(s * 0.26f, s * 0.56f, s * 0.27f)), s * 0.25f);
+        return pad.Union(
+            Shape.Circle(-s * 0.7f, -s * 0.12f, s * 0.21f), Shape.Circle(-s * 0.27f, -s * 0.5f, s * 0.23f),
+            Shape.Circle(s * 0.27f, -s * 0.5f, s * 0.23f), Shape.Circle(s * 0.7f, -s * 0.12f, s * 0.21f));
+    }
 }

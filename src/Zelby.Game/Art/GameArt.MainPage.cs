@@ -18,8 +18,8 @@ public static partial class GameArt
             var ix = b.Left + 140;
             p.Fill(Shape.Ellipse(ix, b.CenterY, 170, 150), Brush.Glow(ix, b.CenterY, 170, 150, Color.white.WithAlpha(0.35f)));
         }
-        var k = MathF.Min(1, b.Height / 260);
-        DrawClipboard(p, b.Left + 140 * k, b.CenterY, k);
+        var k = MathF.Min(1, b.Height / 260) * 0.92f;
+        DrawClipboard(p, b.Left + 150 * k, b.CenterY + 6 * k, k);
         FinishCard(p, body, b);
     }
 
@@ -61,11 +61,11 @@ public static partial class GameArt
         var shade = MathF.Min(30, b.Height * 0.1f);
         var plate = ArtRect.FromEdges(b.Left, b.Top - 60, b.Right, b.Bottom - shade);
         var shape = Shape.RoundRect(plate, 0, 0, 56, 56);
-        p.DropShadow(shape, new Shadow(Palette.ShadowTint.WithAlpha(0.55f), shade, 0, shade * 0.35f));
+        RimShadow(p, shape, new Shadow(Palette.ShadowTint.WithAlpha(0.55f), shade, 0, shade * 0.35f));
         p.Fill(shape, Brush.Vertical(b.Top, plate.Bottom, (0, Color.Hex("#5A2FC0")), (0.6f, Color.Hex("#45209E")), (1, Color.Hex("#341783"))));
         using (p.Clip(shape))
         {
-            p.Fill(Pattern.Repeat(UiArt.Paw(0, 0, 16).Rotated(-20, 0, 0), b.Inset(-40), 120, 78, 60), Color.white.WithAlpha(0.05f));
+            p.Fill(Pattern.Repeat(PawPrint(16).Rotated(-20, 0, 0), b.Inset(-40), 120, 78, 60), Color.white.WithAlpha(0.05f));
             p.Fill(Shape.Ellipse(b.CenterX, b.Top, b.Width * 0.6f, plate.Bottom * 0.9f), Brush.Glow(b.CenterX, b.Top, b.Width * 0.6f, plate.Bottom * 0.9f, Palette.GlowViolet.WithAlpha(0.5f)), 1, BlendMode.Add);
             p.Fill(Shape.Rect(ArtRect.FromEdges(b.Left, plate.Bottom - 14, b.Right, plate.Bottom)), Palette.ShadowTint.WithAlpha(0.25f));
         }

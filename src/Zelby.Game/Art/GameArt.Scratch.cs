@@ -18,13 +18,14 @@ public static partial class GameArt
         FitBox(p, 960, 1240);
         var body = new ArtRect(12, 52, 936, 1176);
         var shape = Shape.RoundRect(body, 56);
-        p.DropShadow(shape, new Shadow(Palette.ShadowTint.WithAlpha(0.6f), 30, 0, 12));
+        RimShadow(p, shape, new Shadow(Palette.ShadowTint.WithAlpha(0.6f), 30, 0, 12));
         p.Fill(shape, Palette.Darken(Palette.Grape.Bottom, 0.45f));
         var face = Shape.RoundRect(body.Inset(0, 0, 0, 12), 56);
         p.Fill(face, Brush.Linear(body, 80, (0, Color.Hex("#9A6BFF")), (0.4f, Color.Hex("#6A3FE6")), (1, Color.Hex("#4A22B8"))));
         using (p.Clip(face))
         {
-            p.Fill(Pattern.Repeat(UiArt.Paw(0, 0, 18).Rotated(-20, 0, 0), body, 110, 80, 55), Color.white.WithAlpha(0.05f));
+            // Paw wallpaper only where the bezel shows: above the cell well.
+            p.Fill(Pattern.Repeat(PawPrint(18).Rotated(-20, 0, 0), ArtRect.FromEdges(body.Left, body.Top, body.Right, 400), 110, 80, 55), Color.white.WithAlpha(0.05f));
             p.Fill(Shape.Ellipse(480, 52, 520, 300), Brush.Glow(480, 52, 520, 300, Palette.GlowPink.WithAlpha(0.35f)), 1, BlendMode.Add);
         }
         p.Gloss(face, 0.22f, 0.25f, 8);
@@ -88,17 +89,21 @@ public static partial class GameArt
         p.Stroke(whole, Palette.Grape.Edge.WithAlpha(0.3f), 2, StrokeAlign.Inside);
     }
 
-    /// <summary>The soft gold halo behind a matching cell, strongest just outside a cell-sized box, with sparkles at two corners.</summary>
+    /// <summary>
+    /// The soft gold halo behind a matching cell: centred on the picture, a cell-sized box (260 x 240 of its 300 x 300)
+    /// glows outwards into the margin, with sparkles at two corners.
+    /// </summary>
     private static void DrawCellGlow(Painter p)
     {
         var b = p.Bounds;
-        var inset = MathF.Min(b.Width, b.Height) * 0.09f;
-        var box = Shape.RoundRect(b.Inset(inset), 30);
-        p.Glow(box, Palette.GlowGold.WithAlpha(0.95f), inset * 1.6f, 0, BlendMode.Add);
-        p.Glow(box, Palette.GoldPale.WithAlpha(0.9f), inset * 0.5f, 0, BlendMode.Add);
-        p.Fill(box, Palette.GlowGold.WithAlpha(0.55f));
-        UiArt.DrawSparkle(p, b.Left + inset * 1.3f, b.Top + inset * 1.3f, inset * 1.1f, Palette.GoldPale);
-        UiArt.DrawSparkle(p, b.Right - inset * 1.4f, b.Bottom - inset * 1.6f, inset * 0.8f, Palette.GoldPale);
+        var box = ArtRect.Centered(b.CenterX, b.CenterY, b.Width * 260 / 300, b.Height * 240 / 300);
+        var margin = MathF.Min(b.Width - box.Width, b.Height - box.Height) * 0.5f;
+        var cell = Shape.RoundRect(box, 28);
+        p.Glow(cell, Palette.GlowGold.WithAlpha(0.95f), margin * 2.2f, margin * 0.15f, BlendMode.Add);
+        p.Glow(cell, Palette.GoldPale.WithAlpha(0.9f), margin * 0.7f, 0, BlendMode.Add);
+        p.Fill(cell, Palette.GlowGold.WithAlpha(0.6f));
+        UiArt.DrawSparkle(p, box.Left + 6, box.Top + 6, margin * 1.3f, Palette.GoldPale);
+        UiArt.DrawSparkle(p, box.Right - 4, box.Bottom - 8, margin * 0.9f, Palette.GoldPale);
     }
 
     /// <summary>The unlock panel's picture: a big gold padlock with a play-video badge, on a soft burst.</summary>

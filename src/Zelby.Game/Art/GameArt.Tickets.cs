@@ -49,10 +49,10 @@ public static partial class GameArt
                 DrawGoldStar(p, ex, ey, 50);
                 break;
             case 500:
-                DrawMedal(p, ex, ey, 52);
+                DrawMedal(p, ex, ey - 4, 48);
                 break;
             default:
-                DrawTrophy(p, ex, ey + 4, 1.05f);
+                DrawTrophy(p, ex, ey - 2, 1f);
                 break;
         }
         UiArt.DrawSparkle(p, 232, 50, gold ? 18 : 13, Palette.GoldPale);
@@ -119,14 +119,16 @@ public static partial class GameArt
         var shape = Shape.RoundRect(body, 46)
             .Minus(Shape.Circle(body.Left, TicketPanelTearY, notch))
             .Minus(Shape.Circle(body.Right, TicketPanelTearY, notch));
-        p.DropShadow(shape, new Shadow(Palette.ShadowTint.WithAlpha(0.55f), 30, 0, 12));
+        RimShadow(p, shape, new Shadow(Palette.ShadowTint.WithAlpha(0.55f), 30, 0, 12));
         p.Fill(shape, Brush.Vertical(body, Palette.PanelTop, Palette.PanelBottom));
         using (p.Clip(shape))
         {
             var top = ArtRect.FromEdges(body.Left, body.Top, body.Right, TicketPanelTearY);
             p.Fill(Shape.Rect(top), Brush.Linear(top, 80, (0, Color.Hex("#8A5CFF")), (1, Color.Hex("#5128D0"))));
-            p.Fill(Shape.Rays(480, 180, 620, 20, 0.45f, 3), Brush.Glow(480, 180, 620, 620, Color.white.WithAlpha(0.2f)));
-            p.Fill(Shape.Ellipse(480, 180, 300, 190), Brush.Glow(480, 180, 300, 190, Palette.GlowGold.WithAlpha(0.5f)), 1, BlendMode.Add);
+            // Shapes are cut to the top part rather than clipped, so the painter skips the rest outright.
+            var topShape = Shape.Rect(top);
+            p.Fill(Shape.Rays(480, 180, 620, 20, 0.45f, 3).Intersect(topShape), Brush.Glow(480, 180, 620, 620, Color.white.WithAlpha(0.2f)));
+            p.Fill(Shape.Ellipse(480, 180, 300, 190).Intersect(topShape), Brush.Glow(480, 180, 300, 190, Palette.GlowGold.WithAlpha(0.5f)), 1, BlendMode.Add);
             var rng = new Random(1100);
             foreach (var (x, y) in Scatter(rng, top.Inset(40, 30, 40, 30), 12, 120))
             {

@@ -64,7 +64,7 @@ public static partial class GameArt
     private static void DrawHeldCard(Painter p, ArtRect card)
     {
         var outer = Shape.RoundRect(card, 30);
-        p.DropShadow(outer, new Shadow(Palette.ShadowTint.WithAlpha(0.55f), 30, 0, 14));
+        RimShadow(p, outer, new Shadow(Palette.ShadowTint.WithAlpha(0.55f), 30, 0, 14));
         p.Fill(outer, Brush.Vertical(card, Color.white, Palette.PanelBottom));
         var face = card.Inset(16);
         var cover = Shape.RoundRect(face, 18);

@@ -45,25 +45,48 @@ internal sealed class GrainBrush(float strength, float streak, int seed, Color l
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override void SampleRun(Vector2 p, Vector2 step, Span<Vector4> dest)
     {
-        if (step.Y != 0)
+        if (step.Y != 0 || !(step.X > 0))
         {
             for (var i = 0; i < dest.Length; i++, p += step) dest[i] = Sample(p);
             return;
         }
-        // Along one row the streak and speckle lattice values change only every few pixels: hash them only then.
+        // Along a row the lattice cells only move forwards: step through them instead of flooring every pixel,
+        // and hash a cell's values once when it is entered.
         var row = (int)MathF.Floor(p.Y * InvFine);
-        var shift = RowShift(row);
-        int cell = int.MinValue, speckleCell = int.MinValue;
-        float a = 0, b = 0, speckle = 0;
-        var x = p.X;
-        for (var i = 0; i < dest.Length; i++, x += step.X)
+        var u = p.X * _invStreak + RowShift(row);
+        var cell = (int)MathF.Floor(u);
+        var f = u - cell;
+        var du = step.X * _invStreak;
+        var a = Hash(row, cell);
+        var d = Hash(row, cell + 1) - a;
+        var sv = p.X * InvFine;
+        var speckleCell = (int)MathF.Floor(sv);
+        var fs = sv - speckleCell;
+        var ds = step.X * InvFine;
+        var speckle = Hash(speckleCell + 40503, row) * 0.45f;
+        var light = _light;
+        var dark = _dark;
+        for (var i = 0; i < dest.Length; i++)
         {
-            var u = x * _invStreak + shift;
-            var c = (int)MathF.Floor(u);
-            if (c != cell) { cell = c; a = Hash(row, c); b = Hash(row, c + 1); }
-            var s = (int)MathF.Floor(x * InvFine);
-            if (s != speckleCell) { speckleCell = s; speckle = Hash(s + 40503, row) * 0.45f; }
-            dest[i] = Shade(Streak(a, b, u - c) + speckle);
+            var v = Math.Clamp((a + d * (f * f * (3 - 2 * f))) * 0.75f + speckle, -1f, 1f);
+            dest[i] = light * MathF.Max(v, 0) + dark * MathF.Max(-v, 0);
+            f += du;
+            if (f >= 1)
+            {
+                var whole = (int)f;
+                cell += whole;
+                f -= whole;
+                a = Hash(row, cell);
+                d = Hash(row, cell + 1) - a;
+            }
+            fs += ds;
+            if (fs >= 1)
+            {
+                var whole = (int)fs;
+                speckleCell += whole;
+                fs -= whole;
+                speckle = Hash(speckleCell + 40503, row) * 0.45f;
+            }
         }
     }
 
@@ -78,7 +101,7 @@ internal sealed class GrainBrush(float strength, float streak, int seed, Color l
     private Vector4 Shade(float v)
     {
         v = Math.Clamp(v, -1f, 1f);
-        return v >= 0 ? _light * v : _dark * -v;
+        return _light * MathF.Max(v, 0) + _dark * MathF.Max(-v, 0);
     }
 
     /// <summary>A well-mixed value in −1 to 1 for a lattice point.</summary>
