@@ -4,9 +4,13 @@ namespace Zelby.Game.Art;
 
 public static partial class GameArt
 {
-    /// <summary>The scratch board's title plate, the band for the prize line and the symbols, and the 3 x 3 cells' area, in its 960 x 1240 units.</summary>
+    /// <summary>The scratch board's title plate, for a title text, in the board's 960 x 1240 units.</summary>
     public static ArtRect BoardTitleArea => new(230, 14, 500, 104);
+
+    /// <summary>The lighter band under the title, for the top prize, its value badge and the target symbol.</summary>
     public static ArtRect BoardInfoArea => new(70, 170, 820, 200);
+
+    /// <summary>Where the 3 x 3 cells (260 x 240 each, 20 apart) and the cover over them go.</summary>
     public static ArtRect BoardCellArea => new(70, 415, 820, 760);
 
     /// <summary>
@@ -19,8 +23,9 @@ public static partial class GameArt
         var body = new ArtRect(12, 52, 936, 1176);
         var shape = Shape.RoundRect(body, 56);
         RimShadow(p, shape, new Shadow(Palette.ShadowTint.WithAlpha(0.6f), 30, 0, 12));
-        p.Fill(shape, Palette.Darken(Palette.Grape.Bottom, 0.45f));
         var face = Shape.RoundRect(body.Inset(0, 0, 0, 12), 56);
+        // Only the lip shows of the body under the face: paint just that (and a little under the face's edge).
+        p.Fill(shape.Minus(face.Grow(-3)), Palette.Darken(Palette.Grape.Bottom, 0.45f));
         p.Fill(face, Brush.Linear(body, 80, (0, Color.Hex("#9A6BFF")), (0.4f, Color.Hex("#6A3FE6")), (1, Color.Hex("#4A22B8"))));
         using (p.Clip(face))
         {
@@ -46,7 +51,7 @@ public static partial class GameArt
 
         var well = ArtRect.FromEdges(50, 398, 910, 1192);
         var wellShape = Shape.RoundRect(well, 34);
-        p.Fill(wellShape.Grow(6), Brush.Vertical(well, Palette.GoldLight, Palette.GoldShade));
+        p.Fill(wellShape.Grow(6).Minus(wellShape.Grow(-3)), Brush.Vertical(well, Palette.GoldLight, Palette.GoldShade));
         p.Fill(wellShape, Brush.Vertical(well, Color.Hex("#24105E"), Color.Hex("#3A1A8A")));
         p.InnerShadow(wellShape, new Shadow(Color.black.WithAlpha(0.6f), 22, 0, 8));
 

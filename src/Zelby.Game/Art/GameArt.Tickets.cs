@@ -106,8 +106,10 @@ public static partial class GameArt
         p.Fill(Shape.Capsule(cx - 24 * s, cupTop + 12 * s, cx - 18 * s, cupTop + 40 * s, 4 * s), Color.white.WithAlpha(0.6f));
     }
 
-    /// <summary>Where the ticket panel holds the ticket head, and the height of its tear line, in its 960 x 1100 units.</summary>
+    /// <summary>Where the ticket panel holds the ticket head, in its 960 x 1100 units; the price line goes under it.</summary>
     public static ArtRect TicketPanelHeadArea => new(330, 70, 300, 220);
+
+    /// <summary>The height of the ticket panel's tear line: violet above for the head and price, light below for the controls.</summary>
     public const float TicketPanelTearY = 470;
 
     /// <summary>The buying view's panel: a big ticket with a violet top for the head and price, a tear line, and a light lower part for the controls.</summary>
@@ -120,11 +122,12 @@ public static partial class GameArt
             .Minus(Shape.Circle(body.Left, TicketPanelTearY, notch))
             .Minus(Shape.Circle(body.Right, TicketPanelTearY, notch));
         RimShadow(p, shape, new Shadow(Palette.ShadowTint.WithAlpha(0.55f), 30, 0, 12));
-        p.Fill(shape, Brush.Vertical(body, Palette.PanelTop, Palette.PanelBottom));
+        var top = ArtRect.FromEdges(body.Left, body.Top, body.Right, TicketPanelTearY);
+        // The two parts are filled apart (overlapping by a unit at the tear) rather than one over the other.
+        p.Fill(shape.Intersect(Shape.Rect(ArtRect.FromEdges(body.Left - 1, TicketPanelTearY - 1, body.Right + 1, body.Bottom + 1))), Brush.Vertical(body, Palette.PanelTop, Palette.PanelBottom));
+        p.Fill(shape.Intersect(Shape.Rect(top.Inset(-1, -1, -1, 0))), Brush.Linear(top, 80, (0, Color.Hex("#8A5CFF")), (1, Color.Hex("#5128D0"))));
         using (p.Clip(shape))
         {
-            var top = ArtRect.FromEdges(body.Left, body.Top, body.Right, TicketPanelTearY);
-            p.Fill(Shape.Rect(top), Brush.Linear(top, 80, (0, Color.Hex("#8A5CFF")), (1, Color.Hex("#5128D0"))));
             // Shapes are cut to the top part rather than clipped, so the painter skips the rest outright.
             var topShape = Shape.Rect(top);
             p.Fill(Shape.Rays(480, 180, 620, 20, 0.45f, 3).Intersect(topShape), Brush.Glow(480, 180, 620, 620, Color.white.WithAlpha(0.2f)));

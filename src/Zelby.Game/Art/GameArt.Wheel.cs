@@ -49,7 +49,8 @@ public static partial class GameArt
         var period = 2 * MathF.PI * r / count;
         var lines = Shape.Rays(c, c, r, count, MathF.Min(7 / period, 0.2f), 180f / count);
         p.Fill(lines, Brush.Radial(c, c, r, (0, Palette.GoldShade), (0.5f, divider), (1, Palette.GoldPale)));
-        p.Stroke(disc, Brush.Linear(ArtRect.Centered(c, c, r * 2, r * 2), 90, (0, Palette.GoldLight), (1, Palette.GoldDeep)), 8, StrokeAlign.Inside);
+        p.Stroke(disc, Palette.Gold, 8, StrokeAlign.Inside);
+        p.Stroke(Shape.Circle(c, c, r - 8), Palette.GoldPale.WithAlpha(0.8f), 2);
         for (var i = 0; i < count; i++)
         {
             var at = Shape.Polar(c, c, r - 24, -90 + 360f * (i + 0.5f) / count);
@@ -101,8 +102,8 @@ public static partial class GameArt
         {
             var at = Shape.Polar(c, c, mid, -90 + 360f * (i + 0.5f) / bulbs);
             var lit = i % 2 == 0;
-            var bulb = Shape.Circle(at.X, at.Y, 11);
-            if (lit) p.Fill(Shape.Circle(at.X, at.Y, 30), Brush.Glow(at.X, at.Y, 30, 30, Palette.GlowGold.WithAlpha(0.8f)), 1, BlendMode.Add);
+            var bulb = Shape.Circle(at.X, at.Y, 12.5f);
+            if (lit) p.Fill(Shape.Circle(at.X, at.Y, 34), Brush.Glow(at.X, at.Y, 34, 34, Palette.GlowGold.WithAlpha(0.9f)), 1, BlendMode.Add);
             p.Fill(bulb.Grow(3), Palette.GoldEdge.WithAlpha(0.7f));
             p.Fill(bulb, lit
                 ? Brush.Radial(at.X - 3, at.Y - 3, 14, (0, Color.white), (0.5f, Palette.GoldPale), (1, Palette.GoldLight))

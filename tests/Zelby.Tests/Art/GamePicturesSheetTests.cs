@@ -32,6 +32,27 @@ public class GamePicturesSheetTests
     }
 
     [Fact]
+    public void Registers_the_main_page_and_game_pictures()
+    {
+        string[] names =
+        [
+            "card/shine", "card/lotto", "card/jp100", "card/jp500", "card/jp1000", "card/locked", "ui/padlock", "card/task",
+            "main/topbar", "ui/pill", "main/wheelBtn", "main/dailyBtn", "main/welcome",
+            "wheel/disc24", "wheel/frame", "wheel/pointer", "wheel/hub", "wheel/disc8",
+            "ggj/board", "ggj/cell", "ggj/glow", "ggj/unlock", "img100", "img500", "img1000", "ticket/panel", "ticket/draw",
+        ];
+        var registered = Registry.Names;
+        Assert.All(names.Concat(Enumerable.Range(1, GameArt.CoverCount).Select(n => $"img/{n}")), n => Assert.Contains(n, registered));
+        Assert.DoesNotContain("img/0", registered);
+        Assert.DoesNotContain($"img/{GameArt.CoverCount + 1}", registered);
+        foreach (var (name, w, h) in new[] { ("img/1", 900f, 600f), ("card/lotto", 1000f, 420f), ("wheel/frame", 1040f, 1040f), ("img100", 300f, 220f) })
+        {
+            Assert.True(Registry.TryGet(name, out var picture));
+            Assert.Equal((w, h), picture.NaturalSize);
+        }
+    }
+
+    [Fact]
     public void Wheel_parts_stack_into_one_wheel()
     {
         var sheet = new PixelBuffer(1800, 1100);
@@ -56,6 +77,16 @@ public class GamePicturesSheetTests
         var next = disc.GetPixel(450 + 160, 120);
         Assert.True(Close(left, right), $"segment 0 is not centred at the top: {left} and {right}");
         Assert.False(Close(left, next), $"segments 0 and 1 share a colour: {left}");
+
+        // The free-ticket wheel's eight segments, sampled at their middles going clockwise from the top, all differ.
+        var disc8 = Render("wheel/disc8", 760, 760);
+        var colours = Enumerable.Range(0, 8).Select(k =>
+        {
+            var a = (-90 + 45 * k) * MathF.PI / 180;
+            return disc8.GetPixel((int)(380 + 250 * MathF.Cos(a)), (int)(380 + 250 * MathF.Sin(a)));
+        }).ToArray();
+        for (var a = 0; a < 8; a++)
+            for (var b = a + 1; b < 8; b++) Assert.False(Close(colours[a], colours[b]), $"segments {a} and {b} share a colour: {colours[a]}");
     }
 
     [Fact]
@@ -125,7 +156,7 @@ public class GamePicturesSheetTests
         p.Composite(Render("img100", 300, 220), 1160, 1180);
         p.Composite(Render("img500", 300, 220), 1470, 1180);
         p.Composite(Render("img1000", 300, 220), 1780, 1180);
-        p.Composite(Render("ticket/draw", 960, 700), 1140, 1300);
+        p.Composite(Render("ticket/draw", 720, 525), 1260, 1395);
         p.Flush();
         Save(sheet, "games-pages.png");
     }
