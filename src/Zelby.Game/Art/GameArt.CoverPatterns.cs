@@ -77,7 +77,7 @@ public static partial class GameArt
         p.Save();
         p.Rotate(tilt, cx, cy);
         var paw = PawPrint(32).Rotated(-18, 0, 0);
-        Lattice(p, paw, area, 170, 110, t, 0.2f, 0.55f);
+        Lattice(p, paw, area, 170, 110, t, 0.26f, 0.6f);
         p.Restore();
     }
 
@@ -190,7 +190,7 @@ public static partial class GameArt
             var r = Next(rng, 3, 8);
             p.Fill(Shape.Circle(x, y, r), rng.Next(3) == 0 ? t.Accent.WithAlpha(0.6f) : Ink(t, 0.35f));
         }
-        foreach (var (x, y) in Scatter(rng, b, Density(b, 16), 110))
+        foreach (var (x, y) in Scatter(rng, b, Density(b, 22), 96))
         {
             var r = Next(rng, 12, 30);
             p.Fill(Shape.Star(x, y, r, r * 0.18f, 4, 0, r * 0.04f), Color.white.WithAlpha(0.75f));

@@ -31,18 +31,19 @@ public class GamePicturesSheetTests
         if (!string.IsNullOrEmpty(preview)) PngEncoder.Save(sheet, Path.Combine(preview, file));
     }
 
+    private static readonly string[] Names =
+    [
+        "card/shine", "card/lotto", "card/jp100", "card/jp500", "card/jp1000", "card/locked", "ui/padlock", "card/task",
+        "main/topbar", "ui/pill", "main/wheelBtn", "main/dailyBtn", "main/welcome",
+        "wheel/disc24", "wheel/frame", "wheel/pointer", "wheel/hub", "wheel/disc8",
+        "ggj/board", "ggj/cell", "ggj/glow", "ggj/unlock", "img100", "img500", "img1000", "ticket/panel", "ticket/draw",
+    ];
+
     [Fact]
     public void Registers_the_main_page_and_game_pictures()
     {
-        string[] names =
-        [
-            "card/shine", "card/lotto", "card/jp100", "card/jp500", "card/jp1000", "card/locked", "ui/padlock", "card/task",
-            "main/topbar", "ui/pill", "main/wheelBtn", "main/dailyBtn", "main/welcome",
-            "wheel/disc24", "wheel/frame", "wheel/pointer", "wheel/hub", "wheel/disc8",
-            "ggj/board", "ggj/cell", "ggj/glow", "ggj/unlock", "img100", "img500", "img1000", "ticket/panel", "ticket/draw",
-        ];
         var registered = Registry.Names;
-        Assert.All(names.Concat(Enumerable.Range(1, GameArt.CoverCount).Select(n => $"img/{n}")), n => Assert.Contains(n, registered));
+        Assert.All(Names.Concat(Enumerable.Range(1, GameArt.CoverCount).Select(n => $"img/{n}")), n => Assert.Contains(n, registered));
         Assert.DoesNotContain("img/0", registered);
         Assert.DoesNotContain($"img/{GameArt.CoverCount + 1}", registered);
         foreach (var (name, w, h) in new[] { ("img/1", 900f, 600f), ("card/lotto", 1000f, 420f), ("wheel/frame", 1040f, 1040f), ("img100", 300f, 220f) })
@@ -50,6 +51,29 @@ public class GamePicturesSheetTests
             Assert.True(Registry.TryGet(name, out var picture));
             Assert.Equal((w, h), picture.NaturalSize);
         }
+    }
+
+    /// <summary>Pages lay out and animate their pictures, so a card can be asked for as a sliver or a dot: it must still draw.</summary>
+    [Fact]
+    public void Pictures_draw_at_slivers_and_dots_without_failing()
+    {
+        var errors = new List<string>();
+        void Sink(LogLevel level, string line) { if (level == LogLevel.Error) lock (errors) errors.Add(line); }
+        Log.AddSink(Sink);
+        try
+        {
+            foreach (var name in Names.Append("img/1").Append("img/30"))
+            {
+                Assert.True(Registry.TryGet(name, out var picture));
+                foreach (var (w, h, ppu) in new[] { (1, 1, 0.01f), (400, 3, 0.4f), (3, 400, 0.4f), (60, 40, 2f) })
+                {
+                    var image = picture.Render(w, h, ppu);
+                    Assert.Equal((w, h), (image.Width, image.Height));
+                }
+            }
+        }
+        finally { Log.RemoveSink(Sink); }
+        Assert.Empty(errors);
     }
 
     [Fact]
