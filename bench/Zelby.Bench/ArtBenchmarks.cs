@@ -4,7 +4,7 @@ using Zelby.Game.Art;
 
 namespace Zelby.Bench;
 
-/// <summary>Rendering drawn pictures at their natural size, one scale (the backdrops and the biggest pieces).</summary>
+/// <summary>Rendering drawn pictures at their natural size, as the picture cache does: the biggest and most used ones.</summary>
 [MemoryDiagnoser]
 public class PictureBenchmarks
 {
@@ -12,7 +12,8 @@ public class PictureBenchmarks
     private IPicture _picture = null!;
     private int _width, _height;
 
-    [Params("main/bg", "start/bg", "ad/showcase", "reward/card", "reward/burst", "reward/token", "ui/tabbar", "tab/rank")]
+    [Params("main/bg", "start/bg", "ad/showcase", "reward/card", "reward/burst", "reward/token", "ui/tabbar", "tab/rank",
+        "img/1", "img/24", "card/shine", "card/lotto", "card/jp1000", "wheel/disc24", "wheel/frame", "ggj/board", "ticket/draw", "main/welcome")]
     public string Name { get; set; } = "";
 
     [Params(0.5f, 1f)]

@@ -58,5 +58,7 @@ public static partial class GameArt
         ArtBook.Register("ad/showcase", ShowcaseWidth, ShowcaseHeight, DrawAdShowcase, r);
         ArtBook.Register("ad/close", 96, 96, DrawAdClose, r);
         ArtBook.Register("ad/banner", ScreenWidth, 150, DrawAdBanner, r);
+
+        RegisterGamePictures(r);
     }
 }

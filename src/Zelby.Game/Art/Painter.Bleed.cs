@@ -52,9 +52,24 @@ public sealed partial class Painter
             var mine = Pass;
             var left = false;
             var row = r * rw;
+            var span = tag.AsSpan();
+            // The next tagged column in this row and the rows above and below. Tags only appear during a pass with
+            // this pass's number, which Take ignores, so a position found once stays good until the scan passes it.
+            int here = -2, up = r > 0 ? -1 : rw, down = r < rh - 1 ? -1 : rw;
             for (var c = 0; c < rw; c++)
             {
                 if (tag[row + c] != 0) continue;
+                // Jump over pixels none of whose neighbours has colour yet (the clear middle of a ring, a frame).
+                if (here < Math.Max(c - 1, 0)) here = NextTagged(span, row, Math.Max(c - 1, 0));
+                if (up < c) up = NextTagged(span, row - rw, c);
+                if (down < c) down = NextTagged(span, row + rw, c);
+                var next = Math.Min(here - 1, Math.Min(up, down));
+                if (next > c)
+                {
+                    left = true;
+                    c = next - 1;
+                    continue;
+                }
                 float red = 0, green = 0, blue = 0, weight = 0;
                 if (c > 0) Take(row + c - 1, r, c - 1);
                 if (c < rw - 1) Take(row + c + 1, r, c + 1);
@@ -79,6 +94,13 @@ public sealed partial class Painter
             }
             // A row whose pixels all have colour needs no further pass.
             _open[r] = left;
+        }
+
+        /// <summary>The first column from <paramref name="from"/> of the row starting at <paramref name="row"/> with a tag, or the row width.</summary>
+        private int NextTagged(Span<byte> tags, int row, int from)
+        {
+            var at = tags.Slice(row + from, rw - from).IndexOfAnyExcept((byte)0);
+            return at < 0 ? rw : from + at;
         }
     }
 }

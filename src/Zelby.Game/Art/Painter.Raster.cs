@@ -145,7 +145,8 @@ public sealed partial class Painter
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void PaintRun(Vector4[] band, int at, Vector2 lp, Vector2 step, int run, float alpha)
         {
-            Span<Vector4> colors = stackalloc Vector4[Chunk];
+            // Sized to the run: short runs are common, and a whole chunk would be cleared for each.
+            Span<Vector4> colors = stackalloc Vector4[Math.Min(Chunk, run)];
             for (var done = 0; done < run; done += Chunk)
             {
                 var n = Math.Min(Chunk, run - done);
