@@ -1,6 +1,7 @@
 using Zelby.Engine;
 using Zelby.Game.Ads;
 using Zelby.Game.Core;
+using Zelby.Game.Games;
 using Zelby.Game.Net;
 
 namespace Zelby.Game.Scenes;
@@ -18,17 +19,29 @@ public static class MainSceneBuilder
         canvas.transform.Stretch();
         Ui.Image(canvas, "bg", "main/bg").transform.Stretch();
 
-        // The overlays are made first so the login page can hold them; they move to the front at the end.
+        // The overlays and the popup are made first so pages can hold them; they move to the front at the end.
         var overlays = Overlays.Build(canvas);
+        var popup = RewardPopupBuilder.Build(canvas, overlays.Tips.GetComponent<Zelby_Tips>()!);
+        var parts = new SceneParts(canvas, overlays, popup.GetComponent<Zelby_CommonReward>()!);
+
         LoginPageBuilder.Build(canvas, overlays);
         var main = Pages.Placeholder(canvas, "MainPageUI", "Zelby");
+        Pages.Placeholder(canvas, "GGJPageUI", "Scratch Card");
+        Pages.Placeholder(canvas, "Main_ZelbySpinPageUI", "Prize Wheel");
+        Pages.Placeholder(canvas, "PrizeTicketPageUI", "Prize Tickets");
+        Pages.Placeholder(canvas, "LottoPageUI", "Lotto");
+        Pages.Placeholder(canvas, "Main_DailyRewardsPageUI", "Daily Rewards");
+        Pages.Placeholder(canvas, "PrizeTicketResultPageUI", "Ticket Results");
         var freeTokens = Pages.Placeholder(canvas, "FreeTokensPageUI", "Free Tokens");
+        Pages.Placeholder(canvas, "PrizeTaskPageUI", "Prize Tasks");
         var ranking = Pages.Placeholder(canvas, "DailyRankingPageUI", "Daily Ranking");
         var userCentre = Pages.Placeholder(canvas, "UserInterfacePageUI", "Me");
+        Pages.Placeholder(canvas, "InviteFriendsPageUI", "Invite Friends");
 
         BottomBarBuilder.Build(canvas, main, freeTokens, ranking, userCentre);
-        RewardPopupBuilder.Build(canvas, overlays.Tips.GetComponent<Zelby_Tips>()!);
+        popup.SetAsLastSibling();
         overlays.BringToFront();
+        _ = parts;
 
         new GameObject("GameManager", scene).AddComponent<Zelby_GameManager>();
         new GameObject("NetworkManager", scene).AddComponent<NetworkManager>();
