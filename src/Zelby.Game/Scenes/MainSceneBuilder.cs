@@ -29,8 +29,8 @@ public static class MainSceneBuilder
         Pages.Placeholder(canvas, "GGJPageUI", "Scratch Card");
         Pages.Placeholder(canvas, "Main_ZelbySpinPageUI", "Prize Wheel");
         Pages.Placeholder(canvas, "PrizeTicketPageUI", "Prize Tickets");
-        Pages.Placeholder(canvas, "LottoPageUI", "Lotto");
-        Pages.Placeholder(canvas, "Main_DailyRewardsPageUI", "Daily Rewards");
+        LottoPageBuilder.Build(parts);
+        DailyRewardsPageBuilder.Build(parts);
         Pages.Placeholder(canvas, "PrizeTicketResultPageUI", "Ticket Results");
         var freeTokens = Pages.Placeholder(canvas, "FreeTokensPageUI", "Free Tokens");
         Pages.Placeholder(canvas, "PrizeTaskPageUI", "Prize Tasks");
