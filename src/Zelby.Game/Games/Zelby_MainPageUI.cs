@@ -218,8 +218,9 @@ public sealed class Zelby_MainPageUI : Ca_BaseUI
     {
         var record = Record;
         if (topPart == null || record.productList is not { } products || !TopPartItem.IsWaitingForDraw(record)) return;
-        foreach (var product in products)
-            if (product?.type == KVRProductType.SuperLotto) topPart.transform.SetSiblingIndex(products.Count + 2);
+        // Last among the list's children: with the shipped products that is child position (products + 2), and it
+        // stays below the other cards for any other list too.
+        if (products.Any(p => p?.type == KVRProductType.SuperLotto)) topPart.transform.SetAsLastSibling();
     }
 
     /// <summary>

@@ -81,8 +81,8 @@ internal static class MainPageCards
         when.gameObject.SetActive(false);
         var left = Prize(card, "openLeftTime", "", 60, area.X, area.Y + 136, area.Width, 76);
         left.gameObject.SetActive(false);
-        var play = Deco(card, "play", "ui/button", area.X + 80, area.Y + 220, 240, 86);
-        Label(play.gameObject, "Text", "PLAY", 42, 0, 0, 240, 78, outline: Color.Hex("#B2560A"));
+        var play = Deco(card, "play", "ui/button", area.X + 70, area.Y + 206, 260, 100);
+        Label(play.gameObject, "Text", "PLAY", 48, 0, 0, 260, 90, outline: Color.Hex("#B2560A"));
 
         var item = card.AddComponent<TopPartItem>();
         item.numTxt = num;
@@ -111,38 +111,51 @@ internal static class MainPageCards
         return item;
     }
 
-    /// <summary>A lockable card: a special face, its prize, the lock veil with its padlock and texts, and the unlocked line.</summary>
+    /// <summary>
+    /// A lockable card: a special face with its title; while locked a veil with the padlock and the lock texts, once
+    /// unlocked the shine, the prize and the unlocked line. <see cref="Itemlock"/> keeps its unlocked face in
+    /// "lockBg/unlockBg" with the line beside it in "unlocktxt"; <see cref="ItemlockCard"/> keeps both in "unlocktxt".
+    /// </summary>
     public static T Lockable<T>(GameObject list, string name, string face, string title, string lockLine, string lockHint) where T : LockableScratchItem, new()
     {
         var card = Card(list, name, face, ScratchHeight).gameObject;
-        var shineParent = card;
+        GameObject unlocked;
+        GameObject lineParent;
         if (typeof(T) == typeof(Itemlock))
         {
             var lockBg = Ui.Node(card, "lockBg");
             lockBg.transform.Stretch();
-            shineParent = Ui.Node(lockBg, "unlockBg");
-            shineParent.transform.Stretch();
+            unlocked = Ui.Node(lockBg, "unlockBg");
+            lineParent = card;
         }
-        Deco(shineParent, "shine", "card/shine", 0, 0, Width, ScratchHeight);
-        var icon = Deco(card, "icon", "icon1", 44, 60, 210, 210);
-        Label(card, "label", title, 34, 280, 46, 520, 50, color: Color.Hex("#FFF4B8"));
-        var num = Prize(card, "numTxt", "0", 124, 270, 92, 540, 150);
-        var value = Deco(card, "iconVal", "IconMoney", 816, 86, 150, 150);
-        var unlocked = Label(card, "unlocktxt", "Unlocked! Play 5 times a day", 30, 280, 246, 520, 44, color: Color.Hex("#FFF8E1"));
-        unlocked.gameObject.SetActive(false);
+        else
+        {
+            unlocked = Ui.Node(card, "unlocktxt");
+            lineParent = unlocked;
+        }
+        unlocked.transform.Stretch();
+        unlocked.SetActive(false);
+        Deco(unlocked, "shine", "card/shine", 0, 0, Width, ScratchHeight);
+        var icon = Deco(unlocked, "icon", "icon1", 44, 60, 210, 210);
+        var num = Prize(unlocked, "numTxt", "0", 124, 270, 92, 540, 150);
+        var value = Deco(unlocked, "iconVal", "IconMoney", 816, 86, 150, 150);
+        var line = Label(lineParent, lineParent == card ? "unlocktxt" : "line", "Unlocked! Play 5 times a day", 30, 280, 246, 520, 44,
+            color: Color.Hex("#FFF8E1"));
+        if (lineParent == card) line.gameObject.SetActive(false);
 
         var locked = Ui.Node(card, "locktxt");
         locked.transform.Stretch();
         Deco(locked, "veil", "card/locked", 0, 0, Width, ScratchHeight);
-        Deco(locked, "padlock", "ui/padlock", 210, 88, 130, 150);
-        var line = Label(locked, "lockLine", lockLine, 48, 370, 96, 480, 80, TextAnchor.MiddleLeft);
-        Label(locked, "lockHint", lockHint, 32, 370, 176, 480, 56, TextAnchor.MiddleLeft, Color.Hex("#E1D4FF"));
+        Deco(locked, "padlock", "ui/padlock", 210, 92, 130, 150);
+        var lockText = Label(locked, "lockLine", lockLine, 48, 370, 98, 480, 80, TextAnchor.MiddleLeft);
+        Label(locked, "lockHint", lockHint, 32, 370, 178, 480, 56, TextAnchor.MiddleLeft, Color.Hex("#E1D4FF"));
+        Label(card, "title", title, 34, 280, 40, 520, 50, color: Color.Hex("#FFF4B8"));
 
         var item = card.AddComponent<T>();
         item.numTxt = num;
         item.icon = icon;
         item.iconVal = value;
-        if (item is Itemlock counting) counting.leftCardsTxt = line;
+        if (item is Itemlock counting) counting.leftCardsTxt = lockText;
         return item;
     }
 
@@ -186,8 +199,8 @@ internal static class MainPageCards
         var desc = Ui.Text(card, "desc", "Finish easy tasks for free tokens and tickets", 32, Color.Hex("#E9FFFB"), alignment: TextAnchor.UpperLeft)
             .Styled(shadowAlpha: 0.25f, shadowDrop: 3);
         desc.transform.SetFrame(area.X + 10, area.Y + 100, 470, 90);
-        var go = Deco(card, "go", "ui/button", area.X + 500, area.Y + 58, 170, 92);
-        Label(go.gameObject, "Text", "GO", 46, 0, 0, 170, 84, outline: Color.Hex("#B2560A"));
+        var go = Deco(card, "go", "ui/button", area.X + 490, area.Y + 50, 190, 104);
+        Label(go.gameObject, "Text", "GO", 52, 0, 0, 190, 94, outline: Color.Hex("#B2560A"));
         return card.AddComponent<ItemTask>();
     }
 }
