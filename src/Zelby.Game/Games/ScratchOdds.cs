@@ -12,7 +12,10 @@ public static class ScratchOdds
     /// "2 % chance to win $0.01 to $0.99, otherwise 1,500 to 4,750 tokens" for a money card (<paramref name="tiketType"/>
     /// 1); "10 % chance to win 5,000 tokens, otherwise ..." for a token card with top prize <paramref name="targetNum"/>.
     /// </summary>
-    public static string Describe(int tiketType, double targetNum)
+    public static string Describe(int tiketType, double targetNum) => Win(tiketType, targetNum) + ", " + Otherwise;
+
+    /// <summary>The first half of <see cref="Describe"/>: "10 % chance to win 5,000 tokens".</summary>
+    public static string Win(int tiketType, double targetNum)
     {
         var chance = Percent(GetReward.WinRollsPerThousand(tiketType));
         string win;
@@ -22,9 +25,12 @@ public static class ScratchOdds
             win = "$" + Dollars(min) + " to $" + Dollars(max);
         }
         else win = Tokens(GetReward.TokenWin(targetNum)) + " tokens";
-        return chance + " % chance to win " + win + ", otherwise " +
-               Tokens(GetReward.ConsolationMin) + " to " + Tokens(GetReward.ConsolationMax) + " tokens";
+        return chance + " % chance to win " + win;
     }
+
+    /// <summary>The second half: what every card that does not win pays, "otherwise 1,500 to 4,750 tokens".</summary>
+    public static string Otherwise =>
+        "otherwise " + Tokens(GetReward.ConsolationMin) + " to " + Tokens(GetReward.ConsolationMax) + " tokens";
 
     // Rolls out of 1000 as a percentage in shortest form: 20 reads 2, 25 reads 2.5.
     private static string Percent(int perThousand) => (perThousand / 10.0).ToString("0.#", CultureInfo.InvariantCulture);

@@ -82,7 +82,7 @@ public partial class Zelby_GGJPageUI
         if (rewardNumTxt != null) rewardNumTxt.text = Zelby_CommonReward.Amount(targetNum);
         ShowOnly(tiketTypeCon, tiketType);
         ShowOnly(typeCon, typeIcon);
-        if (howPlay?.Find(OddsTextPath)?.GetComponent<Text>() is { } odds) odds.text = ScratchOdds.Describe(tiketType, targetNum);
+        if (howPlay?.Find(OddsTextPath)?.GetComponent<Text>() is { } odds) odds.text = ScratchOdds.Win(tiketType, targetNum) + ",\n" + ScratchOdds.Otherwise;
 
         resultList.Clear();
         result = getRandomArray();

@@ -14,7 +14,7 @@ public static class ScratchPageBuilder
     public const string Name = "GGJPageUI";
 
     /// <summary>The board's top-left corner on the page; the board is drawn at its natural 960 x 1240.</summary>
-    public const float BoardX = 60, BoardY = 200;
+    public const float BoardX = 60, BoardY = 236;
 
     private static readonly Color Ink = Color.Hex("#3A2868");
     private static readonly Color InkSoft = Color.Hex("#6B5A96");
@@ -33,8 +33,6 @@ public static class ScratchPageBuilder
         var top = BuildTop(page, ui);
         var middle = BuildMiddle(page, ui);
 
-        var hint = Ui.Text(page, "hint", "Rub the foil to reveal your prize  ·  tap ? for the odds", 36, Color.Hex("#E1BEE7"));
-        hint.transform.SetFrame(BoardX, BoardY + 1256, 960, 60);
 
         var back = Ui.Button(page, "backBtn", "ggj/back");
         back.transform.Anchor(0f, 0f, 120, 120, 36, 44);
@@ -86,16 +84,22 @@ public static class ScratchPageBuilder
         amount.bestFit = true;
         amount.minSize = 44;
 
-        Ui.Text(top, "matchLabel", "MATCH 3", 32, Color.Hex("#E6DAFF"), FontStyle.Bold, TextAnchor.MiddleRight)
-            .transform.SetFrame(info.X + 470, info.Y + 52, 160, 46);
-        Ui.Text(top, "matchHint", "to win", 30, Color.Hex("#C9B8F5"), alignment: TextAnchor.MiddleRight)
-            .transform.SetFrame(info.X + 470, info.Y + 98, 160, 44);
+        var match = Ui.Text(top, "matchLabel", "MATCH 3", 32, Color.Hex("#E6DAFF"), FontStyle.Bold, TextAnchor.MiddleRight);
+        match.wrap = false;
+        match.transform.SetFrame(info.X + 420, info.Y + 54, 210, 46);
+        var toWin = Ui.Text(top, "matchHint", "to win", 30, Color.Hex("#C9B8F5"), alignment: TextAnchor.MiddleRight);
+        toWin.wrap = false;
+        toWin.transform.SetFrame(info.X + 420, info.Y + 100, 210, 44);
         var ring = Ui.Image(top, "symbolRing", "ui/round", Color.white.WithAlpha(0.14f));
         ring.raycastTarget = false;
         ring.transform.SetFrame(info.X + 646, info.Y + 26, 148, 148);
         var symbol = Ui.Node(top, "typeCon");
         symbol.transform.SetFrame(info.X + 656, info.Y + 36, 128, 128);
         for (var n = 1; n <= 3; n++) Badge(symbol, "icon" + n, "icon" + n);
+
+        // Under the board, and part of the card view: the unlock view has no foil to rub.
+        Ui.Text(top, "hint", "Rub the foil to reveal your prize  ·  tap ? for the odds", 36, Color.Hex("#E1BEE7"))
+            .transform.SetFrame(0, 1262, 960, 60);
 
         ui.tiketTypeCon = valueBadge;
         ui.rewardNumTxt = amount;
@@ -112,6 +116,8 @@ public static class ScratchPageBuilder
         var area = GameArt.BoardCellArea;
         var middle = Ui.Node(page, "middleCon");
         middle.transform.SetFrame(BoardX + area.X, BoardY + area.Y, area.Width, area.Height);
+        // Nothing of the cells may show outside the foil: a highlight's glow there would give the card away.
+        middle.AddComponent<RectMask2D>();
 
         var bg = Ui.Image(middle, "bg", "img/1", new Color(0.42f, 0.36f, 0.62f), cornerRadius: 18);
         bg.raycastTarget = false;
@@ -176,20 +182,20 @@ public static class ScratchPageBuilder
         var dim = Ui.Image(page, "howPlay", null, new Color(0.04f, 0.02f, 0.1f, 0.72f));
         dim.transform.Stretch();
         var panel = Ui.Image(dim.gameObject, "panel", "ui/panel");
-        panel.transform.Anchor(0.5f, 0.5f, 900, 1220, 0, -30);
+        panel.transform.Anchor(0.5f, 0.5f, 900, 1150, 0, -30);
         var p = panel.gameObject;
 
         Ui.Text(p, "title", "How to play", 64, Ink, FontStyle.Bold).transform.Anchor(0.5f, 0f, 800, 100, 0, 56);
         var steps = Ui.Text(p, "steps", HowToPlay(), 38, Ink, alignment: TextAnchor.UpperLeft);
-        steps.transform.SetFrame(80, 190, 740, 560);
+        steps.transform.SetFrame(80, 186, 740, 480);
         steps.lineSpacing = 1.12f;
 
         var rule = Ui.Image(p, "rule", null, Color.Hex("#E2D8FA"));
         rule.raycastTarget = false;
-        rule.transform.SetFrame(80, 770, 740, 4);
-        Ui.Text(p, "oddsTitle", "This card's odds", 42, Color.Hex("#7447F0"), FontStyle.Bold).transform.SetFrame(80, 800, 740, 64);
+        rule.transform.SetFrame(80, 686, 740, 4);
+        Ui.Text(p, "oddsTitle", "This card's odds", 42, Color.Hex("#7447F0"), FontStyle.Bold).transform.SetFrame(80, 712, 740, 64);
         var odds = Ui.Text(p, "odds", "", 40, Ink, FontStyle.Bold);
-        odds.transform.SetFrame(80, 870, 740, 130);
+        odds.transform.SetFrame(60, 780, 780, 120);
 
         var close = Ui.Button(p, "helpCloseBtn", "ui/button", "Got it", 56);
         close.GetComponentInChildren<Text>(includeInactive: true)!.Styled(Color.Hex("#B2560A"), 4);
@@ -204,7 +210,7 @@ public static class ScratchPageBuilder
         static string N(int n) => $"<color=#E8327A>{n}.</color> ";
         return N(1) + "Rub the foil with your mouse to scratch it off.\n" +
                N(2) + $"Once {ScratchObjManager.CompleteAt} % is gone, the rest of the foil falls away.\n" +
-               N(3) + "Three of the symbol shown at the top: the card wins. The glowing cell shows what it pays, win or not.\n" +
+               N(3) + "Find three of the card's symbol (top right) and the card wins. The glowing gold cell shows your prize, win or not.\n" +
                N(4) + $"Watch a video to double your prize, up to {Zelby_CommonReward.DailyDoubles} times a day.";
     }
 

@@ -111,6 +111,13 @@ internal sealed class ScratchGame : IDisposable
         return 0;
     }
 
+    /// <summary>Takes the rest of the foil away at once, through the surface the page listens to.</summary>
+    public void Finish()
+    {
+        Cover.RevealAll();
+        Host.Step();
+    }
+
     public void StepUntilVideoReady() => Assert.True(Host.StepUntil(() => Ads.IsRewardedReady(), 300), "no rewarded video became ready");
 
     /// <summary>Closes the popup with the single prize: unticks the doubling box, then continues.</summary>
