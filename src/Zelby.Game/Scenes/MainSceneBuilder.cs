@@ -25,7 +25,7 @@ public static class MainSceneBuilder
         var parts = new SceneParts(canvas, overlays, popup.GetComponent<Zelby_CommonReward>()!);
 
         LoginPageBuilder.Build(canvas, overlays);
-        var main = Pages.Placeholder(canvas, "MainPageUI", "Zelby");
+        var main = MainPageBuilder.Build(parts);
         ScratchPageBuilder.Build(parts);
         Pages.Placeholder(canvas, "Main_ZelbySpinPageUI", "Prize Wheel");
         Pages.Placeholder(canvas, "PrizeTicketPageUI", "Prize Tickets");
@@ -39,6 +39,7 @@ public static class MainSceneBuilder
         Pages.Placeholder(canvas, "InviteFriendsPageUI", "Invite Friends");
 
         BottomBarBuilder.Build(canvas, main, freeTokens, ranking, userCentre);
+        MainPageBuilder.Link(main, parts);
         popup.SetAsLastSibling();
         overlays.BringToFront();
         _ = parts;

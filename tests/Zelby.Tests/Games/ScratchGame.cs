@@ -31,6 +31,8 @@ internal sealed class ScratchGame : IDisposable
         Host.Step(2);
         Host.Click("Canvas/LoginPageUI/guestBtn");
         Assert.True(Shown("Canvas/MainPageUI"), "the guest sign-in did not reach the main page");
+        // The welcome pop-up of a first start.
+        if (Host.Find("Canvas/popUI") is { activeSelf: true }) Host.Click("Canvas/popUI/card/closeBtn_popUI");
     }
 
     public BootedGame Game { get; }
@@ -71,29 +73,71 @@ internal sealed class ScratchGame : IDisposable
     public KVRProduct Product(int id) => Record.productList.Single(p => p.id == id);
 
     /// <summary>
-    /// Opens the card of product <paramref name="productId"/> (a product of the record, or a made-up id) as its card on
-    /// the main page does: the card's parameters, the outcome drawn with <paramref name="roll"/>, then the page.
-    /// Returns the stand-in card object.
+    /// Taps the main page's card of product <paramref name="productId"/>, scrolled into view, with the win draw set to
+    /// come out as <paramref name="roll"/> (0 to 999). Returns the card's object.
     /// </summary>
-    public GameObject Open(int productId, int roll, int randomNum = 7, KVRProduct? product = null)
+    public GameObject Open(int productId, int roll)
     {
-        product ??= Record.productList.FirstOrDefault(p => p.id == productId)
-                    ?? new KVRProduct { id = productId, productValueType = KVRProductValueType.Token, productValue = 2000, matchType = KVRProductMatchType.Bone };
-        var card = Host.Get("Canvas/MainPageUI").Find("card" + productId) ?? new GameObject("card" + productId, Host.Get("Canvas/MainPageUI"));
+        var card = Card(productId);
+        Assert.True(card.activeInHierarchy, $"the card of product {productId} is not on the main page");
+        ScrollIntoView(card);
+        GameRandom.Seed(SeedRolling(roll));
+        Host.Click(card);
+        Assert.True(Host.Get(PagePath).activeSelf, $"tapping the card of product {productId} did not open the scratch page");
+        return card;
+    }
+
+    /// <summary>
+    /// Opens the page for a product the main page has no card for (made up, or not in the list), writing what a card
+    /// would: its parameters, the outcome drawn with <paramref name="roll"/> and <paramref name="cardObj"/>.
+    /// </summary>
+    public void OpenWithoutCard(KVRProduct product, int roll, GameObject? cardObj = null)
+    {
         var page = Page;
         page.productId = product.id;
         page.tiketType = (int)product.productValueType;
         page.targetNum = product.productValue;
         page.typeIcon = (int)product.matchType;
-        page.randomNum = randomNum;
-        page.cardObj = card;
+        page.cardObj = cardObj;
         GetReward.updateGet(page.tiketType, out var isZJ, out var money, out var token, page.targetNum, roll);
         page.isZJ = isZJ;
         page.resultMoney = money;
         page.resultToken = token;
         page.gameObject.SetActive(true);
         Host.Step();
-        return card;
+    }
+
+    /// <summary>The main page's card showing product <paramref name="productId"/>.</summary>
+    public GameObject Card(int productId)
+    {
+        var main = Host.Get("Canvas/MainPageUI");
+        var plain = main.GetComponentsInChildren<PlainScratchItem>(includeInactive: true).Where(c => c._curProduct?.id == productId).Select(c => c.gameObject);
+        var lockable = main.GetComponentsInChildren<LockableScratchItem>(includeInactive: true).Where(c => c._curProduct?.id == productId).Select(c => c.gameObject);
+        return Assert.Single(plain.Concat(lockable));
+    }
+
+    /// <summary>Scrolls the card list so the card lies between the header and the tab bar.</summary>
+    private void ScrollIntoView(GameObject card)
+    {
+        var content = Host.Get("Canvas/MainPageUI/scroll/Viewport/Content").transform;
+        var top = card.transform.GetWorldRect().y;
+        var bottom = top + card.transform.GetWorldRect().height;
+        const float from = 300, to = 1920 - 200;
+        var shift = top < from ? from - top : bottom > to ? to - bottom : 0;
+        content.anchoredPosition += new System.Numerics.Vector2(0, shift);
+        Host.Step();
+    }
+
+    /// <summary>A seed whose first roll of the engine's random source is on the same side of the win draw as
+    /// <paramref name="roll"/> for every kind of card (below 20 wins everywhere, 100 and above loses everywhere).</summary>
+    private static int SeedRolling(int roll)
+    {
+        var wins = roll < 20;
+        for (var seed = 0; ; seed++)
+        {
+            var first = new Random(seed).Next(0, 1000);
+            if (wins ? first < 20 : first >= 100) return seed;
+        }
     }
 
     /// <summary>Rubs one line across the cover, left to right, at <paramref name="fy"/> of its height.</summary>
@@ -150,6 +194,7 @@ internal sealed class ScratchGame : IDisposable
 
     public void Dispose()
     {
+        GameRandom.Seed(Environment.TickCount);
         Game.Dispose();
         Log.Dispose();
     }

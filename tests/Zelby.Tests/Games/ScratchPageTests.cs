@@ -56,7 +56,8 @@ public sealed class ScratchPageTests
     {
         using var game = new ScratchGame();
         var before = game.Record.token;
-        var card = game.Open(105, ScratchGame.WinningRoll, randomNum: 12);
+        var card = game.Open(105, ScratchGame.WinningRoll);
+        var picture = "img/" + card.GetComponent<PlainScratchItem>()!.randomNum;
 
         Assert.True(game.Shown(PagePath));
         Assert.True(game.Shown("Canvas/MainPageUI"));
@@ -65,7 +66,7 @@ public sealed class ScratchPageTests
         Assert.Equal("5000", game.Text(PagePath + "/topCon/rewardNumTxt"));
         Assert.Equal(["icon2"], game.Host.Get(PagePath + "/topCon/tiketTypeCon").children.Where(c => c.activeSelf).Select(c => c.name));
         Assert.Equal(["icon2"], game.Host.Get(PagePath + "/topCon/typeCon").children.Where(c => c.activeSelf).Select(c => c.name));
-        Assert.Equal(("img/12", "img/12"), (game.Cover.cover, game.Host.Get(PagePath + "/middleCon/bg").GetComponent<Image>()!.sprite));
+        Assert.Equal((picture, picture), (game.Cover.cover, game.Host.Get(PagePath + "/middleCon/bg").GetComponent<Image>()!.sprite));
         // A winning Fishbone card: the prize cell takes a Cookie's place, so three Fishbones light up with it.
         var (values, lit, prize) = Board(game);
         Assert.Equal([-1, 1, 1, 2, 2, 2, 3, 3, 3], values.Order());
@@ -201,10 +202,10 @@ public sealed class ScratchPageTests
     {
         using var game = new ScratchGame();
         var before = game.Record.token;
-        game.Open(150, ScratchGame.WinningRoll, product: new KVRProduct
+        game.OpenWithoutCard(new KVRProduct
         {
             id = 150, productValueType = KVRProductValueType.Token, productValue = 800, matchType = KVRProductMatchType.Default,
-        });
+        }, ScratchGame.WinningRoll);
         var (values, lit, _) = Board(game);
         Assert.Equal([1, 1, 1, 2, 2, 2, 3, 3, 3], values.Order());
         Assert.DoesNotContain(true, lit);
@@ -291,20 +292,31 @@ public sealed class ScratchPageTests
         using var game = new ScratchGame();
         ref int Left() => ref signLocked ? ref game.Record.leftMinSignNum : ref game.Record.leftMinTimeNum;
         var other = signLocked ? game.Record.leftMinTimeNum : game.Record.leftMinSignNum;
+        // Unlocked: two days of sign-ins, or 78 cards scratched.
+        if (signLocked) game.Record.diarlyDays = 2;
+        else game.Record.gkNum = 78;
+        var done = game.Record.gkNum;
+        PublicCandy.triggerAllUI();
         Left() = 2;
 
-        var expected = new[] { (1, false), (0, true), (0, true) };
-        for (var scratch = 0; scratch < expected.Length; scratch++)
+        foreach (var (left, closed) in new[] { (1, false), (0, true) })
         {
             var card = game.Open(productId, ScratchGame.LosingRoll);
             game.Finish();
             game.ClaimSingle();
-            Assert.Equal(expected[scratch], (Left(), game.Product(productId).isOpen));
-            Assert.Equal(!expected[scratch].Item2, card.activeSelf);
+            Assert.Equal((left, closed), (Left(), game.Product(productId).isOpen));
+            Assert.Equal(!closed, card.activeSelf);
         }
-        Assert.Equal(other, signLocked ? game.Record.leftMinTimeNum : game.Record.leftMinSignNum);
-        Assert.Equal(3, game.Record.gkNum);
         Assert.Equal(0, signLocked ? game.Stored.leftMinSignNum : game.Stored.leftMinTimeNum);
+
+        // A card opened with nothing left (a record out of step) spends nothing more and closes nothing.
+        game.Product(productId).isOpen = false;
+        game.OpenWithoutCard(game.Product(productId), ScratchGame.LosingRoll, game.Card(productId));
+        game.Finish();
+        game.ClaimSingle();
+        Assert.Equal((0, false), (Left(), game.Product(productId).isOpen));
+        Assert.Equal(other, signLocked ? game.Record.leftMinTimeNum : game.Record.leftMinSignNum);
+        Assert.Equal(done + 3, game.Record.gkNum);
     }
 
     [Fact]
@@ -313,14 +325,16 @@ public sealed class ScratchPageTests
         using var game = new ScratchGame();
         var before = (game.Record.token, game.Record.leftMinSignNum, game.Record.leftMinTimeNum);
         var products = JsonForm.ToJson(game.Record.productList);
-        var card = game.Open(999, ScratchGame.WinningRoll);
+        game.OpenWithoutCard(new KVRProduct
+        {
+            id = 999, productValueType = KVRProductValueType.Token, productValue = 2000, matchType = KVRProductMatchType.Bone,
+        }, ScratchGame.WinningRoll);
         game.Finish();
         game.ClaimSingle();
 
         Assert.Equal((before.token + 2000, before.leftMinSignNum, before.leftMinTimeNum), (game.Record.token, game.Record.leftMinSignNum, game.Record.leftMinTimeNum));
         Assert.Equal((1, 1), (game.Record.gkNum, game.Record.gjNumber));
         Assert.Equal(products, JsonForm.ToJson(game.Record.productList));
-        Assert.True(card.activeSelf);
         Assert.Equal(999, Body(Assert.Single(game.Orders(1)))["productId"]!.GetValue<int>());
     }
 
