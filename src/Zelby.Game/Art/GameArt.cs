@@ -61,5 +61,6 @@ public static partial class GameArt
 
         RegisterGamePictures(r);
         RegisterMainCards(r);
+        RegisterScratchPagePictures(r);
     }
 }

@@ -26,7 +26,7 @@ public static class MainSceneBuilder
 
         LoginPageBuilder.Build(canvas, overlays);
         var main = MainPageBuilder.Build(parts);
-        Pages.Placeholder(canvas, "GGJPageUI", "Scratch Card");
+        ScratchPageBuilder.Build(parts);
         Pages.Placeholder(canvas, "Main_ZelbySpinPageUI", "Prize Wheel");
         Pages.Placeholder(canvas, "PrizeTicketPageUI", "Prize Tickets");
         Pages.Placeholder(canvas, "LottoPageUI", "Lotto");
