@@ -40,6 +40,8 @@ public sealed class Zelby_ZelbySpinPageUI : Ca_BaseUI
     /// <summary>The wheel's centre button; it spins for tokens like <see cref="tokenBtn"/>.</summary>
     public GameObject? hubBtn;
 
+    private bool _buttonsIdle = true;
+
     /// <summary>A segment's prize as its label shows it: "$0.1" for dollars, "1000" for tokens; empty outside the wheel.</summary>
     public static string PrizeLabel(int segment)
     {
@@ -109,6 +111,16 @@ public sealed class Zelby_ZelbySpinPageUI : Ca_BaseUI
     }
 
     public void toMainPage() => GoToMainPage();
+
+    /// <summary>Greys the spin buttons while the wheel turns, when they would do nothing.</summary>
+    protected override void Update()
+    {
+        var idle = !WheelBusy;
+        if (idle == _buttonsIdle) return;
+        _buttonsIdle = idle;
+        foreach (var button in new[] { tokenBtn, movieBtn })
+            if (button?.GetComponent<Button>() is { } b) b.interactable = idle;
+    }
 
     /// <summary>Whether the wheel is turning; a press then would pay for a spin the wheel cannot start.</summary>
     private bool WheelBusy => spin != null && (spin.isSpinning || spin.isSlowingDown);

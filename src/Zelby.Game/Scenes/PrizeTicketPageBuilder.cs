@@ -23,7 +23,7 @@ public static class PrizeTicketPageBuilder
     /// </summary>
     public static readonly int[] FreeChances = [300, 60, 250, 40, 180, 25, 130, 15];
 
-    private const float PanelTop = 330;
+    private const float PanelTop = 420;
     private static readonly Color Ink = Palette.Ink;
 
     public static Zelby_PrizeTicketPageUI Build(SceneParts parts)
@@ -87,9 +87,14 @@ public static class PrizeTicketPageBuilder
         var freeTokens = WideButton(p, "freeTokensBtn", "ui/button_blue", "GET FREE TOKENS", Color.Hex("#1A3F9E"));
         freeTokens.SetActive(false);
 
-        var hint = Ui.Text(view, "hint", "Every ticket enters the next draw of its raffle. Good luck!", 34, Color.Hex("#F3E5F5"))
+        Ui.Text(view, "title", "Buy tickets, win the raffle!", 56, Palette.GoldLight, FontStyle.Bold).Styled(Color.Hex("#7E3A06"), 5)
+            .transform.Anchor(0.5f, 0f, 1000, 90, 0, PanelTop - 100);
+        var hint = Ui.Text(view, "hint", "Every ticket enters its raffle's next draw. Good luck!", 34, Color.Hex("#F3E5F5"))
             .Styled(shadowDrop: 3);
-        hint.transform.Anchor(0.5f, 0f, 960, 100, 0, PanelTop + 1130);
+        hint.transform.Anchor(0.5f, 0f, 1000, 60, 0, PanelTop + 1120);
+        hint.wrap = false;
+        hint.bestFit = true;
+        hint.minSize = 24;
 
         ui.tiketCon = tiketCon;
         ui.reduceBtn = reduce.gameObject;
@@ -122,6 +127,9 @@ public static class PrizeTicketPageBuilder
         card.transform.Anchor(0.5f, 0f, 960, 250, 0, 1320);
         var winner = Ui.Text(card.gameObject, "winnerTxtShow", "", 38, Color.Hex("#F3E5F5"), FontStyle.Bold);
         winner.transform.SetFrame(30, 24, 900, 90);
+        winner.wrap = false;
+        winner.bestFit = true;
+        winner.minSize = 24;
         var result = Ui.Text(card.gameObject, "txtShow", Zelby_PrizeTicketPageUI.NotWonText, 64, Palette.GoldLight, FontStyle.Bold)
             .Styled(Color.Hex("#7E3A06"), 5);
         result.transform.SetFrame(30, 120, 900, 100);
@@ -153,17 +161,20 @@ public static class PrizeTicketPageBuilder
     /// <summary>"zpCon": a dimmed screen that takes every touch while the day's free-ticket wheel turns.</summary>
     private static void BuildFreeWheel(GameObject page, Zelby_PrizeTicketPageUI ui)
     {
-        var dim = Ui.Image(page, "zpCon", null, new Color(0.05f, 0.02f, 0.12f, 0.8f));
+        var dim = Ui.Image(page, "zpCon", null, new Color(0.05f, 0.02f, 0.12f, 0.86f));
         dim.transform.Stretch();
         var zp = dim.gameObject;
         Ui.Text(zp, "title", "Daily Free Tickets!", 76, Palette.GoldLight, FontStyle.Bold).Styled(Color.Hex("#7E3A06"), 6)
             .transform.Anchor(0.5f, 0f, 1000, 110, 0, 330);
-        Ui.Text(zp, "subtitle", "Your free spin of the day: the wheel picks how many", 38, Color.Hex("#F3E5F5"))
-            .Styled(shadowDrop: 3).transform.Anchor(0.5f, 0f, 1000, 60, 0, 450);
+        var subtitle = Ui.Text(zp, "subtitle", "One free spin a day: the wheel picks your tickets", 38, Color.Hex("#F3E5F5")).Styled(shadowDrop: 3);
+        subtitle.transform.Anchor(0.5f, 0f, 1000, 60, 0, 450);
+        subtitle.wrap = false;
+        subtitle.bestFit = true;
+        subtitle.minSize = 26;
 
         const float size = 800;
         var wheel = Ui.Node(zp, "wheel");
-        wheel.transform.Anchor(0.5f, 0f, size, size, 0, 600);
+        wheel.transform.Anchor(0.5f, 0f, size, size, 0, 640);
         var burst = Ui.Image(wheel, "burst", "reward/burst", Color.white.WithAlpha(0.35f));
         burst.raycastTarget = false;
         burst.transform.Anchor(0.5f, 0.5f, 1200, 1200);

@@ -59,6 +59,9 @@ public sealed class SpinPageTests
         Assert.Equal(16000, s.Record.token);
 
         s.Host.RunSeconds(1);
+        // Greyed while it turns.
+        Assert.False(s.Host.Get(Page + "/tokenBtn").GetComponent<Button>()!.interactable);
+        Assert.False(s.Host.Get(Page + "/movieBtn").GetComponent<Button>()!.interactable);
         s.Host.Click(Page + "/tokenBtn");
         s.Host.Click(Page + "/wheel/hub");
         s.StepUntilVideoReady();
@@ -70,6 +73,7 @@ public sealed class SpinPageTests
         s.ClaimSingle();
         Assert.Equal(17000, s.Record.token);
         Assert.False(Spin(s).isSpinning);
+        Assert.True(s.Host.Get(Page + "/tokenBtn").GetComponent<Button>()!.interactable);
     }
 
     [Fact]
