@@ -62,5 +62,6 @@ public static partial class GameArt
         RegisterGamePictures(r);
         RegisterMainCards(r);
         RegisterScratchPagePictures(r);
+        RegisterPlayPagePictures(r);
     }
 }

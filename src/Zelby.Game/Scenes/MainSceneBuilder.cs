@@ -27,8 +27,8 @@ public static class MainSceneBuilder
         LoginPageBuilder.Build(canvas, overlays);
         var main = MainPageBuilder.Build(parts);
         ScratchPageBuilder.Build(parts);
-        Pages.Placeholder(canvas, "Main_ZelbySpinPageUI", "Prize Wheel");
-        Pages.Placeholder(canvas, "PrizeTicketPageUI", "Prize Tickets");
+        SpinPageBuilder.Build(parts);
+        PrizeTicketPageBuilder.Build(parts);
         Pages.Placeholder(canvas, "LottoPageUI", "Lotto");
         Pages.Placeholder(canvas, "Main_DailyRewardsPageUI", "Daily Rewards");
         Pages.Placeholder(canvas, "PrizeTicketResultPageUI", "Ticket Results");
