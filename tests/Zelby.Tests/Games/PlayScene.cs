@@ -28,6 +28,7 @@ internal sealed class PlayScene : IDisposable
         Host.Step(2);
         if (Host.Get("Canvas/LoginPageUI").activeSelf) Host.Click("Canvas/LoginPageUI/guestBtn");
         Assert.True(Host.Get("Canvas/MainPageUI").activeSelf, "not on the main page after signing in");
+        if (Host.Get("Canvas/popUI").activeSelf) Host.Click("Canvas/popUI/card/closeBtn_popUI");
     }
 
     public BootedGame Game { get; }
