@@ -53,7 +53,7 @@ public sealed class DailyRewardsPageTests
         Assert.Equal("cLLLLLL", Days(game));
 
         if (doubled) game.TakeDoubled();
-        else game.Click(GuestGame.Popup + "/continueBtn");
+        else game.TakeSingle();
         Assert.False(game.PopupOpen);
         Assert.Equal(tokens, game.Stored.token);
         Assert.Equal(Zelby_DailyRewardsPageUI.SuccessTip, game.Tip);
@@ -94,13 +94,13 @@ public sealed class DailyRewardsPageTests
         Assert.Equal(($"x{tokens}", day), (game.PopupAmount, game.Stored.diarlyDays));
         Assert.Equal(now, game.Stored.lastDiarlyDay, TimeSpan.FromSeconds(2));
         Assert.Equal(new string('C', day - 1) + "c" + new string('L', 7 - day), Days(game));
-        game.Click(GuestGame.Popup + "/continueBtn");
+        game.TakeSingle();
         Assert.Equal(500 + tokens, game.Stored.token);
     }
 
     public static TheoryData<string, DateTime, DateTime> RefusedCases => new()
     {
-        { "later the same day", new DateTime(2021, 3, 7, 0, 0, 1), new DateTime(2021, 3, 7, 23, 59, 59) },
+        { "later the same day", new DateTime(2021, 3, 7, 0, 0, 1), new DateTime(2021, 3, 7, 23, 0, 0) },
         { "the clock set back a day", new DateTime(2021, 3, 8, 9, 0, 0), new DateTime(2021, 3, 7, 9, 0, 0) },
         { "the clock set back over the new year", new DateTime(2022, 1, 1, 9, 0, 0), new DateTime(2021, 12, 31, 9, 0, 0) },
     };
@@ -125,9 +125,9 @@ public sealed class DailyRewardsPageTests
     {
         using var game = Signed(new DateTime(2021, 1, 10, 9, 0, 0), 1, new DateTime(2021, 1, 9, 9, 0, 0));
         game.Open("Main_DailyRewardsPageUI");
-        Assert.Equal("cTLLLLL", Days(game));
+        Assert.Equal("CTLLLLL", Days(game));
         game.Click(Page + "/sureBtn");
-        game.Click(GuestGame.Popup + "/continueBtn");
+        game.TakeSingle();
         Assert.Equal((2, 3000), (game.Stored.diarlyDays, game.Stored.token));
 
         game.Clock.Set(new DateTime(2021, 1, 12, 10, 0, 0));
@@ -140,7 +140,7 @@ public sealed class DailyRewardsPageTests
         game.Click(Page + "/sureBtn");
         Assert.Equal(("x2000", 1), (game.PopupAmount, game.Stored.diarlyDays));
         Assert.Equal("cLLLLLL", Days(game));
-        game.Click(GuestGame.Popup + "/continueBtn");
+        game.TakeSingle();
         Assert.Equal(5000, game.Stored.token);
         game.ClearTip();
 

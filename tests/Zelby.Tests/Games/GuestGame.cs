@@ -1,6 +1,7 @@
 using Zelby.Engine;
 using Zelby.Game.Ads;
 using Zelby.Game.Core;
+using Zelby.Game.Games;
 using Zelby.Game.Platform;
 using Zelby.Tests.Game;
 
@@ -22,6 +23,8 @@ internal sealed class GuestGame : IDisposable
         Host.Step(2);
         Host.Click("Canvas/LoginPageUI/guestBtn");
         Assert.True(Shown("Canvas/MainPageUI"), "the guest sign-in did not reach the main page");
+        // A fresh record's welcome pop-up lies over every page.
+        if (Shown("Canvas/popUI")) Host.Click("Canvas/popUI/card/closeBtn_popUI");
     }
 
     public BootedGame Game { get; }
@@ -75,6 +78,15 @@ internal sealed class GuestGame : IDisposable
 
     /// <summary>The kind picture the popup shows ("token", "money", ...).</summary>
     public string PopupKind => Assert.Single(Host.Get(Popup + "/icons").children, c => c.activeSelf).name;
+
+    /// <summary>Takes the single reward: the doubling box, ticked by default, is unticked first.</summary>
+    public void TakeSingle()
+    {
+        var popup = Host.Get("Canvas/CommonReward").GetComponent<Zelby_CommonReward>()!;
+        if (popup.check.isOn && popup.check.gameObject.activeInHierarchy) Click(Popup + "/check");
+        Click(Popup + "/continueBtn");
+        Assert.False(PopupOpen, "the popup stayed open");
+    }
 
     /// <summary>Ticks the doubling box (when it is not), watches the video to its end and takes the doubled reward.</summary>
     public void TakeDoubled()
