@@ -63,5 +63,7 @@ public static partial class GameArt
         RegisterMainCards(r);
         RegisterScratchPagePictures(r);
         RegisterPlayPagePictures(r);
+        RegisterLottoPictures(r);
+        RegisterDailyPictures(r);
     }
 }

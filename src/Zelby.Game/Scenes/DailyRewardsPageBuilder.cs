@@ -21,7 +21,7 @@ public static class DailyRewardsPageBuilder
     {
         var page = Pages.Page(parts.Canvas, Name);
         Pages.Header(page, "Daily Rewards");
-        var backBtn = LottoPageBuilder.RoundButton(page, "backBtn", "lotto/back", 0f, 40);
+        var backBtn = LottoPageBuilder.RoundButton(page, "backBtn", "nav/back", 0f, 40);
 
         var hero = Ui.Image(page, "hero", "daily/hero");
         hero.raycastTarget = false;
@@ -83,7 +83,7 @@ public static class DailyRewardsPageBuilder
         chest.transform.Anchor(0f, 0.5f, 290, 250, 50, 0);
         Ui.Text(tile, "name", "Day 7", 56, Color.white, FontStyle.Bold).Styled(Color.Hex("#8A3A06"), 5)
             .transform.Anchor(0f, 0f, 400, 80, 400, 46);
-        Ui.Text(tile, "bonus", "Big week prize", 34, Color.Hex("#FFF4B8"), FontStyle.Bold).Styled(shadowDrop: 2, shadowAlpha: 0.25f)
+        Ui.Text(tile, "bonus", "Big week prize", 34, Color.white, FontStyle.Bold).Styled(Color.Hex("#B2560A"), 3)
             .transform.Anchor(0f, 0f, 400, 50, 400, 122);
         Amount(tile, Zelby_DailyRewardsPageUI.DayTokens[6], 0f, 400, -44, 330, 80, 48);
         Marks(tile, 20);
@@ -131,7 +131,8 @@ public static class DailyRewardsPageBuilder
     {
         var check = Ui.Image(tile.Find("selectBg")!, "check", "daily/check");
         check.raycastTarget = false;
-        check.transform.Anchor(1f, 0f, 84, 84, -10 - inset, 10 + inset);
+        // On the tile's corner, clear of the centred label.
+        check.transform.Anchor(1f, 0f, 76, 76, 16 - inset, -16 + inset);
         var padlock = Ui.Image(tile, "lock", "ui/padlock");
         padlock.raycastTarget = false;
         padlock.transform.Anchor(1f, 0f, 44, 52, -18 - inset, 18 + inset);

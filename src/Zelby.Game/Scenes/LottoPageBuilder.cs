@@ -25,7 +25,7 @@ public static partial class LottoPageBuilder
     {
         var page = Pages.Page(parts.Canvas, Name);
         Pages.Header(page, "Lotto");
-        var backBtn = RoundButton(page, "backBtn", "lotto/back", 0f, 40);
+        var backBtn = RoundButton(page, "backBtn", "nav/back", 0f, 40);
         var helpBtn = RoundButton(page, "helpBtn", "lotto/help", 1f, -40);
         var curTime = Ui.Text(page, "curTime", "", 36, Lavender).Styled(shadowDrop: 3, shadowAlpha: 0.25f);
         curTime.transform.Anchor(0.5f, 0f, 700, 50, 0, 158);
