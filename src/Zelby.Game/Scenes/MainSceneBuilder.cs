@@ -32,13 +32,14 @@ public static class MainSceneBuilder
         Pages.Placeholder(canvas, "LottoPageUI", "Lotto");
         Pages.Placeholder(canvas, "Main_DailyRewardsPageUI", "Daily Rewards");
         Pages.Placeholder(canvas, "PrizeTicketResultPageUI", "Ticket Results");
-        var freeTokens = Pages.Placeholder(canvas, "FreeTokensPageUI", "Free Tokens");
-        Pages.Placeholder(canvas, "PrizeTaskPageUI", "Prize Tasks");
+        var freeTokens = FreeTokensPageBuilder.Build(parts);
+        PrizeTaskPageBuilder.Build(parts);
         var ranking = Pages.Placeholder(canvas, "DailyRankingPageUI", "Daily Ranking");
         var userCentre = Pages.Placeholder(canvas, "UserInterfacePageUI", "Me");
         Pages.Placeholder(canvas, "InviteFriendsPageUI", "Invite Friends");
 
         BottomBarBuilder.Build(canvas, main, freeTokens, ranking, userCentre);
+        FreeTokensPageBuilder.Connect(parts);
         popup.SetAsLastSibling();
         overlays.BringToFront();
         _ = parts;
