@@ -28,7 +28,6 @@ public static partial class GameArt
         ArtBook.Register("free/invite", FreeTileWidth, FreeTileHeight, DrawInviteTile, r);
         ArtBook.Register("free/tasks", FreeTileWidth, FreeTileHeight, DrawTasksTile, r);
         ArtBook.Register("free/wait", 440, 150, UiArt.PillButton(new Candy(Color.Hex("#B9ADDF"), Color.Hex("#7D6BA6"))), r);
-        ArtBook.Register("nav/back", 120, 120, DrawBackButton, r);
         ArtBook.Register("tasks/wallA", TaskTileWidth, TaskTileHeight, DrawTaskWallTile, r);
         ArtBook.Register("tasks/wallB", TaskTileWidth, TaskTileHeight, DrawQuestWallTile, r);
         RegisterOfferWallPictures(r);
@@ -168,17 +167,6 @@ public static partial class GameArt
         UiArt.DrawCoinStack(p, 92, 336, 34, 3, Metal.Gold);
         UiArt.DrawSparkle(p, 396, 100, 22, Palette.GoldPale);
         UiArt.DrawSparkle(p, 86, 80, 16, Palette.GoldPale);
-    }
-
-    /// <summary>"nav/back": a round violet button with a white arrow pointing back.</summary>
-    private static void DrawBackButton(Painter p)
-    {
-        DrawRoundButton(p, Palette.Grape);
-        const float c = 100, cy = 96;
-        var arrow = Shape.Line(c + 30, cy, c - 30, cy, 18).Union(Shape.Line(c - 34, cy, c - 4, cy - 30, 18), Shape.Line(c - 34, cy, c - 4, cy + 30, 18));
-        p.Fill(arrow.Moved(0, 3), Palette.ShadowTint.WithAlpha(0.35f));
-        p.Fill(arrow, Brush.Vertical(cy - 34, cy + 34, (0, Color.white), (1, Color.Hex("#EDE3FF"))));
-        p.Gloss(Shape.Circle(c, c - 4, 77), 0.3f, 0.45f, 2);
     }
 
     /// <summary>A wide provider tile: the candy body, a soft light behind the picture at the left, calm on the right.</summary>
