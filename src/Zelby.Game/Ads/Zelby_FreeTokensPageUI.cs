@@ -18,6 +18,9 @@ public sealed class Zelby_FreeTokensPageUI : Ca_BaseUI
 
     public const string ComeBackTip = "Come back in five minutes!";
 
+    /// <summary>The pages the navigation buttons open, found by these names when the scene leaves a reference empty.</summary>
+    public const string ResultsPageName = "PrizeTicketResultPageUI", InvitePageName = "InviteFriendsPageUI", PrizeTaskPageName = "PrizeTaskPageUI";
+
     public GameObject prizeTicketBtn;
 
     public GameObject inviteFriendsBtn;
@@ -26,11 +29,11 @@ public sealed class Zelby_FreeTokensPageUI : Ca_BaseUI
 
     public GameObject prizeTasksBtn;
 
-    public GameObject prizeTickeCon;
+    public GameObject? prizeTickeCon;
 
-    public GameObject inviteFriendsCon;
+    public GameObject? inviteFriendsCon;
 
-    public GameObject prizeTasksCon;
+    public GameObject? prizeTasksCon;
 
     public Ca_AdsHelp adHelp;
 
@@ -56,13 +59,17 @@ public sealed class Zelby_FreeTokensPageUI : Ca_BaseUI
 
     private long _shownSecondsLeft = -1;
 
+    // One popup per accepted press and one payment per popup, whatever the ad service or the popup repeat.
+    private bool _videoPending;
+    private bool _rewardPending;
+
     protected override void Awake()
     {
         // The pages behind these buttons come in front of this one, which steps aside until their back buttons show
         // it again: the ticket results come before it in the canvas and would otherwise be drawn under it.
-        Develop.AddEventTrigger(prizeTicketBtn, _ => ShowInstead(prizeTickeCon));
-        Develop.AddEventTrigger(inviteFriendsBtn, _ => ShowInstead(inviteFriendsCon));
-        Develop.AddEventTrigger(prizeTasksBtn, _ => ShowInstead(prizeTasksCon));
+        Develop.AddEventTrigger(prizeTicketBtn, _ => ShowInstead(prizeTickeCon ??= FindSibling(ResultsPageName)));
+        Develop.AddEventTrigger(inviteFriendsBtn, _ => ShowInstead(inviteFriendsCon ??= FindSibling(InvitePageName)));
+        Develop.AddEventTrigger(prizeTasksBtn, _ => ShowInstead(prizeTasksCon ??= FindSibling(PrizeTaskPageName)));
         Develop.AddEventTrigger(watchMovieBtn, _ => OnWatchMovie());
     }
 
@@ -92,14 +99,24 @@ public sealed class Zelby_FreeTokensPageUI : Ca_BaseUI
         gameObject.SetActive(true);
         curBaseInfo.lastWatchMovieTime = GameClock.Now;
         saveBaseInfo(curBaseInfo, 0, 0);
+        _videoPending = true;
         adHelp?.OnAdClick(OnVideoWatched, false);
     }
 
-    private void OnVideoWatched() => rewards.showTokenDollerRewardPanel(Zelby_CommonReward.TYPE.TOKEN, VideoReward, OnRewardClosed, true);
+    private void OnVideoWatched()
+    {
+        if (!_videoPending) return;
+        _videoPending = false;
+        _rewardPending = true;
+        rewards.showTokenDollerRewardPanel(Zelby_CommonReward.TYPE.TOKEN, VideoReward, OnRewardClosed, true);
+    }
 
+    // The popup's doubling flag does not matter: it offers no doubling here.
     private void OnRewardClosed(bool is2)
     {
-        curBaseInfo.token += VideoReward;
+        if (!_rewardPending) return;
+        _rewardPending = false;
+        curBaseInfo.token = (int)Math.Min(int.MaxValue, (long)curBaseInfo.token + VideoReward);
         saveBaseInfo(curBaseInfo, VideoReward, 0);
     }
 

@@ -46,7 +46,6 @@ public static class FreeTokensPageBuilder
         ui.inviteFriendsBtn = invite.gameObject;
         ui.watchMovieBtn = watch.gameObject;
         ui.prizeTasksBtn = tasks.gameObject;
-        ui.prizeTickeCon = parts.Page("PrizeTicketResultPageUI");
         ui.adHelp = adHelp;
         ui.rewards = parts.Rewards;
         ui.tips = parts.Tips;
@@ -58,12 +57,16 @@ public static class FreeTokensPageBuilder
         return page;
     }
 
-    /// <summary>Links the pages built after this one: the invitation and prize-task pages, and the bar the latter lands on.</summary>
+    /// <summary>
+    /// Links the pages the buttons open, by name once every page is built (the ticket results and the invitation page
+    /// come from their own builders), and the bar the prize-task page lands on.
+    /// </summary>
     public static void Connect(SceneParts parts)
     {
         var ui = parts.Page(Ca_BaseUI.FreeTokensPageName).GetComponent<Zelby_FreeTokensPageUI>()!;
-        ui.inviteFriendsCon = parts.Page("InviteFriendsPageUI");
-        ui.prizeTasksCon = parts.Page(PrizeTaskPageBuilder.PageName);
+        ui.prizeTickeCon = parts.Page(Zelby_FreeTokensPageUI.ResultsPageName);
+        ui.inviteFriendsCon = parts.Page(Zelby_FreeTokensPageUI.InvitePageName);
+        ui.prizeTasksCon = parts.Page(Zelby_FreeTokensPageUI.PrizeTaskPageName);
         PrizeTaskPageBuilder.Connect(parts);
     }
 

@@ -18,8 +18,7 @@ public static class PrizeTaskPageBuilder
     public static GameObject Build(SceneParts parts)
     {
         var page = Pages.Page(parts.Canvas, PageName);
-        var header = Pages.Header(page, "Prize Tasks").transform.parent!.gameObject;
-        var back = BackButton(header);
+        var back = PlayPageParts.HeaderWithBack(page, "Prize Tasks");
 
         Ui.Text(page, "intro", "Finish tasks from our partners to earn more.", 38, Lilac)
             .transform.Anchor(0.5f, 0f, 980, 70, 0, 182);
@@ -61,13 +60,6 @@ public static class PrizeTaskPageBuilder
         parts.Page(PageName).GetComponent<Zelby_PrizeTaskPageUI>()!.commonUI =
             parts.Page(Ca_BaseUI.BottomBarName).GetComponent<Zelby_CustomBottomUI>()!;
 
-    private static GameObject BackButton(GameObject header)
-    {
-        var back = Ui.Button(header, "backBtn", "nav/back");
-        back.transform.Anchor(0f, 0f, 120, 120, 34, 40);
-        return back.gameObject;
-    }
-
     /// <summary>A provider's tile: its picture with the name, what it offers, a state line (offer wall A) and "Open".</summary>
     private static (GameObject Tile, Text? State) ProviderTile(GameObject page, string name, string sprite, float y, string title, string text)
     {
@@ -106,8 +98,7 @@ public static class PrizeTaskPageBuilder
         var panel = Ui.Image(page, name, "main/bg");
         panel.transform.Stretch();
         panel.gameObject.SetActive(false);
-        var header = Pages.Header(panel.gameObject, title).transform.parent!.gameObject;
-        var back = BackButton(header);
+        var back = PlayPageParts.HeaderWithBack(panel.gameObject, title);
 
         var card = Ui.Image(panel.gameObject, "card", "ui/panel");
         card.raycastTarget = false;
