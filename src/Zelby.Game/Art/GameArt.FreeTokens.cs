@@ -6,10 +6,10 @@ namespace Zelby.Game.Art;
 public static partial class GameArt
 {
     /// <summary>The size of the free-tokens page's four action tiles, in units.</summary>
-    public const float FreeTileWidth = 480, FreeTileHeight = 640;
+    public const float FreeTileWidth = 480, FreeTileHeight = 670;
 
     /// <summary>Where a free-tokens tile leaves its lower part calm for its title, line and button, in tile units.</summary>
-    public static ArtRect FreeTileTextArea => new(30, 380, 420, 240);
+    public static ArtRect FreeTileTextArea => new(30, 384, 420, 240);
 
     /// <summary>The size of the prize-task page's two provider tiles, in units.</summary>
     public const float TaskTileWidth = 1000, TaskTileHeight = 600;

@@ -17,6 +17,7 @@ public static partial class GameArt
         ArtBook.Register("ofwa/appSurvey", 160, 160, p => DrawAppIcon(p, Palette.Sky, AppSurveyGlyph), r);
         ArtBook.Register("ofwa/appJewel", 160, 160, p => DrawAppIcon(p, Palette.Grape, AppJewelGlyph), r);
         ArtBook.Register("ofwa/appFarm", 160, 160, p => DrawAppIcon(p, new Candy(Color.Hex("#7FD3FF"), Color.Hex("#3BA7F0")), AppFarmGlyph), r);
+        ArtBook.Register("ofwa/appBlocks", 160, 160, p => DrawAppIcon(p, new Candy(Color.Hex("#4C5BD4"), Color.Hex("#27308F")), AppBlocksGlyph), r);
         ArtBook.Register("ofwb/header", ScreenWidth, 380, DrawQuestWallHeader, r);
         ArtBook.Register("ofwb/gem", 120, 120, p =>
         {
@@ -125,6 +126,24 @@ public static partial class GameArt
         var right = Shape.Ellipse(90, 72, 18, 10).Rotated(-150, 90, 72);
         p.Fill(stem.Union(left, right), Color.Hex("#1E7A30"));
         p.Fill(left.Grow(-2).Union(right.Grow(-2)), Color.Hex("#5BD14A"));
+    }
+
+    /// <summary>Falling blocks: an L of three rounded squares and a fourth dropping in.</summary>
+    private static void AppBlocksGlyph(Painter p, float s)
+    {
+        void Block(float x, float y, Color top, Color bottom)
+        {
+            var r = ArtRect.Centered(x, y, 30, 30);
+            var b = Shape.RoundRect(r, 7);
+            p.DropShadow(b, new Shadow(Palette.ShadowTint.WithAlpha(0.35f), 4, 0, 2));
+            p.Fill(b, Brush.Vertical(r, top, bottom));
+            p.Fill(Shape.RoundRect(ArtRect.Centered(x - 4, y - 5, 14, 8), 4), Color.white.WithAlpha(0.45f));
+        }
+        Block(56, 112, Color.Hex("#FFD36B"), Color.Hex("#F29A1F"));
+        Block(90, 112, Color.Hex("#FFD36B"), Color.Hex("#F29A1F"));
+        Block(56, 78, Color.Hex("#FFD36B"), Color.Hex("#F29A1F"));
+        Block(108, 56, Color.Hex("#7CF0C8"), Color.Hex("#1FB489"));
+        p.Fill(Shape.Capsule(108, 28, 108, 36, 3), Color.white.WithAlpha(0.5f));
     }
 
     /// <summary>"ofwb/header": a night-blue band with an orange glow, stars and far peaks at the right.</summary>

@@ -20,9 +20,10 @@ public static partial class OfferWallASdk
     public static IReadOnlyList<OfferWallATask> Tasks { get; } =
     [
         new("Watch 3 videos", "Three short videos in a row", 250, "ofwa/appVideo"),
-        new("Answer a quick survey", "Five questions, about two minutes", 40, "ofwa/appSurvey"),
-        new("Reach level 10 in Jewel Rush", "New players only", 1200, "ofwa/appJewel"),
-        new("Install and open Farm Friends", "Open it once after installing", 800, "ofwa/appFarm"),
+        new("Answer a quick survey", "Five questions, two minutes", 40, "ofwa/appSurvey"),
+        new("Play Jewel Rush", "Reach level 10 as a new player", 1200, "ofwa/appJewel"),
+        new("Try Farm Friends", "Install it and open it once", 800, "ofwa/appFarm"),
+        new("Play Block Drop", "Clear 20 lines in one game", 300, "ofwa/appBlocks"),
     ];
 
     private static string _securityToken = "";

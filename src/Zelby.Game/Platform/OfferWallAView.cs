@@ -54,8 +54,12 @@ internal sealed class OfferWallAView : Component
         var coin = Ui.Image(summary.gameObject, "coin", "IconToken");
         coin.raycastTarget = false;
         coin.transform.Anchor(0f, 0.5f, 104, 104, 34, 0);
-        Ui.Text(summary.gameObject, "total", "Earn up to " + total.ToString(CultureInfo.InvariantCulture) + " tokens", 44, Ink,
-            FontStyle.Bold, TextAnchor.MiddleLeft).transform.SetFrame(164, 28, 560, 60);
+        var totalText = Ui.Text(summary.gameObject, "total", "Earn up to " + total.ToString(CultureInfo.InvariantCulture) + " tokens", 44, Ink,
+            FontStyle.Bold, TextAnchor.MiddleLeft);
+        totalText.transform.SetFrame(164, 28, 580, 60);
+        totalText.wrap = false;
+        totalText.bestFit = true;
+        totalText.minSize = 30;
         Ui.Text(summary.gameObject, "hint", "Tap a task to finish it", 32, InkSoft, alignment: TextAnchor.MiddleLeft)
             .transform.SetFrame(166, 88, 560, 44);
         var badge = Ui.Image(summary.gameObject, "badge", null, Color.Hex("#E0F7F1"), cornerRadius: 30);

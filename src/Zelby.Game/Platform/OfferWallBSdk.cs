@@ -25,10 +25,11 @@ public static partial class OfferWallBSdk
     /// <summary>The offers of the wall.</summary>
     public static IReadOnlyList<OfferWallBOffer> Offers { get; } =
     [
-        new("Play Jewel Rush for 5 minutes", "Any level counts", 60, "ofwa/appJewel"),
-        new("Harvest 10 crops in Farm Friends", "Takes about ten minutes", 150, "ofwa/appFarm"),
+        new("Play Jewel Rush", "Five minutes, any level counts", 60, "ofwa/appJewel"),
+        new("Harvest 10 crops", "In Farm Friends, ten minutes", 150, "ofwa/appFarm"),
         new("Watch a trailer", "Thirty seconds", 20, "ofwa/appVideo"),
-        new("Daily gift box", "A surprise for the game, once a day", 0, "ofwb/gift", "daily_gift"),
+        new("Stack 50 blocks", "In Block Drop, in one game", 90, "ofwa/appBlocks"),
+        new("Daily gift box", "A surprise item, once a day", 0, "ofwb/gift", "daily_gift"),
     ];
 
     private static readonly List<Action> WaitingForConnect = [];

@@ -61,7 +61,7 @@ internal sealed class OfferWallBView : Component
         list.transform.Anchor(0.5f, 0f, 1000, offers.Count * (RowHeight + RowGap), 0, 424);
         for (var i = 0; i < offers.Count; i++) view.AddRow(list, i, offers[i]);
 
-        Ui.Text(root, "footer", "Gems are the Quest Wall's own reward and stay in the Quest Wall.", 30, InkSoft)
+        Ui.Text(root, "footer", "Gems are the Quest Wall's own reward and stay here.", 30, InkSoft)
             .transform.Anchor(0.5f, 1f, 980, 90, 0, -110);
         view.ShowBalance();
         return view;

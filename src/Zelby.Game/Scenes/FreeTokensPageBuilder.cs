@@ -11,7 +11,7 @@ namespace Zelby.Game.Scenes;
 /// </summary>
 public static class FreeTokensPageBuilder
 {
-    private const float Left = 34, Top = 318, Gap = 32;
+    private const float Left = 45, Top = 320, Gap = 30;
 
     public static GameObject Build(SceneParts parts)
     {
@@ -70,7 +70,7 @@ public static class FreeTokensPageBuilder
         PrizeTaskPageBuilder.Connect(parts);
     }
 
-    private static readonly ArtRect CtaFrame = new(100, 528, 280, 96);
+    private static readonly ArtRect CtaFrame = new(80, 522, 320, 100);
 
     /// <summary>A tile at column <paramref name="col"/>, row <paramref name="row"/>: its title, its line and its call to action.</summary>
     private static (Button Tile, Text Line, GameObject Cta) Tile(GameObject page, string name, string sprite, int col, int row,
@@ -87,7 +87,7 @@ public static class FreeTokensPageBuilder
         titleText.minSize = 34;
         titleText.wrap = false;
         var lineText = Ui.Text(tile.gameObject, "line", line, 36, Color.white.WithAlpha(0.92f), FontStyle.Bold).Styled(null, 0, 0.25f, 3);
-        lineText.transform.SetFrame(area.X, area.Y + 74, area.Width, 54);
+        lineText.transform.SetFrame(area.X, area.Y + 72, area.Width, 54);
         var button = Ui.Image(tile.gameObject, "cta", ctaSprite);
         button.raycastTarget = false;
         button.transform.SetFrame(CtaFrame.X, CtaFrame.Y, CtaFrame.Width, CtaFrame.Height);
@@ -97,7 +97,7 @@ public static class FreeTokensPageBuilder
 
     private static Text Label(GameObject button, string name, string text, Color color, Color outline)
     {
-        var label = Ui.Text(button, name, text, 42, color, FontStyle.Bold).Styled(outline, 4, 0.2f, 3);
+        var label = Ui.Text(button, name, text, 38, color, FontStyle.Bold).Styled(outline, 4, 0.2f, 3);
         // The pill's face sits above its lip.
         label.transform.Stretch(16, 0, 16, 10);
         label.wrap = false;

@@ -23,14 +23,15 @@ public static class PrizeTaskPageBuilder
         Ui.Text(page, "intro", "Finish tasks from our partners to earn more.", 38, Lilac)
             .transform.Anchor(0.5f, 0f, 980, 70, 0, 182);
 
-        var (wallA, stateA) = ProviderTile(page, "OfferWallABtn", "tasks/wallA", 276, "Task Wall",
+        var (wallA, stateA) = ProviderTile(page, "OfferWallABtn", "tasks/wallA", 266, "Task Wall",
             "Play games, answer surveys and more. The tokens are added to your balance when you finish.");
-        var (wallB, _) = ProviderTile(page, "OfferWallBBtn", "tasks/wallB", 916, "Quest Wall",
+        var (wallB, _) = ProviderTile(page, "OfferWallBBtn", "tasks/wallB", 890, "Quest Wall",
             "Quests and videos from our partner. You earn Quest Wall Gems, which stay in the Quest Wall.");
         stateA!.text = Zelby_PrizeTaskPageUI.FindingOffersText;
 
+        HowItWorks(page, 1530);
         Ui.Text(page, "note", "Rewards come from our partners; some tasks take a few minutes to confirm.", 30, Lilac.WithAlpha(0.75f))
-            .transform.Anchor(0.5f, 0f, 980, 90, 0, 1540);
+            .transform.Anchor(0.5f, 0f, 980, 90, 0, 1800);
 
         var offerWallA = Ui.Node(page, "offerWallA").AddComponent<OfferWallAInit>();
         var offerWallB = Ui.Node(page, "offerWallB").AddComponent<OfferWallBInit>();
@@ -59,6 +60,29 @@ public static class PrizeTaskPageBuilder
     public static void Connect(SceneParts parts) =>
         parts.Page(PageName).GetComponent<Zelby_PrizeTaskPageUI>()!.commonUI =
             parts.Page(Ca_BaseUI.BottomBarName).GetComponent<Zelby_CustomBottomUI>()!;
+
+    /// <summary>A calm strip of three numbered steps under the tiles, its top at <paramref name="top"/>.</summary>
+    private static void HowItWorks(GameObject page, float top)
+    {
+        var strip = Ui.Image(page, "howItWorks", null, new Color(0.08f, 0.02f, 0.28f, 0.38f), cornerRadius: 44);
+        strip.raycastTarget = false;
+        strip.transform.Anchor(0.5f, 0f, 1000, 240, 0, top);
+        Ui.Text(strip.gameObject, "title", "How it works", 36, Lilac, FontStyle.Bold).transform.Anchor(0.5f, 0f, 900, 56, 0, 18);
+        string[] steps = ["Pick a task", "Finish it", "Get your reward"];
+        for (var i = 0; i < steps.Length; i++)
+        {
+            var step = Ui.Node(strip.gameObject, "step" + (i + 1));
+            step.transform.SetFrame(20 + i * 320, 84, 320, 140);
+            var disc = Ui.Image(step, "disc", null, i == 2 ? Palette.Gold : Color.white.WithAlpha(0.92f), cornerRadius: 34);
+            disc.raycastTarget = false;
+            disc.transform.Anchor(0.5f, 0f, 68, 68, 0, 0);
+            Ui.Text(disc.gameObject, "n", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 40,
+                i == 2 ? Palette.GoldEdge : Color.Hex("#5128D0"), FontStyle.Bold).transform.Stretch(0, 0, 0, 2);
+            var label = Ui.Text(step, "label", steps[i], 32, Color.white, FontStyle.Bold);
+            label.transform.Anchor(0.5f, 0f, 300, 50, 0, 80);
+            label.wrap = false;
+        }
+    }
 
     /// <summary>A provider's tile: its picture with the name, what it offers, a state line (offer wall A) and "Open".</summary>
     private static (GameObject Tile, Text? State) ProviderTile(GameObject page, string name, string sprite, float y, string title, string text)

@@ -159,7 +159,7 @@ public sealed class OfferWallTests
 
         // The gift offer asks the app for an item: the request is marked done and nothing is granted.
         s.Host.Click("OfferWallBAlert/card/okBtn");
-        s.Host.Click("OfferWallB/list/offer4");
+        s.Host.Click("OfferWallB/list/offer5");
         s.Host.Step(2);
         Assert.Single(s.Log.Containing("HandleOnRewardRequest: StageFailed itemId: daily_gift quantity: 1"));
         Assert.Single(s.Log.Containing("action request req-1 completed"));
