@@ -197,4 +197,32 @@ public sealed class OfferWallTests
         Assert.Equal(2, s.Log.Containing("HandlePlacementRequestSuccess: StageFailed").Count);
         Assert.Single(s.Log.Containing("HandlePlacementContentShow: StageFailed"));
     }
+
+    [Fact]
+    public void The_services_other_events_are_heard_an_ad_started_drops_the_held_wall_and_nothing_is_sold_or_credited()
+    {
+        using var s = OnPrizeTasks();
+        s.Give(300);
+        StepUntilOfferHeld(s);
+        OfferWallASdk.Simulate.AdStarted(OfferWallAAdFormat.Interstitial);
+        s.Host.Step(2);
+        Assert.NotNull(WallA(s).requestCallback.ofwAd);
+        OfferWallASdk.Simulate.AdStarted(OfferWallAAdFormat.OfferWall);
+        OfferWallASdk.Simulate.NativeException("the offer server is down");
+        s.Host.Step(2);
+        Assert.Null(WallA(s).requestCallback.ofwAd);
+        Assert.Single(s.Log.Lines, l => l.EndsWith("the offer server is down", StringComparison.Ordinal));
+
+        s.Host.RunSeconds(1);
+        var video = WallB(s).directPlayPlacement!;
+        var purchase = OfferWallBSdk.Simulate.PurchaseRequest(video, "gem_pack");
+        OfferWallBSdk.Simulate.VideoError(video, "no codec");
+        OfferWallBSdk.Simulate.Earned(5000);
+        s.Host.Step(2);
+        Assert.True(purchase.isAnswered);
+        Assert.Single(s.Log.Containing("HandleOnPurchaseRequest: video_unit productId: gem_pack"));
+        Assert.Single(s.Log.Containing("HandleVideoError: video_unit no codec"));
+        Assert.True(OfferWallBSdk.isAlertShowing);
+        Assert.Equal((300, 300), (s.Record.token, s.Stored.token));
+    }
 }
