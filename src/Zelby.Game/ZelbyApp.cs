@@ -32,6 +32,7 @@ public static class ZelbyApp
         Log.AddSink(_logFile.Write);
 
         DeploymentSettings.Register(typeof(AdStandInSettings));
+        DeploymentSettings.Register(typeof(OfferWallStandInSettings));
         DeploymentSettings.Apply(options);
         FileUtil.persistentDataPath = dir;
         PlayerPrefs.Store = new PreferenceStore(Path.Combine(dir, PreferencesFile), host.Clock);
@@ -60,6 +61,8 @@ public static class ZelbyApp
         KVRUser.ResetState();
         SaveDataManager.ResetInstance();
         OfferWallBSdk.Reset();
+        OfferWallASdk.Reset();
+        OfferWallRunner.Reset();
         AdMediationSdk.Reset();
         Games.GetReward.Reset();
         Analytics.LogPath = null;

@@ -65,5 +65,6 @@ public static partial class GameArt
         RegisterPlayPagePictures(r);
         RegisterLottoPictures(r);
         RegisterDailyPictures(r);
+        RegisterFreeTokenPictures(r);
     }
 }
