@@ -32,6 +32,7 @@ public static class ZelbyApp
         Log.AddSink(_logFile.Write);
 
         DeploymentSettings.Register(typeof(AdStandInSettings));
+        DeploymentSettings.Register(typeof(ShareSettings));
         DeploymentSettings.Apply(options);
         FileUtil.persistentDataPath = dir;
         PlayerPrefs.Store = new PreferenceStore(Path.Combine(dir, PreferencesFile), host.Clock);
@@ -58,6 +59,7 @@ public static class ZelbyApp
         DeploymentSettings.RestoreDefaults();
         PublicCandy.ResetState();
         KVRUser.ResetState();
+        Account.KVRNavigation.ResetState();
         SaveDataManager.ResetInstance();
         OfferWallBSdk.Reset();
         AdMediationSdk.Reset();
