@@ -9,7 +9,7 @@ public static partial class GameArt
     {
         ArtBook.Register("uc/header", ScreenWidth, 640, DrawProfileHeader, r);
         ArtBook.Register("uc/avatar", 260, 260, DrawAvatar, r);
-        ArtBook.Register("uc/back", 120, 120, DrawBackButton, r);
+        ArtBook.Register("uc/back", 120, 120, DrawUcBackButton, r);
         ArtBook.Register("uc/chevron", 48, 48, DrawChevron, r);
         ArtBook.Register("uc/field", 800, 130, DrawField, r);
         ArtBook.Register("uc/empty", 320, 240, DrawEmptyList, r);
@@ -76,7 +76,7 @@ public static partial class GameArt
     }
 
     /// <summary>"uc/back": a glassy round button with a white arrow pointing left.</summary>
-    private static void DrawBackButton(Painter p)
+    private static void DrawUcBackButton(Painter p)
     {
         FitSquare(p, 120);
         const float c = 60, r = 48;
