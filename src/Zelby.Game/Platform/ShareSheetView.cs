@@ -149,7 +149,7 @@ internal sealed class ShareSheetView : Component
     {
         const float width = 290, gap = 10;
         var button = Ui.Button(card, name, sprite, label, 40);
-        button.GetComponentInChildren<Text>()!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3);
+        button.GetComponentInChildren<Text>(true)!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3);
         var total = count * width + (count - 1) * gap;
         button.transform.Anchor(0.5f, 1f, width, 124, -total / 2 + width / 2 + index * (width + gap), -48);
         return button;
@@ -157,6 +157,6 @@ internal sealed class ShareSheetView : Component
 
     private static void Relabel(Button button, string label)
     {
-        if (button.GetComponentInChildren<Text>() is { } text) text.text = label;
+        if (button.GetComponentInChildren<Text>(true) is { } text) text.text = label;
     }
 }

@@ -55,7 +55,7 @@ public static class InviteFriendsBuilder
     private static GameObject PageButton(GameObject row, string name, string sprite, string label, float dx)
     {
         var button = Ui.Button(row, name, sprite, label, 48);
-        button.GetComponentInChildren<Text>()!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3).transform.Stretch(24, 0, 24, 12);
+        button.GetComponentInChildren<Text>(true)!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3).transform.Stretch(24, 0, 24, 12);
         button.transform.Anchor(0.5f, 0.5f, 460, 146, dx, 0);
         return button.gameObject;
     }
@@ -75,7 +75,6 @@ public static class InviteFriendsBuilder
 
         var field = UserCentreKit.Field(panel.gameObject, "yourFrendsCode", "");
         field.transform.SetFrame(80, 350, 800, 120);
-        field.characterLimit = 64;
         ui.yourFrendsCode = field;
         // The cover sits on the empty field; touches go through it to the field.
         var cover = Ui.Node(field.gameObject, "coverObj");
@@ -90,7 +89,7 @@ public static class InviteFriendsBuilder
         ui.coverObj = cover;
 
         var submit = Ui.Button(panel.gameObject, "submitBtn", "ui/button_green", "Submit", 48);
-        submit.GetComponentInChildren<Text>()!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3).transform.Stretch(24, 0, 24, 12);
+        submit.GetComponentInChildren<Text>(true)!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3).transform.Stretch(24, 0, 24, 12);
         submit.transform.Anchor(0.5f, 1f, 480, 136, 0, -34);
         ui.submitBtn = submit.gameObject;
     }

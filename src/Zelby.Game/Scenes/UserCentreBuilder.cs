@@ -112,7 +112,7 @@ public static class UserCentreBuilder
         amount.minSize = 28;
         amount.transform.SetFrame(140, 62, 330, 70);
         var button = Ui.Button(tile.gameObject, name + "Btn", actionSprite, action, 36);
-        button.GetComponentInChildren<Text>()!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3).transform.Stretch(20, 0, 20, 10);
+        button.GetComponentInChildren<Text>(true)!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3).transform.Stretch(20, 0, 20, 10);
         button.transform.SetFrame(110, 142, 270, 80);
         button.onClick.AddPersistentListener(centre, handler);
         return amount;

@@ -201,7 +201,7 @@ internal static class UserCentreKit
     {
         var block = Block(parent, name + "Block", height);
         var button = Ui.Button(block, name, sprite, label, 48);
-        var text = button.GetComponentInChildren<Text>()!;
+        var text = button.GetComponentInChildren<Text>(true)!;
         text.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3);
         text.transform.Stretch(30, 0, 30, 12);
         button.transform.Anchor(0.5f, 0.5f, width, height);

@@ -103,7 +103,7 @@ internal static class UserCentreLists
             34, UserCentreKit.InkSoft, FontStyle.Normal, TextAnchor.UpperCenter);
         text.transform.Anchor(0.5f, 0f, 760, 200, 0, 356);
         var ok = Ui.Button(card.gameObject, "btnOK", "ui/button", "OK", 46);
-        ok.GetComponentInChildren<Text>()!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3).transform.Stretch(24, 0, 24, 12);
+        ok.GetComponentInChildren<Text>(true)!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3).transform.Stretch(24, 0, 24, 12);
         ok.transform.Anchor(0.5f, 1f, 380, 136, 0, -50);
         ok.onClick.AddListener(() => dim.gameObject.SetActive(false));
         dim.gameObject.SetActive(false);

@@ -37,7 +37,7 @@ internal static class UserCentreViews
         setup.SetUpName = EditView(views, parts, "SetUpName", "Your name", "Name", "Type your name",
             "Shown on your profile.", InputField.ContentType.Standard, (v, f) => v.txtName = f);
         setup.SetUpPhoneNumber = EditView(views, parts, "SetUpPhoneNumber", "Your phone", "Phone number", "13812345678",
-            "A mobile number of eleven digits that starts with 13 or 15.", InputField.ContentType.IntegerNumber, (v, f) => v.txtPhoneNumber = f);
+            "A mobile number of eleven digits that starts with 13 or 15.", InputField.ContentType.Standard, (v, f) => v.txtPhoneNumber = f);
         setup.SetUpEmail = EditView(views, parts, "SetUpEmail", "Your e-mail", "E-mail address", "name@example.com",
             "Letters, digits, _ and - before and after the @, ending in .com, .net, .org, .edu, .mil, .tv, .biz or .info.",
             InputField.ContentType.EmailAddress, (v, f) => v.txtEmail = f);
@@ -119,11 +119,11 @@ internal static class UserCentreViews
             31, UserCentreKit.Light, FontStyle.Normal, TextAnchor.UpperCenter);
         var buttons = UserCentreKit.Block(content, "buttons", 150);
         var mail = Ui.Button(buttons, "btnMail", "ui/button_blue", "E-mail us", 44);
-        mail.GetComponentInChildren<Text>()!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3).transform.Stretch(24, 0, 24, 12);
+        mail.GetComponentInChildren<Text>(true)!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3).transform.Stretch(24, 0, 24, 12);
         mail.transform.Anchor(0.5f, 0.5f, 440, 140, -235, 0);
         mail.onClick.AddPersistentListener(share, nameof(NativeShareAndroid.OnConnect));
         form.btnOK = Ui.Button(buttons, "btnOK", "ui/button", "Done", 44);
-        form.btnOK.GetComponentInChildren<Text>()!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3).transform.Stretch(24, 0, 24, 12);
+        form.btnOK.GetComponentInChildren<Text>(true)!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3).transform.Stretch(24, 0, 24, 12);
         form.btnOK.transform.Anchor(0.5f, 0.5f, 440, 140, 235, 0);
         form.tips = parts.Tips;
         return view;
@@ -146,7 +146,7 @@ internal static class UserCentreViews
         text.lineSpacing = 1.1f;
         text.transform.Anchor(0.5f, 0f, 780, 330, 0, 370);
         var ok = Ui.Button(card.gameObject, "btnOK", "ui/button", "Got it", 46);
-        ok.GetComponentInChildren<Text>()!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3).transform.Stretch(24, 0, 24, 12);
+        ok.GetComponentInChildren<Text>(true)!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3).transform.Stretch(24, 0, 24, 12);
         ok.transform.Anchor(0.5f, 1f, 420, 136, 0, -56);
         ok.onClick.AddPersistentListener(centre, nameof(KVRUserCenterView.hiddenNoNetwork));
         dim.gameObject.SetActive(false);

@@ -38,7 +38,11 @@ public class UserCentreArtTests
     public void Every_picture_is_registered_and_draws_at_slivers_and_dots_without_failing()
     {
         var errors = new List<string>();
-        void Sink(LogLevel level, string line) { if (level == LogLevel.Error) lock (errors) errors.Add(line); }
+        // Other tests log at the same time: only this sheet's pictures count.
+        void Sink(LogLevel level, string line)
+        {
+            if (level == LogLevel.Error && Names.Any(n => line.Contains('"' + n + '"'))) lock (errors) errors.Add(line);
+        }
         Log.AddSink(Sink);
         try
         {
