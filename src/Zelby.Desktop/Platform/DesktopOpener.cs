@@ -9,7 +9,10 @@ namespace Zelby.Desktop.Platform;
 /// </summary>
 public sealed class DesktopOpener : IDesktopOpener
 {
-    private readonly string? _program = Locate();
+    private readonly string? _program;
+
+    /// <summary>The desktop's own opener, or <paramref name="program"/> in its place.</summary>
+    public DesktopOpener(string? program = null) => _program = program ?? Locate();
 
     public bool isAvailable => _program != null;
 
