@@ -98,10 +98,10 @@ public sealed class NativeShareAndroid : Component
     private IEnumerator SendMail()
     {
         var link = MailLink.Build(ShareSettings.supportEmail, MailSubject, MailBody);
-        if (link == null) Log.Error("feedback mail: the support address setting is not one plain address");
-        else if (engine.Opener.isAvailable && engine.Opener.Open(link)) Log.Info("feedback mail: handed to the mail program");
+        if (link != null && engine.Opener.isAvailable && engine.Opener.Open(link)) Log.Info("feedback mail: handed to the mail program");
         else
         {
+            if (link == null) Log.Warning("feedback mail: the support address setting is not one plain address");
             var reason = link == null ? ShareSheetView.NoAddress : ShareSheetView.NoMailProgram;
             _sheet = ShareSheetView.OpenMail(gameObject.scene!, MailTitle, ShareSettings.supportEmail, MailSubject, MailBody, reason, engine.Clipboard);
         }
