@@ -50,6 +50,9 @@ public sealed class Zelby_UserInterfacePageUI : Ca_BaseUI
     /// </summary>
     public GameObject? homeView;
 
+    /// <summary>The header's chip telling that the game plays without the server; opens the no-network panel.</summary>
+    public GameObject? offlineChip;
+
     public override void initEnterData(BaseInfo baseInfo)
     {
         base.initEnterData(baseInfo);
@@ -62,10 +65,17 @@ public sealed class Zelby_UserInterfacePageUI : Ca_BaseUI
         base.OnEnable();
         reloadData();
         if (curBaseInfo != null) ShowBalances(curBaseInfo);
+        offlineChip?.SetActive(!PublicCandy.isConnectNet);
+        // A stack popped down to nothing would leave the tab blank: the home comes back as its bottom.
+        var stack = KVRNavigation.UserCenterNavigation;
+        if (_started && stack.viewControllers.Count == 0) stack.push(homeView ?? gameObject);
     }
+
+    private bool _started;
 
     protected override void Start()
     {
+        _started = true;
         cutomizeData();
         KVRNavigation.UserCenterNavigation.push(homeView ?? gameObject);
         Bind(btnSetting, click_btnSetting);

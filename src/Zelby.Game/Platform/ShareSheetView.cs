@@ -29,7 +29,7 @@ internal sealed class ShareSheetView : Component
     /// <summary>Opens the sheet for a screenshot share.</summary>
     public static ShareSheetView OpenShare(Scene scene, string title, string text, ScreenCaptureResult shot, IDesktopOpener opener, IClipboard clipboard)
     {
-        var (view, card) = Frame(scene, title, 1640);
+        var (view, card) = Frame(scene, title, 1500);
 
         var mat = Ui.Image(card, "picture", null, Palette.PanelLine, cornerRadius: 30);
         mat.raycastTarget = false;

@@ -73,7 +73,6 @@ public static class UserCentreBuilder
         ui.lblId.wrap = false;
         ui.lblId.transform.SetFrame(322, 190, 700, 56);
 
-        if (!PublicCandy.isConnectNet)
         {
             var chip = Ui.Button(head, "offlineChip", null);
             chip.GetComponent<Image>()!.color = Color.white.WithAlpha(0.16f);
@@ -84,6 +83,9 @@ public static class UserCentreBuilder
             foreach (var graphic in chip.gameObject.GetComponentsInChildren<Graphic>(true))
                 if (graphic.gameObject != chip.gameObject) graphic.raycastTarget = false;
             chip.onClick.AddPersistentListener(centre, nameof(KVRUserCenterView.showNoNetwork));
+            // Shown while the game plays without the server; the page decides each time it is shown.
+            chip.gameObject.SetActive(false);
+            ui.offlineChip = chip.gameObject;
         }
 
         ui.lblScore = Balance(head, "tokens", 40, "IconToken", "Tokens", Palette.GoldLight, "Rewards", "ui/button", centre,
@@ -111,16 +113,20 @@ public static class UserCentreBuilder
         amount.bestFit = true;
         amount.minSize = 28;
         amount.transform.SetFrame(140, 62, 330, 70);
-        var button = Ui.Button(tile.gameObject, name + "Btn", actionSprite, action, 36);
-        button.GetComponentInChildren<Text>(true)!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3).transform.Stretch(20, 0, 20, 10);
-        button.transform.SetFrame(110, 142, 270, 80);
+        var button = Ui.Button(tile.gameObject, name + "Btn", actionSprite, action, 38);
+        var label = button.GetComponentInChildren<Text>(true)!.Styled(new Color(0, 0, 0, 0.2f), 2, 0.25f, 3);
+        label.bestFit = true;
+        label.minSize = 24;
+        label.wrap = false;
+        label.transform.Stretch(28, 6, 28, 16);
+        button.transform.SetFrame(120, 132, 320, 92);
         button.onClick.AddPersistentListener(centre, handler);
         return amount;
     }
 
     private static void Menu(GameObject home, Zelby_UserInterfacePageUI ui)
     {
-        var content = UserCentreKit.Scroll(home, "menu", ProfileHeight - 20, spacing: 26, padTop: 36);
+        var content = UserCentreKit.Scroll(home, "menu", ProfileHeight - 20, spacing: 22, padTop: 30, padBottom: 24);
 
         var account = UserCentreKit.RowGroup(content, "account");
         ui.btnSetting = UserCentreKit.Row(account, "btnSetting", "uc/icon/settings", "Settings", "Your name, phone and e-mail", divider: false);

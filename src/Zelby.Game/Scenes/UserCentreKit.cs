@@ -103,12 +103,12 @@ internal static class UserCentreKit
         var card = Ui.Image(parent, name, "ui/panel");
         card.raycastTarget = false;
         card.transform.SetFrame(0, 0, CardWidth, 200);
-        Column(card.gameObject, 0, new RectOffset(34, 34, 26, 30), controlWidth: true);
+        Column(card.gameObject, 0, new RectOffset(34, 34, 20, 24), controlWidth: true);
         card.gameObject.AddComponent<ContentSizeFitter>();
         return card.gameObject;
     }
 
-    public const float RowHeight = 128;
+    public const float RowHeight = 116;
 
     /// <summary>
     /// A touchable row: its icon, its label with an optional second line, and a chevron. The row's clear image takes
@@ -132,12 +132,12 @@ internal static class UserCentreKit
         if (detail == null) title.transform.Stretch(128, 0, 80, 0);
         else
         {
-            title.transform.Stretch(128, 16, 80, 56);
+            title.transform.Stretch(128, 12, 80, 52);
             var second = Ui.Text(row.gameObject, "detail", detail, 29, InkSoft, FontStyle.Normal, TextAnchor.MiddleLeft);
             second.wrap = false;
             second.bestFit = true;
             second.minSize = 22;
-            second.transform.Stretch(128, 70, 80, 14);
+            second.transform.Stretch(128, 64, 80, 12);
         }
         var chevron = Ui.Image(row.gameObject, "chevron", "uc/chevron");
         chevron.raycastTarget = false;

@@ -80,7 +80,7 @@ internal static class UserCentreLists
         var line = Ui.Image(none, "row", null, Palette.PanelBottom, cornerRadius: 26);
         line.transform.Stretch();
         Ui.Image(line.gameObject, "icon", "uc/icon/cash").transform.Anchor(0f, 0.5f, 80, 80, 16, 0);
-        Ui.Text(line.gameObject, "text", "No withdrawals, and none can be made in this build", 32, UserCentreKit.InkSoft,
+        Ui.Text(line.gameObject, "text", "No withdrawals in this build", 32, UserCentreKit.InkSoft,
             FontStyle.Normal, TextAnchor.MiddleLeft).transform.Stretch(116, 0, 20, 0);
 
         cash.CashWithdrawalSuccess = AnswerScreen(view);

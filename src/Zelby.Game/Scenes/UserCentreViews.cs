@@ -115,7 +115,7 @@ internal static class UserCentreViews
             .transform.Stretch(540, 0, 0, 0);
 
         UserCentreKit.Paragraph(content, "note",
-            "Messages typed here stay on this computer; nothing is sent from this form. To reach the Zelby team, e-mail us.",
+            "This form sends nothing and keeps nothing. To reach the Zelby team, use E-mail us.",
             31, UserCentreKit.Light, FontStyle.Normal, TextAnchor.UpperCenter);
         var buttons = UserCentreKit.Block(content, "buttons", 150);
         var mail = Ui.Button(buttons, "btnMail", "ui/button_blue", "E-mail us", 44);
@@ -135,7 +135,7 @@ internal static class UserCentreViews
         var dim = Ui.Image(views, "NoNetwork", null, Color.Hex("#0B0520").WithAlpha(0.7f));
         dim.transform.Stretch();
         var card = Ui.Image(dim.gameObject, "card", "ui/panel");
-        card.transform.Anchor(0.5f, 0.5f, 900, 900, 0, -60);
+        card.transform.Anchor(0.5f, 0.5f, 900, 1000, 0, -60);
         Ui.Image(card.gameObject, "icon", "uc/icon/offline").transform.Anchor(0.5f, 0f, 180, 180, 0, 70);
         Ui.Text(card.gameObject, "title", "You're playing offline", 52, UserCentreKit.Ink, FontStyle.Bold).transform.Anchor(0.5f, 0f, 800, 80, 0, 270);
         var text = Ui.Text(card.gameObject, "text",

@@ -195,4 +195,17 @@ public class UserCentreTests
             Assert.Single(KVRNavigation.UserCenterNavigation.viewControllers);
         }
     }
+
+    [Fact]
+    public void A_stack_popped_empty_hides_the_home_and_the_tab_brings_it_back()
+    {
+        using var scene = new UserCentreScene();
+        scene.OpenUserCentre();
+        KVRNavigation.UserCenterNavigation.pop();
+        Assert.False(scene.Shown(UserCentreScene.Home));
+        scene.Host.Click("Canvas/CustomBottomUI/btn1");
+        scene.Host.Click("Canvas/CustomBottomUI/btn4");
+        Assert.True(scene.Shown(UserCentreScene.Home));
+        Assert.Single(KVRNavigation.UserCenterNavigation.viewControllers);
+    }
 }
