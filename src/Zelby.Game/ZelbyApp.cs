@@ -32,6 +32,7 @@ public static class ZelbyApp
         Log.AddSink(_logFile.Write);
 
         DeploymentSettings.Register(typeof(AdStandInSettings));
+        DeploymentSettings.Register(typeof(OfferWallStandInSettings));
         DeploymentSettings.Register(typeof(ShareSettings));
         DeploymentSettings.Apply(options);
         FileUtil.persistentDataPath = dir;
@@ -62,6 +63,8 @@ public static class ZelbyApp
         Account.KVRNavigation.ResetState();
         SaveDataManager.ResetInstance();
         OfferWallBSdk.Reset();
+        OfferWallASdk.Reset();
+        OfferWallRunner.Reset();
         AdMediationSdk.Reset();
         Games.GetReward.Reset();
         Analytics.LogPath = null;

@@ -63,6 +63,7 @@ public static partial class GameArt
         RegisterMainCards(r);
         RegisterScratchPagePictures(r);
         RegisterPlayPagePictures(r);
+        RegisterFreeTokenPictures(r);
         RegisterUserCentrePictures(r);
     }
 }

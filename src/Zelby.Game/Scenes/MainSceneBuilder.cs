@@ -32,14 +32,15 @@ public static class MainSceneBuilder
         Pages.Placeholder(canvas, "LottoPageUI", "Lotto");
         Pages.Placeholder(canvas, "Main_DailyRewardsPageUI", "Daily Rewards");
         Pages.Placeholder(canvas, "PrizeTicketResultPageUI", "Ticket Results");
-        var freeTokens = Pages.Placeholder(canvas, "FreeTokensPageUI", "Free Tokens");
-        Pages.Placeholder(canvas, "PrizeTaskPageUI", "Prize Tasks");
+        var freeTokens = FreeTokensPageBuilder.Build(parts);
+        PrizeTaskPageBuilder.Build(parts);
         var ranking = Pages.Placeholder(canvas, "DailyRankingPageUI", "Daily Ranking");
         var userCentre = UserCentreBuilder.Build(parts);
         InviteFriendsBuilder.Build(parts);
 
         BottomBarBuilder.Build(canvas, main, freeTokens, ranking, userCentre);
         MainPageBuilder.Link(main, parts);
+        FreeTokensPageBuilder.Connect(parts);
         popup.SetAsLastSibling();
         overlays.BringToFront();
         _ = parts;
