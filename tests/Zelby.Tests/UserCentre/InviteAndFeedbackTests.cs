@@ -15,14 +15,7 @@ public class InviteAndFeedbackTests
     private const string Enter = Invite + "/body/enterContainer";
     private const string Code = Enter + "/yourFrendsCode";
 
-    private static void OpenInvite(UserCentreScene scene)
-    {
-        // As the free-tokens page opens it: that page and the tab bar go, the invitation page comes.
-        scene.Host.Get("Canvas/MainPageUI").SetActive(false);
-        scene.Host.Get("Canvas/CustomBottomUI").SetActive(false);
-        scene.Host.Get(Invite).SetActive(true);
-        scene.Host.Step();
-    }
+    private static void OpenInvite(UserCentreScene scene) => scene.OpenInvite();
 
     [Fact]
     public void The_feedback_counter_follows_the_typing_and_the_form_is_empty_again_when_reopened()
@@ -123,7 +116,6 @@ public class InviteAndFeedbackTests
         Assert.True(scene.Shown("Canvas/FreeTokensPageUI"));
         Assert.True(scene.Shown("Canvas/CustomBottomUI"));
 
-        scene.Host.Get("Canvas/FreeTokensPageUI").SetActive(false);
         OpenInvite(scene);
         Assert.True(scene.Shown(Invite + "/body/headContainer"));
         Assert.False(scene.Shown(Enter));

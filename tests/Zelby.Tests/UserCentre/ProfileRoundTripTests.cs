@@ -43,10 +43,7 @@ public class ProfileRoundTripTests
         var phone = scene.WaitFor("/api/user/update", 2, () => scene.Shown(UserCentreScene.SetUp));
         Assert.Equal("13812345678" + text, (string?)Parse(phone)["phone"]);
 
-        scene.Host.Get("Canvas/MainPageUI").SetActive(false);
-        scene.Host.Get(UserCentreScene.Page).SetActive(false);
-        scene.Host.Get(UserCentreScene.Invite).SetActive(true);
-        scene.Host.Step();
+        scene.OpenInvite();
         Paste(scene, UserCentreScene.Invite + "/body/enterContainer/yourFrendsCode", text);
         scene.Host.Click(UserCentreScene.Invite + "/body/enterContainer/submitBtn");
         var code = scene.WaitFor("/api/user/updateReference");

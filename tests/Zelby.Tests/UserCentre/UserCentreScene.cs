@@ -55,6 +55,15 @@ internal sealed class UserCentreScene : IDisposable
         Assert.True(Shown(Home), "the user centre is not shown");
     }
 
+    /// <summary>The invitation page, opened from the free-tokens tab as the player does.</summary>
+    public void OpenInvite()
+    {
+        Host.Click("Canvas/CustomBottomUI/btn2");
+        Host.Click("Canvas/FreeTokensPageUI/inviteFriendsBtn");
+        Assert.True(Shown(Invite), "the invitation page is not shown");
+        Assert.False(Shown("Canvas/CustomBottomUI"));
+    }
+
     /// <summary>Settings, then the edit view of <paramref name="row"/> ("txtName", "txtPhoneNumber", "txtEmail").</summary>
     public void OpenEditView(string row, string view)
     {

@@ -51,6 +51,12 @@ public class UserCentreTests
         Assert.Equal("ID：1", scene.TextOf(UserCentreScene.Home + "/header/lblId"));
         Assert.Equal("4321", scene.TextOf(UserCentreScene.Home + "/header/tokens/amount"));
         Assert.Equal("1.25", scene.TextOf(UserCentreScene.Home + "/header/money/amount"));
+        Assert.False(Zelby.Game.Core.PublicCandy.isConnectNet);
+        Assert.True(scene.Shown(UserCentreScene.Home + "/header/offlineChip"));
+        Zelby.Game.Core.PublicCandy.isConnectNet = true;
+        scene.Host.Click("Canvas/CustomBottomUI/btn1");
+        scene.Host.Click("Canvas/CustomBottomUI/btn4");
+        Assert.False(scene.Shown(UserCentreScene.Home + "/header/offlineChip"));
         // Every visit asks the server for the current user.
         scene.WaitFor("/api/user/info");
         Assert.Equal("1", scene.RequestsTo("/api/user/info")[0].QueryValue("userId"));
