@@ -33,6 +33,7 @@ public static class ZelbyApp
 
         DeploymentSettings.Register(typeof(AdStandInSettings));
         DeploymentSettings.Register(typeof(OfferWallStandInSettings));
+        DeploymentSettings.Register(typeof(ShareSettings));
         DeploymentSettings.Apply(options);
         FileUtil.persistentDataPath = dir;
         PlayerPrefs.Store = new PreferenceStore(Path.Combine(dir, PreferencesFile), host.Clock);
@@ -59,6 +60,7 @@ public static class ZelbyApp
         DeploymentSettings.RestoreDefaults();
         PublicCandy.ResetState();
         KVRUser.ResetState();
+        Account.KVRNavigation.ResetState();
         SaveDataManager.ResetInstance();
         OfferWallBSdk.Reset();
         OfferWallASdk.Reset();

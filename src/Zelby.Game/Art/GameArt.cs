@@ -66,5 +66,6 @@ public static partial class GameArt
         RegisterLottoPictures(r);
         RegisterDailyPictures(r);
         RegisterFreeTokenPictures(r);
+        RegisterUserCentrePictures(r);
     }
 }

@@ -35,8 +35,8 @@ public static class MainSceneBuilder
         var freeTokens = FreeTokensPageBuilder.Build(parts);
         PrizeTaskPageBuilder.Build(parts);
         var ranking = Pages.Placeholder(canvas, "DailyRankingPageUI", "Daily Ranking");
-        var userCentre = Pages.Placeholder(canvas, "UserInterfacePageUI", "Me");
-        Pages.Placeholder(canvas, "InviteFriendsPageUI", "Invite Friends");
+        var userCentre = UserCentreBuilder.Build(parts);
+        InviteFriendsBuilder.Build(parts);
 
         BottomBarBuilder.Build(canvas, main, freeTokens, ranking, userCentre);
         MainPageBuilder.Link(main, parts);
