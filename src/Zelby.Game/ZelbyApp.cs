@@ -32,6 +32,7 @@ public static class ZelbyApp
         Log.AddSink(_logFile.Write);
 
         DeploymentSettings.Register(typeof(AdStandInSettings));
+        DeploymentSettings.Register(typeof(Games.DailyRankingSettings));
         DeploymentSettings.Apply(options);
         FileUtil.persistentDataPath = dir;
         PlayerPrefs.Store = new PreferenceStore(Path.Combine(dir, PreferencesFile), host.Clock);

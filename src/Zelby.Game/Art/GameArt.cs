@@ -60,5 +60,6 @@ public static partial class GameArt
         ArtBook.Register("ad/banner", ScreenWidth, 150, DrawAdBanner, r);
 
         RegisterGamePictures(r);
+        RegisterResultAndRankingPictures(r);
     }
 }

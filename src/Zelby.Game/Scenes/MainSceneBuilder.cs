@@ -31,10 +31,11 @@ public static class MainSceneBuilder
         Pages.Placeholder(canvas, "PrizeTicketPageUI", "Prize Tickets");
         Pages.Placeholder(canvas, "LottoPageUI", "Lotto");
         Pages.Placeholder(canvas, "Main_DailyRewardsPageUI", "Daily Rewards");
-        Pages.Placeholder(canvas, "PrizeTicketResultPageUI", "Ticket Results");
+        var results = PrizeTicketResultPageBuilder.Build(parts).gameObject;
         var freeTokens = Pages.Placeholder(canvas, "FreeTokensPageUI", "Free Tokens");
+        PrizeTicketResultPageBuilder.AddEntrance(freeTokens, results);
         Pages.Placeholder(canvas, "PrizeTaskPageUI", "Prize Tasks");
-        var ranking = Pages.Placeholder(canvas, "DailyRankingPageUI", "Daily Ranking");
+        var ranking = DailyRankingPageBuilder.Build(parts).gameObject;
         var userCentre = Pages.Placeholder(canvas, "UserInterfacePageUI", "Me");
         Pages.Placeholder(canvas, "InviteFriendsPageUI", "Invite Friends");
 
