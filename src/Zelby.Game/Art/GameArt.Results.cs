@@ -13,13 +13,13 @@ public static partial class GameArt
     /// <summary>The pictures of the prize-ticket results and the daily ranking.</summary>
     private static void RegisterResultAndRankingPictures(PictureRegistry r)
     {
-        ArtBook.Register("results/back", 120, 120, DrawBackButton, r);
+        ArtBook.Register("results/back", 120, 120, DrawResultsBack, r);
         ArtBook.Register("results/tabs", 960, 130, DrawTabTrack, r);
         ArtBook.Register("results/tabLine", 460, 110, DrawTabSelected, r);
         ArtBook.Register("results/liveRow", 960, 300, p => DrawTicketRow(p, live: true), r);
         ArtBook.Register("results/expiredRow", 960, 260, p => DrawTicketRow(p, live: false), r);
         ArtBook.Register("results/timer", 526, 68, DrawTimerWell, r);
-        ArtBook.Register("results/clock", 64, 64, DrawClock, r);
+        ArtBook.Register("results/clock", 64, 64, DrawAlarmClock, r);
 
         ArtBook.Register("rank/timer", 520, 80, DrawNightPill, r);
         ArtBook.Register("rank/leader", 980, 330, DrawLeaderCard, r);
@@ -40,7 +40,7 @@ public static partial class GameArt
     }
 
     /// <summary>"results/back": a round violet button with a white rim and a chevron pointing left.</summary>
-    private static void DrawBackButton(Painter p)
+    private static void DrawResultsBack(Painter p)
     {
         FitBox(p, 120, 120);
         UiArt.DrawBadge(p, 60, 58, 50, Palette.Grape);
@@ -128,7 +128,7 @@ public static partial class GameArt
     }
 
     /// <summary>"results/clock": an alarm clock with two bells, its hands at ten to two.</summary>
-    private static void DrawClock(Painter p)
+    private static void DrawAlarmClock(Painter p)
     {
         FitBox(p, 64, 64);
         var bells = Shape.Circle(15, 14, 9).Union(Shape.Circle(49, 14, 9));
