@@ -18,6 +18,12 @@ internal static class ListScroll
         var parent = content.rect;
         var total = 0f;
         for (var i = 0; i < rows.Count; i++) total += rows[i].RectIn(parent).height + RowSpacing;
+        return Clamp(content, viewport, total);
+    }
+
+    /// <summary>Clamps the content for rows that span <paramref name="total"/> with their room; true when it had to be moved.</summary>
+    public static bool Clamp(RectTransform content, RectTransform viewport, float total)
+    {
         var position = content.anchoredPosition;
         var y = -position.Y;
         // A list shorter than its viewport stays at the top instead of being pushed down by a negative limit.
@@ -36,6 +42,17 @@ internal static class ListScroll
             if (scroll.content is not { } content || scroll.viewport is not { } viewport) return;
             var list = rows();
             if (list.Count > 0 && Clamp(content, viewport, list)) scroll.StopMovement();
+        });
+    }
+
+    /// <summary>As the other <c>Bind</c>, for a recycled list: clamped to all its records, then its rows brought in line.</summary>
+    public static void Bind<T>(ScrollRect scroll, RecycledList<T> list, Func<bool> clamps)
+    {
+        scroll.onValueChanged.AddListener(_ =>
+        {
+            if (scroll.content is not { } content || scroll.viewport is not { } viewport) return;
+            if (clamps() && Clamp(content, viewport, list.TotalHeight)) scroll.StopMovement();
+            list.Refresh();
         });
     }
 }

@@ -54,6 +54,13 @@ public class LiveItem : Ca_BaseUI
         toketNumTxt.text = "My Tickets:" + order.number;
     }
 
+    /// <summary>Takes another order as its row is reused for it, and shows that order's count-down at once.</summary>
+    internal void Rebind(KVROrder order)
+    {
+        setOrder(order);
+        countDown();
+    }
+
     /// <summary>Shows only the head picture of <paramref name="kind"/>.</summary>
     public void initHeadTikcet(int kind) => TicketKinds.ShowHead(gameObject, kind);
 

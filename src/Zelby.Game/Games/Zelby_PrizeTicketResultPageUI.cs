@@ -37,14 +37,31 @@ public class Zelby_PrizeTicketResultPageUI : Ca_BaseUI
 
     private ScrollRect? _liveScroll;
     private ScrollRect? _expiredScroll;
+    private RecycledList<KVROrder>? _live;
+    private RecycledList<KVROrder>? _expired;
 
     protected override void Awake()
     {
         _liveScroll = liveCon.GetComponent<ScrollRect>();
         _expiredScroll = ExpiredCon.GetComponent<ScrollRect>();
-        if (_liveScroll != null) ListScroll.Bind(_liveScroll, () => allRectsLive.Count > 1 ? allRectsLive : []);
-        if (_expiredScroll != null) ListScroll.Bind(_expiredScroll, () => allRectsExpired.Count > 1 ? allRectsExpired : []);
+        // A record can hold thousands of orders: each list keeps row objects only for the orders in view.
+        _live = new RecycledList<KVROrder>(contentRectLive, viewRectLive, RowWidth(liveItem), RowHeight(liveItem), allRectsLive,
+            copyLiveItem, (row, order) => row.GetComponent<LiveItem>()!.Rebind(order));
+        _expired = new RecycledList<KVROrder>(contentRectExpired, viewRectExpired, RowWidth(ExpiredItem), RowHeight(ExpiredItem),
+            allRectsExpired, copyExpiredItem, (row, order) => row.GetComponent<ExpiredItem>()!.setOrder(order));
+        if (_liveScroll != null) ListScroll.Bind(_liveScroll, _live, () => _live.Count > 1);
+        if (_expiredScroll != null) ListScroll.Bind(_expiredScroll, _expired, () => _expired.Count > 1);
     }
+
+    private static float RowWidth(GameObject template) => template.transform.sizeDelta.X;
+
+    private static float RowHeight(GameObject template) => template.transform.sizeDelta.Y;
+
+    /// <summary>The live orders of the last rebuild, in record order.</summary>
+    public IReadOnlyList<KVROrder> LiveOrders { get; private set; } = [];
+
+    /// <summary>The expired orders of the last rebuild, in record order.</summary>
+    public IReadOnlyList<KVROrder> ExpiredOrders { get; private set; } = [];
 
     protected override void OnEnable()
     {
@@ -72,8 +89,15 @@ public class Zelby_PrizeTicketResultPageUI : Ca_BaseUI
 
     protected override void Update()
     {
-        if (allRectsLive.Count > 1) ListScroll.Clamp(contentRectLive, viewRectLive, allRectsLive);
-        if (allRectsExpired.Count > 1) ListScroll.Clamp(contentRectExpired, viewRectExpired, allRectsExpired);
+        Keep(_live, contentRectLive, viewRectLive);
+        Keep(_expired, contentRectExpired, viewRectExpired);
+    }
+
+    private static void Keep(RecycledList<KVROrder>? list, RectTransform content, RectTransform view)
+    {
+        if (list == null) return;
+        if (list.Count > 1) ListScroll.Clamp(content, view, list.TotalHeight);
+        list.Refresh();
     }
 
     /// <summary>Rebuilds both lists from the record's orders, keeping their order: live ones unchecked, expired ones checked.</summary>
@@ -88,22 +112,16 @@ public class Zelby_PrizeTicketResultPageUI : Ca_BaseUI
             (order.isCheck ? expired : live).Add(order);
         }
 
-        Rebuild(allRectsLive, live, copyLiveItem);
+        LiveOrders = live;
+        ExpiredOrders = expired;
+        _live?.SetItems(live);
         if (live.Count > 1) SetMovement(_liveScroll, ScrollRect.MovementType.Unrestricted);
-        Rebuild(allRectsExpired, expired, copyExpiredItem);
+        _expired?.SetItems(expired);
         if (expired.Count > 1) SetMovement(_expiredScroll, ScrollRect.MovementType.Unrestricted);
 
         // Each tab's note stands in for its own list when that list is empty.
         liveTxt.SetActive(live.Count == 0);
         ExpiredTxt.SetActive(expired.Count == 0);
-    }
-
-    private static void Rebuild(List<RectTransform> rects, List<KVROrder> orders, Func<KVROrder, GameObject> copy)
-    {
-        foreach (var rect in rects) Destroy(rect.gameObject);
-        rects.Clear();
-        if (rects.Capacity < orders.Count) rects.Capacity = orders.Count;
-        foreach (var order in orders) rects.Add(copy(order).transform);
     }
 
     /// <summary>A new live item for <paramref name="order"/>, beside the template and shown.</summary>

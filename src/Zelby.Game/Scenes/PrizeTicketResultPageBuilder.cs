@@ -98,7 +98,7 @@ public static class PrizeTicketResultPageBuilder
 
     private sealed record ListParts(GameObject Con, GameObject View, GameObject Content, VerticalLayoutGroup Group);
 
-    /// <summary>A scroll view below the tabs: its masked viewport and a content that grows with its rows.</summary>
+    /// <summary>A scroll view below the tabs: its masked viewport and the content the page sizes for its rows.</summary>
     private static ListParts List(GameObject page, string name, bool active)
     {
         var con = Ui.Node(page, name);
@@ -115,10 +115,9 @@ public static class PrizeTicketResultPageBuilder
         t.sizeDelta = Vector2.Zero;
         var group = content.AddComponent<VerticalLayoutGroup>();
         group.spacing = ListScroll.RowSpacing;
-        // The rows count the room after each of them, so the room goes below the last row rather than above the first.
-        group.padding = new RectOffset(0, 0, 0, (int)ListScroll.RowSpacing);
         group.childAlignment = TextAnchor.UpperCenter;
-        content.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        // The page places the few rows in view itself and sizes the content for every order, so the group stays off.
+        group.enabled = false;
 
         var scroll = con.AddComponent<ScrollRect>();
         scroll.content = t;

@@ -200,4 +200,48 @@ public sealed class ResultsPageTests
         s.Host.Click(Page + "/tabs/liveBtn");
         Assert.True(s.Shown(Page + "/liveCon") && !s.Shown(Page + "/ExpiredCon"));
     }
+
+    [Fact]
+    public void A_long_list_keeps_rows_only_for_the_orders_in_view_and_scrolls_through_all_of_them()
+    {
+        var now = Day.AddHours(10);
+        var orders = Enumerable.Range(1, 400).Select(n => Order(500, n, Day.AddMinutes(n))).ToArray();
+        using var s = Start(now, orders);
+        Open(s);
+        var page = Results(s);
+        var content = page.contentRectLive;
+        var stride = page.liveItem.transform.sizeDelta.Y + 30;
+        var viewHeight = page.viewRectLive.rect.height;
+
+        void AssertRowsMatchTheirSlots()
+        {
+            Assert.InRange(page.allRectsLive.Count, 2, (int)(viewHeight / stride) + 4);
+            foreach (var row in page.allRectsLive)
+            {
+                var slot = (int)MathF.Round(row.anchoredPosition.Y / stride);
+                Assert.Equal(slot * stride, row.anchoredPosition.Y, 1);
+                Assert.Equal("My Tickets:" + (slot + 1), row.gameObject.GetComponent<LiveItem>()!.toketNumTxt.text);
+            }
+            var top = -content.anchoredPosition.Y;
+            var firstInView = (int)(top / stride);
+            Assert.Contains(page.allRectsLive, r => MathF.Round(r.anchoredPosition.Y / stride) == firstInView);
+            Assert.Contains(page.allRectsLive, r => MathF.Round(r.anchoredPosition.Y / stride) == (int)((top + viewHeight - 1) / stride));
+        }
+
+        Assert.Equal(400 * stride, content.rect.height, 1);
+        Assert.Equal("My Tickets:1", Live(s, 0).toketNumTxt.text);
+        AssertRowsMatchTheirSlots();
+
+        s.Host.Drag(Page + "/liveCon", 0.5f, 0.8f, 0.5f, 0.2f, 12);
+        s.Host.Step(30);
+        Assert.True(-content.anchoredPosition.Y > stride, "the drag did not scroll the list");
+        AssertRowsMatchTheirSlots();
+
+        content.anchoredPosition = new System.Numerics.Vector2(0, -1e6f);
+        s.Host.Step();
+        Assert.Equal(400 * stride - viewHeight, -content.anchoredPosition.Y, 1);
+        AssertRowsMatchTheirSlots();
+        Assert.Equal("My Tickets:400", page.allRectsLive[^1].gameObject.GetComponent<LiveItem>()!.toketNumTxt.text);
+        Assert.InRange(content.gameObject.children.Count, 2, (int)(viewHeight / stride) + 8);
+    }
 }
