@@ -16,7 +16,7 @@ public static partial class GameArt
         ArtBook.Register("results/back", 120, 120, DrawResultsBack, r);
         ArtBook.Register("results/tabs", 960, 130, DrawTabTrack, r);
         ArtBook.Register("results/tabLine", 460, 110, DrawTabSelected, r);
-        ArtBook.Register("results/liveRow", 960, 300, p => DrawTicketRow(p, live: true), r);
+        ArtBook.Register("results/liveRow", 960, 320, p => DrawTicketRow(p, live: true), r);
         ArtBook.Register("results/expiredRow", 960, 260, p => DrawTicketRow(p, live: false), r);
         ArtBook.Register("results/timer", 526, 68, DrawTimerWell, r);
         ArtBook.Register("results/clock", 64, 64, DrawAlarmClock, r);

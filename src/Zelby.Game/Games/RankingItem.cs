@@ -39,11 +39,16 @@ public class RankingItem : Component
     {
         meMark?.SetActive(isPlayer);
         if (!isPlayer) return;
+        // A guest has no name yet; the row still has to read as theirs.
+        if (itemName != null && string.IsNullOrWhiteSpace(itemName.text)) itemName.text = PlayerFallbackName;
         if (headImg != null) headImg.sprite = PlayerAvatar;
         if (initialTxt != null) initialTxt.text = "";
     }
 
     public const string PlayerAvatar = "rank/me";
+
+    /// <summary>The name shown on the player's row while the player has none.</summary>
+    public const string PlayerFallbackName = "You";
 
     public static string InitialOf(string name) => name.Length > 0 ? char.ToUpperInvariant(name[0]).ToString() : "";
 

@@ -150,6 +150,16 @@ public class Zelby_PrizeTicketResultPageUI : Ca_BaseUI
         return item;
     }
 
+    /// <summary>
+    /// The way in, as the free-tokens page's prize-ticket button takes it: shows this page (which rebuilds its lists and
+    /// sets the free-tokens page aside) and hides the bottom bar. Showing the page object and hiding the bar does the same.
+    /// </summary>
+    public void Open()
+    {
+        gameObject.SetActive(true);
+        FindSibling(BottomBarName)?.SetActive(false);
+    }
+
     /// <summary>Hides the page and shows the free-tokens page with the bottom bar.</summary>
     public void toFreeTokens() => GoToFreeTokensPage(selectTab: false);
 

@@ -14,7 +14,7 @@ public static class PrizeTicketResultPageBuilder
     public const string TicketPageName = "PrizeTicketPageUI";
 
     /// <summary>The rows' size; the heads sit on their left, 260 x 190 (the heads' own shape).</summary>
-    public const float RowWidth = 960, LiveRowHeight = 300, ExpiredRowHeight = 260;
+    public const float RowWidth = 960, LiveRowHeight = 320, ExpiredRowHeight = 260;
 
     private const float ListTop = 340;
 
@@ -72,11 +72,7 @@ public static class PrizeTicketResultPageBuilder
         var button = Ui.Button(freeTokensPage, "prizeTicketBtn", "ui/button", "My Prize Tickets", 50);
         button.GetComponentInChildren<Text>(includeInactive: true)!.Styled(Color.Hex("#B2560A"), 4);
         button.transform.Anchor(0.5f, 0f, 640, 170, 0, 400);
-        button.onClick.AddListener(() =>
-        {
-            resultsPage.SetActive(true);
-            freeTokensPage.parent?.Find(Core.Ca_BaseUI.BottomBarName)?.SetActive(false);
-        });
+        button.onClick.AddListener(() => resultsPage.GetComponent<Zelby_PrizeTicketResultPageUI>()!.Open());
         return button.gameObject;
     }
 
@@ -168,14 +164,14 @@ public static class PrizeTicketResultPageBuilder
         Heads(row.gameObject, LiveRowHeight);
 
         var tickets = Ui.Text(row.gameObject, "toketNumTxt", "My Tickets:0", 46, Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
-        tickets.transform.SetFrame(330, 34, 600, 70);
+        tickets.transform.SetFrame(330, 30, 600, 70);
 
         var clock = Ui.Image(row.gameObject, "countDownTxtObj", "results/clock");
         clock.raycastTarget = false;
-        clock.transform.SetFrame(330, 118, 64, 64);
+        clock.transform.SetFrame(330, 114, 64, 64);
         var timer = Ui.Image(row.gameObject, "countDown", "results/timer");
         timer.raycastTarget = false;
-        timer.transform.SetFrame(404, 116, 526, 68);
+        timer.transform.SetFrame(404, 112, 526, 68);
         var countDown = Ui.Text(timer.gameObject, "countDownTxt", "", 34, Color.Hex("#5B3FA8"), FontStyle.Bold);
         countDown.wrap = false;
         countDown.bestFit = true;
@@ -183,9 +179,9 @@ public static class PrizeTicketResultPageBuilder
         countDown.transform.Stretch(16, 0, 16, 0);
 
         var getTicket = RowButton(row.gameObject, "getTicketBtn", "ui/button", "Get Tickets", Color.Hex("#B2560A"));
-        getTicket.transform.SetFrame(600, 196, 330, 92);
+        getTicket.transform.SetFrame(590, 200, 340, 100);
         var check = RowButton(row.gameObject, "checkBtn", "ui/button_green", "Check Result", Color.Hex("#0A5A2C"));
-        check.transform.SetFrame(330, 140, 600, 120);
+        check.transform.SetFrame(330, 150, 600, 120);
         check.SetActive(false);
 
         var item = row.gameObject.AddComponent<LiveItem>();

@@ -43,12 +43,13 @@ public sealed class DailyRankingPageTests
     public void With_5000_tokens_at_position_3_the_names_above_lead_and_those_below_trail()
     {
         using var s = Start(5000);
+        s.Record.userName = "Player 7";
         ShowUntilPlayerAt(s, 3);
 
         var rows = Rows(s);
         Assert.Equal(Enumerable.Range(1, 10).Select(i => i.ToString()), rows.Select(r => r.itemIdx.text));
         Assert.Equal(["15000", "14000", "13000", "5000", "4600", "4500", "4400", "4300", "4200", "4100"], rows.Select(r => r.tokenNumTxt.text));
-        Assert.Equal(s.Record.userName, rows[3].itemName.text);
+        Assert.Equal("Player 7", rows[3].itemName.text);
         Assert.Equal([false, false, false, true, false, false, false, false, false, false], rows.Select(r => r.meMark.activeSelf));
         Assert.Equal(["rank/gold", "rank/silver", "rank/bronze", "rank/plain"], rows.Take(4).Select(r => r.rankBadge.sprite));
         var page = Ranking(s);
@@ -65,6 +66,9 @@ public sealed class DailyRankingPageTests
         Assert.Equal(["10300", "300", "100", "0", "0", "0", "0", "0", "0", "0"], Rows(s).Select(r => r.tokenNumTxt.text));
         ShowUntilPlayerAt(s, 2);
         Assert.Equal(["10300", "9300", "300", "0", "0", "0", "0", "0", "0", "0"], Rows(s).Select(r => r.tokenNumTxt.text));
+        // A guest without a name still finds a row that reads as theirs.
+        Assert.Equal("", s.Record.userName);
+        Assert.Equal(RankingItem.PlayerFallbackName, Rows(s)[2].itemName.text);
     }
 
     [Fact]

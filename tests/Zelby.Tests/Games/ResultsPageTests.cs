@@ -171,9 +171,15 @@ public sealed class ResultsPageTests
         Assert.Equal(1000, s.TicketPage.tiketMoney);
         Assert.False(s.Stored.allOrders[0].isCheck);
 
+        // In again from the free-tokens tab, through the page's own way in.
         s.Host.Get(PlayScene.Tickets).SetActive(false);
-        Open(s);
-        Assert.False(s.Shown("Canvas/FreeTokensPageUI"));
+        s.Host.Get("Canvas/CustomBottomUI").SetActive(true);
+        s.Host.Click("Canvas/CustomBottomUI/btn2");
+        Assert.True(s.Shown("Canvas/FreeTokensPageUI"));
+        Results(s).Open();
+        s.Host.Step();
+        Assert.True(s.Shown(Page));
+        Assert.False(s.Shown("Canvas/FreeTokensPageUI") || s.Shown("Canvas/CustomBottomUI"));
         s.Host.Click(Page + "/backBtn");
         s.Host.Step();
         Assert.False(s.Shown(Page));
