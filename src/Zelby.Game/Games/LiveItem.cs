@@ -57,6 +57,12 @@ public class LiveItem : Ca_BaseUI
     /// <summary>Takes another order as its row is reused for it, and shows that order's count-down at once.</summary>
     internal void Rebind(KVROrder order)
     {
+        // Back to the fresh row's look first: an order of no known kind leaves it as it is.
+        countDownTxt.text = "";
+        countDownTxt.transform.parent?.gameObject.SetActive(true);
+        countDownTxtObj.SetActive(true);
+        checkBtn.SetActive(false);
+        getTicketBtn.SetActive(true);
         setOrder(order);
         countDown();
     }

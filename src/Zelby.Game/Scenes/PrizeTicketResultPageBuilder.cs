@@ -182,6 +182,11 @@ public static class PrizeTicketResultPageBuilder
         getTicket.transform.SetFrame(590, 200, 340, 100);
         var check = RowButton(row.gameObject, "checkBtn", "ui/button_green", "Check Result", Color.Hex("#0A5A2C"));
         check.transform.SetFrame(330, 150, 600, 120);
+        // Where the count-down stood: the draw has come (shown and hidden with the check button).
+        var drawn = Ui.Text(check, "drawnTxt", "The draw is in!", 36, Color.Hex("#1E8A4C"), FontStyle.Bold, TextAnchor.MiddleLeft);
+        drawn.raycastTarget = false;
+        drawn.wrap = false;
+        drawn.transform.SetFrame(4, -54, 596, 50);
         check.SetActive(false);
 
         var item = row.gameObject.AddComponent<LiveItem>();

@@ -210,8 +210,9 @@ public sealed class ResultsPageTests
     [Fact]
     public void A_long_list_keeps_rows_only_for_the_orders_in_view_and_scrolls_through_all_of_them()
     {
-        var now = Day.AddHours(10);
-        var orders = Enumerable.Range(1, 400).Select(n => Order(500, n, Day.AddMinutes(n))).ToArray();
+        // At 12:30 the 100 orders are drawn; every seventh order is of a kind that does not exist and shows no check.
+        var now = Day.AddHours(12).AddMinutes(30);
+        var orders = Enumerable.Range(1, 400).Select(n => Order(n % 7 == 0 ? 250 : 100, n, Day.AddMinutes(n))).ToArray();
         using var s = Start(now, orders);
         Open(s);
         var page = Results(s);
@@ -226,7 +227,9 @@ public sealed class ResultsPageTests
             {
                 var slot = (int)MathF.Round(row.anchoredPosition.Y / stride);
                 Assert.Equal(slot * stride, row.anchoredPosition.Y, 1);
-                Assert.Equal("My Tickets:" + (slot + 1), row.gameObject.GetComponent<LiveItem>()!.toketNumTxt.text);
+                var item = row.gameObject.GetComponent<LiveItem>()!;
+                Assert.Equal("My Tickets:" + (slot + 1), item.toketNumTxt.text);
+                Assert.Equal((slot + 1) % 7 != 0, item.checkBtn.activeSelf);
             }
             var top = -content.anchoredPosition.Y;
             var firstInView = (int)(top / stride);
