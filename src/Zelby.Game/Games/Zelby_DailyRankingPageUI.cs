@@ -110,7 +110,8 @@ public class Zelby_DailyRankingPageUI : Ca_BaseUI
     /// </summary>
     public List<KVRUser> getRankList()
     {
-        var random = new Random(unchecked((int)GameClock.Now.Ticks));
+        // The names are drawn from the clock's ticks too; a seed of its own keeps the rank from deciding the leader's name.
+        var random = new Random(unchecked((int)(GameClock.Now.Ticks * 2654435761L >> 7)));
         var p = random.Next(1, 10);
         var names = Util.getRandomNames();
         var record = curBaseInfo ?? PublicCandy.baseInfo;
