@@ -34,6 +34,7 @@ public static class ZelbyApp
         DeploymentSettings.Register(typeof(AdStandInSettings));
         DeploymentSettings.Register(typeof(OfferWallStandInSettings));
         DeploymentSettings.Register(typeof(ShareSettings));
+        DeploymentSettings.Register(typeof(Games.DailyRankingSettings));
         DeploymentSettings.Apply(options);
         FileUtil.persistentDataPath = dir;
         PlayerPrefs.Store = new PreferenceStore(Path.Combine(dir, PreferencesFile), host.Clock);

@@ -67,5 +67,6 @@ public static partial class GameArt
         RegisterDailyPictures(r);
         RegisterFreeTokenPictures(r);
         RegisterUserCentrePictures(r);
+        RegisterResultAndRankingPictures(r);
     }
 }

@@ -31,10 +31,10 @@ public static class MainSceneBuilder
         PrizeTicketPageBuilder.Build(parts);
         LottoPageBuilder.Build(parts);
         DailyRewardsPageBuilder.Build(parts);
-        Pages.Placeholder(canvas, "PrizeTicketResultPageUI", "Ticket Results");
+        PrizeTicketResultPageBuilder.Build(parts);
         var freeTokens = FreeTokensPageBuilder.Build(parts);
         PrizeTaskPageBuilder.Build(parts);
-        var ranking = Pages.Placeholder(canvas, "DailyRankingPageUI", "Daily Ranking");
+        var ranking = DailyRankingPageBuilder.Build(parts).gameObject;
         var userCentre = UserCentreBuilder.Build(parts);
         InviteFriendsBuilder.Build(parts);
 
