@@ -21,7 +21,7 @@ public static class ScratchPageBuilder
 
     public static Zelby_GGJPageUI Build(SceneParts parts)
     {
-        var dim = Ui.Image(parts.Canvas, Name, null, new Color(0.04f, 0.02f, 0.1f, 0.8f));
+        var dim = Ui.Image(parts.Canvas, Name, null, new Color(0.04f, 0.02f, 0.1f, 0.9f));
         dim.transform.Stretch();
         var page = dim.gameObject;
         // Hidden before its components come, so none of them wakes before its fields are wired. The ad component
@@ -98,8 +98,10 @@ public static class ScratchPageBuilder
         for (var n = 1; n <= 3; n++) Badge(symbol, "icon" + n, "icon" + n);
 
         // Under the board, and part of the card view: the unlock view has no foil to rub.
-        Ui.Text(top, "hint", "Rub the foil to reveal your prize  ·  tap ? for the odds", 36, Color.Hex("#E1BEE7"))
-            .transform.SetFrame(0, 1262, 960, 60);
+        Ui.Text(top, "hint", "Rub the foil to reveal your prize", 38, Color.Hex("#F1E4FF"), FontStyle.Bold)
+            .transform.SetFrame(0, 1262, 960, 56);
+        Ui.Text(top, "hintOdds", "Tap ? to see this card's odds", 32, Color.Hex("#B9A6E0"))
+            .transform.SetFrame(0, 1318, 960, 48);
 
         ui.tiketTypeCon = valueBadge;
         ui.rewardNumTxt = amount;
