@@ -213,7 +213,7 @@ public static class ScratchPageBuilder
         static string N(int n) => $"<color=#E8327A>{n}.</color> ";
         return N(1) + "Rub the foil with your mouse to scratch it off.\n" +
                N(2) + $"Once {ScratchObjManager.CompleteAt} % is gone, the rest of the foil falls away.\n" +
-               N(3) + "Find three of the card's symbol (top right) to win. Matches light up in gold; the prize cell shows what you get, win or not.\n" +
+               N(3) + "Find three of the card's symbol (top right) to win. Matches glow gold; the prize cell shows what you get.\n" +
                N(4) + $"Watch a video to double your prize, up to {Zelby_CommonReward.DailyDoubles} times a day.";
     }
 
