@@ -21,7 +21,7 @@ public static class ScratchPageBuilder
 
     public static Zelby_GGJPageUI Build(SceneParts parts)
     {
-        var dim = Ui.Image(parts.Canvas, Name, null, new Color(0.04f, 0.02f, 0.1f, 0.9f));
+        var dim = Ui.Image(parts.Canvas, Name, null, new Color(0.04f, 0.02f, 0.1f, 0.96f));
         dim.transform.Stretch();
         var page = dim.gameObject;
         // Hidden before its components come, so none of them wakes before its fields are wired. The ad component
