@@ -20,6 +20,19 @@ internal sealed class BenchDirectory : IDisposable
     }
 }
 
+/// <summary>Boots the real game headless into a bench directory.</summary>
+internal static class BenchGame
+{
+    /// <summary>A host at "Main_Grid" with its clock at <paramref name="now"/>.</summary>
+    public static GameHost ToMainScene(BenchDirectory dir, DateTime now)
+    {
+        var host = new GameHost(new ManualClock(now));
+        ZelbyApp.Boot(host, LaunchOptions.Parse(["--data-dir", dir.Path], new Hashtable()));
+        if (!host.StepUntil(() => host.Scene.name == ZelbyApp.MainScene, 400)) throw new InvalidOperationException("Main_Grid never came");
+        return host;
+    }
+}
+
 /// <summary>One headless frame of "Main_Grid" with nothing happening.</summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks
@@ -31,9 +44,7 @@ public class FrameBenchmarks
     public void Setup()
     {
         _dir = new BenchDirectory();
-        _host = new GameHost(new ManualClock(new DateTime(2021, 3, 7, 18, 5, 9)));
-        ZelbyApp.Boot(_host, LaunchOptions.Parse(["--data-dir", _dir.Path], new Hashtable()));
-        if (!_host.StepUntil(() => _host.Scene.name == ZelbyApp.MainScene, 400)) throw new InvalidOperationException("Main_Grid never came");
+        _host = BenchGame.ToMainScene(_dir, new DateTime(2021, 3, 7, 18, 5, 9));
         _host.Step(10);
     }
 

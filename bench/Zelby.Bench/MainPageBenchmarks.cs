@@ -1,4 +1,3 @@
-using System.Collections;
 using BenchmarkDotNet.Attributes;
 using Zelby.Engine;
 using Zelby.Game;
@@ -17,9 +16,7 @@ public class MainPageBenchmarks
     public void Setup()
     {
         _dir = new BenchDirectory();
-        _host = new GameHost(new ManualClock(new DateTime(2021, 3, 7, 18, 5, 9)));
-        ZelbyApp.Boot(_host, LaunchOptions.Parse(["--data-dir", _dir.Path], new Hashtable()));
-        if (!_host.StepUntil(() => _host.Scene.name == ZelbyApp.MainScene, 400)) throw new InvalidOperationException("Main_Grid never came");
+        _host = BenchGame.ToMainScene(_dir, new DateTime(2021, 3, 7, 18, 5, 9));
         _host.Step(2);
         _host.Click("Canvas/LoginPageUI/guestBtn");
         _host.Click("Canvas/popUI/card/playBtn_popUI");

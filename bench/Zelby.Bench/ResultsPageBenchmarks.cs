@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Zelby.Engine;
@@ -27,9 +26,7 @@ public class ResultsPageBenchmarks
     {
         _dir = new BenchDirectory();
         var start = new DateTime(2021, 3, 7, 14, 5, 9);
-        _host = new GameHost(new ManualClock(start));
-        ZelbyApp.Boot(_host, LaunchOptions.Parse(["--data-dir", _dir.Path], new Hashtable()));
-        if (!_host.StepUntil(() => _host.Scene.name == ZelbyApp.MainScene, 400)) throw new InvalidOperationException("Main_Grid never came");
+        _host = BenchGame.ToMainScene(_dir, start);
         _host.Step(2);
         _host.Click("Canvas/LoginPageUI/guestBtn");
         _host.Click("Canvas/popUI/card/closeBtn_popUI");
