@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zelby.Engine;
 using Zelby.Game.Games;
 
@@ -97,28 +96,13 @@ public static class DailyRankingPageBuilder
     /// <summary>The masked list under the leader, down to the bottom bar, with a content that grows with its rows.</summary>
     private static (GameObject View, GameObject Content, VerticalLayoutGroup Group) List(GameObject page)
     {
-        var con = Ui.Node(page, "list");
-        con.transform.Stretch(0, ListTop, 0, Pages.BottomBarHeight + 10);
-        var view = Ui.Image(con, "viewport", null, Color.clear);
-        view.transform.Stretch();
-        view.gameObject.AddComponent<RectMask2D>();
-        var content = Ui.Node(view.gameObject, "content");
-        var t = content.transform;
-        t.anchorMin = Vector2.Zero;
-        t.anchorMax = new Vector2(1, 0);
-        t.pivot = new Vector2(0.5f, 0);
-        t.anchoredPosition = Vector2.Zero;
-        t.sizeDelta = Vector2.Zero;
+        var content = Ui.ScrollView(page, "list", ListTop, Pages.BottomBarHeight + 10, ScrollRect.MovementType.Clamped);
         var group = content.AddComponent<VerticalLayoutGroup>();
         group.spacing = ListScroll.RowSpacing;
         group.padding = new RectOffset(0, 0, 0, (int)ListScroll.RowSpacing);
         group.childAlignment = TextAnchor.UpperCenter;
         content.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        var scroll = con.AddComponent<ScrollRect>();
-        scroll.content = t;
-        scroll.viewport = view.transform;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
-        return (view.gameObject, content, group);
+        return (content.parent!, content, group);
     }
 
     private static GameObject RowTemplate(GameObject content)

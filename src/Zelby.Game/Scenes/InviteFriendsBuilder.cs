@@ -54,8 +54,7 @@ public static class InviteFriendsBuilder
 
     private static GameObject PageButton(GameObject row, string name, string sprite, string label, float dx)
     {
-        var button = Ui.Button(row, name, sprite, label, 48);
-        button.GetComponentInChildren<Text>(true)!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3).transform.Stretch(24, 0, 24, 12);
+        var button = UserCentreKit.GlossyButton(row, name, sprite, label, 48);
         button.transform.Anchor(0.5f, 0.5f, 460, 146, dx, 0);
         return button.gameObject;
     }
@@ -88,8 +87,7 @@ public static class InviteFriendsBuilder
         cover.SetActive(false);
         ui.coverObj = cover;
 
-        var submit = Ui.Button(panel.gameObject, "submitBtn", "ui/button_green", "Submit", 48);
-        submit.GetComponentInChildren<Text>(true)!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3).transform.Stretch(24, 0, 24, 12);
+        var submit = UserCentreKit.GlossyButton(panel.gameObject, "submitBtn", "ui/button_green", "Submit", 48);
         submit.transform.Anchor(0.5f, 1f, 480, 136, 0, -34);
         ui.submitBtn = submit.gameObject;
     }

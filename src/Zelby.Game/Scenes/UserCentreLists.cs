@@ -92,22 +92,19 @@ internal static class UserCentreLists
     /// <summary>"CashWithdrawalSuccess": the answer to a withdrawal press, over the view: nothing was withdrawn.</summary>
     private static GameObject AnswerScreen(GameObject view)
     {
-        var dim = Ui.Image(view, "CashWithdrawalSuccess", null, Color.Hex("#0B0520").WithAlpha(0.7f));
-        dim.transform.Stretch();
-        var card = Ui.Image(dim.gameObject, "card", "ui/panel");
-        card.transform.Anchor(0.5f, 0.5f, 880, 760, 0, -40);
-        Ui.Image(card.gameObject, "icon", "uc/icon/cash").transform.Anchor(0.5f, 0f, 170, 170, 0, 70);
-        Ui.Text(card.gameObject, "title", "Nothing was withdrawn", 50, UserCentreKit.Ink, FontStyle.Bold).transform.Anchor(0.5f, 0f, 780, 80, 0, 260);
-        var text = Ui.Text(card.gameObject, "text",
+        var card = UserCentreKit.Dialog(view, "CashWithdrawalSuccess", 880, 760, -40);
+        var dim = card.parent!;
+        Ui.Image(card, "icon", "uc/icon/cash").transform.Anchor(0.5f, 0f, 170, 170, 0, 70);
+        Ui.Text(card, "title", "Nothing was withdrawn", 50, UserCentreKit.Ink, FontStyle.Bold).transform.Anchor(0.5f, 0f, 780, 80, 0, 260);
+        var text = Ui.Text(card, "text",
             "Your balance is just as it was. Dollars in Zelby are for play and can't be turned into real money.",
             34, UserCentreKit.InkSoft, FontStyle.Normal, TextAnchor.UpperCenter);
         text.transform.Anchor(0.5f, 0f, 760, 200, 0, 356);
-        var ok = Ui.Button(card.gameObject, "btnOK", "ui/button", "OK", 46);
-        ok.GetComponentInChildren<Text>(true)!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3).transform.Stretch(24, 0, 24, 12);
+        var ok = UserCentreKit.GlossyButton(card, "btnOK", "ui/button", "OK", 46);
         ok.transform.Anchor(0.5f, 1f, 380, 136, 0, -50);
-        ok.onClick.AddListener(() => dim.gameObject.SetActive(false));
-        dim.gameObject.SetActive(false);
-        return dim.gameObject;
+        ok.onClick.AddListener(() => dim.SetActive(false));
+        dim.SetActive(false);
+        return dim;
     }
 
     /// <summary>The container the rows are copied into: it stacks them and grows with them.</summary>
