@@ -27,25 +27,11 @@ internal sealed class OfferWallAView : Component
 
     public static OfferWallAView Open(Scene scene, IReadOnlyList<OfferWallATask> tasks, bool personalised, Action<int> closed)
     {
-        var root = new GameObject(ObjectName, scene);
-        root.AddComponent<Canvas>().sortingOrder = SortingOrder;
-        root.transform.Stretch();
-        // A raycast target over the whole window: no touch reaches the game while the wall is up.
-        root.AddComponent<Image>().color = Paper;
-        var view = root.AddComponent<OfferWallAView>();
+        var view = OfferWallFrame.Root<OfferWallAView>(scene, ObjectName, Paper);
+        var root = view.gameObject;
         view._closed = closed;
-
-        var header = Ui.Image(root, "header", "ofwa/header");
-        header.raycastTarget = false;
-        header.transform.Anchor(0.5f, 0f, 1080, 340);
-        Ui.Text(header.gameObject, "brand", "Task Wall", 68, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft)
-            .Styled(null, 0, 0.22f, 4).transform.SetFrame(60, 66, 760, 96);
-        Ui.Text(header.gameObject, "tagline", "Finish a task, earn tokens in Zelby", 36, Color.white.WithAlpha(0.9f), alignment: TextAnchor.MiddleLeft)
-            .transform.SetFrame(62, 160, 820, 56);
-
-        var close = Ui.Button(root, "closeBtn", "ad/close");
-        close.transform.Anchor(1f, 0f, 96, 96, -40, 60);
-        close.onClick.AddListener(() => view.Close(0));
+        OfferWallFrame.Header(root, "ofwa/header", 340, "Task Wall", 0.22f, 66, "Finish a task, earn tokens in Zelby", Color.white.WithAlpha(0.9f));
+        OfferWallFrame.CloseButton(root, () => view.Close(0));
 
         var total = tasks.Sum(t => (long)t.amount);
         var summary = Ui.Image(root, "summary", "ofwa/card");
