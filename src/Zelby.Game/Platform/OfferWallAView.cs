@@ -43,9 +43,7 @@ internal sealed class OfferWallAView : Component
         var totalText = Ui.Text(summary.gameObject, "total", "Earn up to " + total.ToString(CultureInfo.InvariantCulture) + " tokens", 44, Ink,
             FontStyle.Bold, TextAnchor.MiddleLeft);
         totalText.transform.SetFrame(164, 28, 580, 60);
-        totalText.wrap = false;
-        totalText.bestFit = true;
-        totalText.minSize = 30;
+        totalText.OneLine(30);
         Ui.Text(summary.gameObject, "hint", "Tap a task to finish it", 32, InkSoft, alignment: TextAnchor.MiddleLeft)
             .transform.SetFrame(166, 88, 560, 44);
         var badge = Ui.Image(summary.gameObject, "badge", null, Color.Hex("#E0F7F1"), cornerRadius: 30);
@@ -78,9 +76,7 @@ internal sealed class OfferWallAView : Component
         icon.transform.Anchor(0f, 0.5f, 156, 156, 30, 0);
         var title = Ui.Text(row.gameObject, "title", task.title, 42, Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
         title.transform.SetFrame(214, 40, 500, 64);
-        title.bestFit = true;
-        title.minSize = 30;
-        title.wrap = false;
+        title.OneLine(30);
         Ui.Text(row.gameObject, "detail", task.detail, 32, InkSoft, alignment: TextAnchor.UpperLeft).transform.SetFrame(216, 110, 500, 80);
 
         var reward = Ui.Image(row.gameObject, "reward", "ofwa/reward");
@@ -91,9 +87,7 @@ internal sealed class OfferWallAView : Component
         coin.transform.Anchor(0f, 0.5f, 68, 68, 14, -2);
         var amount = Ui.Text(reward.gameObject, "amount", "+" + task.amount.ToString(CultureInfo.InvariantCulture), 42, Color.white, FontStyle.Bold);
         amount.Styled(Color.Hex("#0B6B55"), 3, 0.2f, 3).transform.Stretch(80, 0, 14, 8);
-        amount.bestFit = true;
-        amount.minSize = 28;
-        amount.wrap = false;
+        amount.OneLine(28);
     }
 
     /// <summary>Closes the wall with <paramref name="amount"/> earned (0 when the player only closes it).</summary>

@@ -66,18 +66,14 @@ internal sealed class OfferWallBView : Component
         icon.transform.Anchor(0f, 0.5f, 150, 150, 30, 0);
         var title = Ui.Text(row.gameObject, "title", offer.title, 40, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft);
         title.transform.SetFrame(208, 38, 520, 62);
-        title.bestFit = true;
-        title.minSize = 28;
-        title.wrap = false;
+        title.OneLine(28);
         Ui.Text(row.gameObject, "detail", offer.detail, 30, InkSoft, alignment: TextAnchor.UpperLeft).transform.SetFrame(210, 106, 520, 76);
 
         var pill = Ui.Image(row.gameObject, "reward", null, Orange, cornerRadius: 44);
         pill.raycastTarget = false;
         pill.transform.Anchor(1f, 0.5f, 222, 88, -28, 0);
         var label = Ui.Text(pill.gameObject, "label", "", 40, Color.white, FontStyle.Bold);
-        label.wrap = false;
-        label.bestFit = true;
-        label.minSize = 26;
+        label.OneLine(26);
         GameObject? gem = null;
         if (offer.giftItem == null)
         {

@@ -21,9 +21,7 @@ public static class DailyRankingPageBuilder
     {
         var page = Pages.Page(parts.Canvas, Name);
         var title = Ui.Text(page, "title", "", 60, Color.white, FontStyle.Bold).Styled(Color.Hex("#2A0F66"), 4);
-        title.wrap = false;
-        title.bestFit = true;
-        title.minSize = 40;
+        title.OneLine(40);
         title.transform.Anchor(0.5f, 0f, 980, 100, 0, 44);
 
         var timer = Ui.Image(page, "endTimeBox", "rank/timer");
@@ -79,9 +77,7 @@ public static class DailyRankingPageBuilder
             .transform.SetFrame(330, 64, 600, 50);
         var name = Ui.Text(block.gameObject, "winnerNameTxt", "", 64, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft)
             .Styled(Color.Hex("#3B1377"), 4);
-        name.wrap = false;
-        name.bestFit = true;
-        name.minSize = 40;
+        name.OneLine(40);
         name.transform.SetFrame(330, 116, 600, 90);
         var coin = Ui.Image(block.gameObject, "coin", "IconToken");
         coin.raycastTarget = false;
@@ -134,9 +130,7 @@ public static class DailyRankingPageBuilder
         initial.transform.Stretch(0, 0, 0, 5);
 
         var name = Ui.Text(row.gameObject, "itemName", "", 46, Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
-        name.wrap = false;
-        name.bestFit = true;
-        name.minSize = 30;
+        name.OneLine(30);
         name.transform.SetFrame(288, 30, 330, 90);
 
         var tokens = Ui.Text(row.gameObject, "tokenNumTxt", "", 46, Color.Hex("#E07A00"), FontStyle.Bold, TextAnchor.MiddleRight);

@@ -146,9 +146,7 @@ public static class PrizeTicketResultPageBuilder
         timer.raycastTarget = false;
         timer.transform.SetFrame(404, 112, 526, 68);
         var countDown = Ui.Text(timer.gameObject, "countDownTxt", "", 34, Color.Hex("#5B3FA8"), FontStyle.Bold);
-        countDown.wrap = false;
-        countDown.bestFit = true;
-        countDown.minSize = 24;
+        countDown.OneLine(24);
         countDown.transform.Stretch(16, 0, 16, 0);
 
         var getTicket = RowButton(row.gameObject, "getTicketBtn", "ui/button", "Get Tickets", Color.Hex("#B2560A"));

@@ -37,9 +37,7 @@ internal static class UserCentreKit
         var plate = Ui.Image(view, "header", "main/topbar");
         plate.transform.Anchor(0.5f, 0f, 1080, HeaderHeight);
         var text = Ui.Text(plate.gameObject, "title", title, 58, Color.white, FontStyle.Bold).Styled();
-        text.wrap = false;
-        text.bestFit = true;
-        text.minSize = 36;
+        text.OneLine(36);
         text.transform.Stretch(170, 50, 170, 40);
         if (back)
         {
@@ -73,23 +71,18 @@ internal static class UserCentreKit
     }
 
     /// <summary>A white card whose height follows its content, stacked from the top with the given padding.</summary>
-    public static GameObject Card(GameObject parent, string name, int pad = 36, float spacing = 18)
-    {
-        var card = Ui.Image(parent, name, "ui/panel");
-        card.raycastTarget = false;
-        card.transform.SetFrame(0, 0, CardWidth, 200);
-        Column(card.gameObject, spacing, new RectOffset(pad + 10, pad + 10, pad, pad + 6), controlWidth: true);
-        card.gameObject.AddComponent<ContentSizeFitter>();
-        return card.gameObject;
-    }
+    public static GameObject Card(GameObject parent, string name, int pad = 36, float spacing = 18) =>
+        Panel(parent, name, spacing, new RectOffset(pad + 10, pad + 10, pad, pad + 6));
 
     /// <summary>A card of settings rows, each row <see cref="RowHeight"/> high with a thin line between rows.</summary>
-    public static GameObject RowGroup(GameObject parent, string name)
+    public static GameObject RowGroup(GameObject parent, string name) => Panel(parent, name, 0, new RectOffset(34, 34, 20, 24));
+
+    private static GameObject Panel(GameObject parent, string name, float spacing, RectOffset padding)
     {
         var card = Ui.Image(parent, name, "ui/panel");
         card.raycastTarget = false;
         card.transform.SetFrame(0, 0, CardWidth, 200);
-        Column(card.gameObject, 0, new RectOffset(34, 34, 20, 24), controlWidth: true);
+        Column(card.gameObject, spacing, padding, controlWidth: true);
         card.gameObject.AddComponent<ContentSizeFitter>();
         return card.gameObject;
     }
@@ -120,9 +113,7 @@ internal static class UserCentreKit
         {
             title.transform.Stretch(128, 12, 80, 52);
             var second = Ui.Text(row.gameObject, "detail", detail, 29, InkSoft, FontStyle.Normal, TextAnchor.MiddleLeft);
-            second.wrap = false;
-            second.bestFit = true;
-            second.minSize = 22;
+            second.OneLine(22);
             second.transform.Stretch(128, 64, 80, 12);
         }
         var chevron = Ui.Image(row.gameObject, "chevron", "uc/chevron");

@@ -24,9 +24,7 @@ internal static class UserCentreLists
         winners.lblTitleTime.transform.Stretch(200, 56, 200, 200);
         winners.lblTitleMoney = Ui.Text(art.gameObject, "lblTitleMoney", "$0", 92, Palette.GoldLight, FontStyle.Bold)
             .Styled(outline: Palette.GoldEdge, outlineWidth: 5, shadowDrop: 6);
-        winners.lblTitleMoney.wrap = false;
-        winners.lblTitleMoney.bestFit = true;
-        winners.lblTitleMoney.minSize = 48;
+        winners.lblTitleMoney.OneLine(48);
         winners.lblTitleMoney.transform.Stretch(180, 110, 180, 90);
         Ui.Text(art.gameObject, "note", "drawn at random for fun, not a prize total", 28, Color.Hex("#CDB8FF"))
             .transform.Stretch(160, 246, 160, 40);
@@ -160,9 +158,7 @@ internal static class UserCentreLists
     {
         var text = Ui.Text(row, name, "", size, color, style, alignment);
         text.supportRichText = false;
-        text.wrap = false;
-        text.bestFit = true;
-        text.minSize = 20;
+        text.OneLine(20);
         return text;
     }
 }

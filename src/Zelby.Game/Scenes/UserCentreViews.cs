@@ -53,9 +53,7 @@ internal static class UserCentreViews
         hint.transform.Stretch(380, 0, 70, 0);
         var value = Ui.Text(row, "Text", "", 38, UserCentreKit.InkSoft, FontStyle.Normal, TextAnchor.MiddleRight);
         value.supportRichText = false;
-        value.wrap = false;
-        value.bestFit = true;
-        value.minSize = 22;
+        value.OneLine(22);
         value.transform.Stretch(380, 0, 70, 0);
         var field = row.AddComponent<InputField>();
         field.textComponent = value;
