@@ -1,5 +1,4 @@
 using Zelby.Engine;
-using Zelby.Game.Net;
 
 namespace Zelby.Game.Account;
 
@@ -23,13 +22,7 @@ public sealed class KVRSetUP : Component
 
     protected override void OnEnable() => reloadData();
 
-    public void reloadData()
-    {
-        var user = KVRUser.shared;
-        if (txtName != null) txtName.text = user.userName ?? "";
-        if (txtPhoneNumber != null) txtPhoneNumber.text = user.phone ?? "";
-        if (txtEmail != null) txtEmail.text = user.email ?? "";
-    }
+    public void reloadData() => KVRSetUpContentView.ShowProfile(txtName, txtPhoneNumber, txtEmail);
 
     public void click_txtName() => Push(SetUpName);
 

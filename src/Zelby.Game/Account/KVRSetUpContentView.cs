@@ -35,12 +35,15 @@ public sealed partial class KVRSetUpContentView : Component
 
     protected override void OnEnable() => reloadData();
 
-    public void reloadData()
+    public void reloadData() => ShowProfile(txtName, txtPhoneNumber, txtEmail);
+
+    /// <summary>Fills the fields there are with the current user's name, phone and e-mail (empty where unknown).</summary>
+    internal static void ShowProfile(InputField? name, InputField? phone, InputField? email)
     {
         var user = KVRUser.shared;
-        if (txtName != null) txtName.text = user.userName ?? "";
-        if (txtPhoneNumber != null) txtPhoneNumber.text = user.phone ?? "";
-        if (txtEmail != null) txtEmail.text = user.email ?? "";
+        if (name != null) name.text = user.userName ?? "";
+        if (phone != null) phone.text = user.phone ?? "";
+        if (email != null) email.text = user.email ?? "";
     }
 
     /// <summary>True when the text starts with a 1, then 3s, 5s or commas, then nine digits; anything may follow.</summary>

@@ -180,9 +180,7 @@ public static partial class GameArt
     /// <summary>A gold padlock: a steel shackle over a glossy gold body with a keyhole.</summary>
     private static void DrawPadlock(Painter p)
     {
-        var k = MathF.Min(p.Width / 120, p.Height / 140);
-        p.Translate((p.Width - 120 * k) * 0.5f, (p.Height - 140 * k) * 0.5f);
-        p.Scale(k);
+        Fit(p, 120, 140);
         DrawPadlockAt(p, 60, 74, 1);
     }
 

@@ -9,9 +9,7 @@ public static partial class GameArt
     /// <summary>Zelby the puppy between a prize ticket and a gold token, on a warm burst of light.</summary>
     private static void DrawLogo(Painter p)
     {
-        var k = MathF.Min(p.Width / LogoWidth, p.Height / LogoHeight);
-        p.Translate((p.Width - LogoWidth * k) * 0.5f, (p.Height - LogoHeight * k) * 0.5f);
-        p.Scale(k);
+        Fit(p, LogoWidth, LogoHeight);
 
         const float cx = 320, cy = 228;
         // A warm halo that fades out inside the canvas, so no edge of it shows wherever the logo is placed.

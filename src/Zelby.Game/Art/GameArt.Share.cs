@@ -32,9 +32,7 @@ public static partial class GameArt
     /// <summary>"share/photo": a picture frame with hills and a sun, for a share without a screenshot.</summary>
     private static void DrawPhotoIcon(Painter p)
     {
-        var k = MathF.Min(p.Width / 220, p.Height / 180);
-        p.Translate((p.Width - 220 * k) * 0.5f, (p.Height - 180 * k) * 0.5f);
-        p.Scale(k);
+        Fit(p, 220, 180);
         var frame = ArtRect.FromEdges(20, 20, 200, 160);
         var shape = Shape.RoundRect(frame, 22);
         p.DropShadow(shape, new Shadow(Palette.ShadowTint.WithAlpha(0.3f), 12, 0, 5));
@@ -52,9 +50,7 @@ public static partial class GameArt
     /// <summary>"share/mail": a sealed envelope with a heart on its flap.</summary>
     private static void DrawEnvelope(Painter p)
     {
-        var k = MathF.Min(p.Width / 260, p.Height / 200);
-        p.Translate((p.Width - 260 * k) * 0.5f, (p.Height - 200 * k) * 0.5f);
-        p.Scale(k);
+        Fit(p, 260, 200);
         var body = ArtRect.FromEdges(24, 40, 236, 176);
         var shape = Shape.RoundRect(body, 20);
         p.DropShadow(shape, new Shadow(Palette.ShadowTint.WithAlpha(0.35f), 16, 0, 6));

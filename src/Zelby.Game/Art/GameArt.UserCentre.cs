@@ -110,9 +110,7 @@ public static partial class GameArt
     /// <summary>"uc/empty": an empty list, told by a magnifier over a short stack of coins.</summary>
     private static void DrawEmptyList(Painter p)
     {
-        var k = MathF.Min(p.Width / 320, p.Height / 240);
-        p.Translate((p.Width - 320 * k) * 0.5f, (p.Height - 240 * k) * 0.5f);
-        p.Scale(k);
+        Fit(p, 320, 240);
         p.Fill(Shape.Ellipse(160, 206, 130, 22), Palette.ShadowTint.WithAlpha(0.12f));
         UiArt.DrawCoinStack(p, 120, 200, 52, 3, Metal.Gold);
         UiArt.DrawCoinStack(p, 200, 200, 40, 2, Metal.Green);
@@ -153,9 +151,7 @@ public static partial class GameArt
     /// <summary>"uc/cash": banknotes fanned behind a stack of dollar coins, for the withdrawal view.</summary>
     private static void DrawCashArt(Painter p)
     {
-        var k = MathF.Min(p.Width / 520, p.Height / 300);
-        p.Translate((p.Width - 520 * k) * 0.5f, (p.Height - 300 * k) * 0.5f);
-        p.Scale(k);
+        Fit(p, 520, 300);
         p.Fill(Shape.Ellipse(260, 266, 200, 26), Palette.ShadowTint.WithAlpha(0.18f));
         foreach (var (angle, dx) in new[] { (-14f, -40f), (-4f, 0f), (8f, 40f) })
         {
@@ -175,9 +171,7 @@ public static partial class GameArt
     /// </summary>
     private static void DrawInviteCard(Painter p)
     {
-        var k = MathF.Min(p.Width / 960, p.Height / 600);
-        p.Translate((p.Width - 960 * k) * 0.5f, (p.Height - 600 * k) * 0.5f);
-        p.Scale(k);
+        Fit(p, 960, 600);
         var b = new ArtRect(20, 20, 920, 560);
         var body = Shape.RoundRect(b, 52).Minus(Shape.Circle(b.Left, 430, 34)).Minus(Shape.Circle(b.Right, 430, 34));
         p.DropShadow(body, UiArt.BodyShadow);

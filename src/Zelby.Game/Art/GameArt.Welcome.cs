@@ -52,13 +52,8 @@ public static partial class GameArt
         UiArt.DrawSparkle(p, 170, 560, 16, Palette.GoldPale);
     }
 
-    /// <summary>Fits a box of the given units into the canvas, centred.</summary>
-    private static void FitBox(Painter p, float width, float height)
-    {
-        var k = MathF.Min(p.Width / width, p.Height / height);
-        p.Translate((p.Width - width * k) * 0.5f, (p.Height - height * k) * 0.5f);
-        p.Scale(k);
-    }
+    /// <summary>Fits a box of the given units into the canvas, centred: the same as <see cref="Fit"/>.</summary>
+    private static void FitBox(Painter p, float width, float height) => Fit(p, width, height);
 
     /// <summary>A scratch card with a white border, a pink foil cover and a scratched streak showing a dollar coin.</summary>
     private static void DrawHeldCard(Painter p, ArtRect card)

@@ -27,25 +27,11 @@ internal sealed class OfferWallAView : Component
 
     public static OfferWallAView Open(Scene scene, IReadOnlyList<OfferWallATask> tasks, bool personalised, Action<int> closed)
     {
-        var root = new GameObject(ObjectName, scene);
-        root.AddComponent<Canvas>().sortingOrder = SortingOrder;
-        root.transform.Stretch();
-        // A raycast target over the whole window: no touch reaches the game while the wall is up.
-        root.AddComponent<Image>().color = Paper;
-        var view = root.AddComponent<OfferWallAView>();
+        var view = OfferWallFrame.Root<OfferWallAView>(scene, ObjectName, Paper);
+        var root = view.gameObject;
         view._closed = closed;
-
-        var header = Ui.Image(root, "header", "ofwa/header");
-        header.raycastTarget = false;
-        header.transform.Anchor(0.5f, 0f, 1080, 340);
-        Ui.Text(header.gameObject, "brand", "Task Wall", 68, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft)
-            .Styled(null, 0, 0.22f, 4).transform.SetFrame(60, 66, 760, 96);
-        Ui.Text(header.gameObject, "tagline", "Finish a task, earn tokens in Zelby", 36, Color.white.WithAlpha(0.9f), alignment: TextAnchor.MiddleLeft)
-            .transform.SetFrame(62, 160, 820, 56);
-
-        var close = Ui.Button(root, "closeBtn", "ad/close");
-        close.transform.Anchor(1f, 0f, 96, 96, -40, 60);
-        close.onClick.AddListener(() => view.Close(0));
+        OfferWallFrame.Header(root, "ofwa/header", 340, "Task Wall", 0.22f, 66, "Finish a task, earn tokens in Zelby", Color.white.WithAlpha(0.9f));
+        OfferWallFrame.CloseButton(root, () => view.Close(0));
 
         var total = tasks.Sum(t => (long)t.amount);
         var summary = Ui.Image(root, "summary", "ofwa/card");
@@ -57,9 +43,7 @@ internal sealed class OfferWallAView : Component
         var totalText = Ui.Text(summary.gameObject, "total", "Earn up to " + total.ToString(CultureInfo.InvariantCulture) + " tokens", 44, Ink,
             FontStyle.Bold, TextAnchor.MiddleLeft);
         totalText.transform.SetFrame(164, 28, 580, 60);
-        totalText.wrap = false;
-        totalText.bestFit = true;
-        totalText.minSize = 30;
+        totalText.OneLine(30);
         Ui.Text(summary.gameObject, "hint", "Tap a task to finish it", 32, InkSoft, alignment: TextAnchor.MiddleLeft)
             .transform.SetFrame(166, 88, 560, 44);
         var badge = Ui.Image(summary.gameObject, "badge", null, Color.Hex("#E0F7F1"), cornerRadius: 30);
@@ -92,9 +76,7 @@ internal sealed class OfferWallAView : Component
         icon.transform.Anchor(0f, 0.5f, 156, 156, 30, 0);
         var title = Ui.Text(row.gameObject, "title", task.title, 42, Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
         title.transform.SetFrame(214, 40, 500, 64);
-        title.bestFit = true;
-        title.minSize = 30;
-        title.wrap = false;
+        title.OneLine(30);
         Ui.Text(row.gameObject, "detail", task.detail, 32, InkSoft, alignment: TextAnchor.UpperLeft).transform.SetFrame(216, 110, 500, 80);
 
         var reward = Ui.Image(row.gameObject, "reward", "ofwa/reward");
@@ -105,9 +87,7 @@ internal sealed class OfferWallAView : Component
         coin.transform.Anchor(0f, 0.5f, 68, 68, 14, -2);
         var amount = Ui.Text(reward.gameObject, "amount", "+" + task.amount.ToString(CultureInfo.InvariantCulture), 42, Color.white, FontStyle.Bold);
         amount.Styled(Color.Hex("#0B6B55"), 3, 0.2f, 3).transform.Stretch(80, 0, 14, 8);
-        amount.bestFit = true;
-        amount.minSize = 28;
-        amount.wrap = false;
+        amount.OneLine(28);
     }
 
     /// <summary>Closes the wall with <paramref name="amount"/> earned (0 when the player only closes it).</summary>

@@ -28,21 +28,10 @@ internal sealed class OfferWallBView : Component
 
     public static OfferWallBView Open(Scene scene, OfferWallBPlacement placement)
     {
-        var root = new GameObject(ObjectName, scene);
-        root.AddComponent<Canvas>().sortingOrder = AdVideoView.SortingOrder;
-        root.transform.Stretch();
-        // A raycast target over the whole window: no touch reaches the game while the wall is up.
-        root.AddComponent<Image>().color = Night;
-        var view = root.AddComponent<OfferWallBView>();
+        var view = OfferWallFrame.Root<OfferWallBView>(scene, ObjectName, Night);
+        var root = view.gameObject;
         view._placement = placement;
-
-        var header = Ui.Image(root, "header", "ofwb/header");
-        header.raycastTarget = false;
-        header.transform.Anchor(0.5f, 0f, 1080, 380);
-        Ui.Text(header.gameObject, "brand", "Quest Wall", 68, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft)
-            .Styled(null, 0, 0.3f, 4).transform.SetFrame(60, 64, 760, 96);
-        Ui.Text(header.gameObject, "tagline", "Do quests, collect Gems", 36, Color.Hex("#D3DBF7"), alignment: TextAnchor.MiddleLeft)
-            .transform.SetFrame(62, 158, 820, 56);
+        var header = OfferWallFrame.Header(root, "ofwb/header", 380, "Quest Wall", 0.3f, 64, "Do quests, collect Gems", Color.Hex("#D3DBF7"));
         var chip = Ui.Image(header.gameObject, "balanceChip", null, new Color(0.02f, 0.04f, 0.1f, 0.55f), cornerRadius: 42);
         chip.raycastTarget = false;
         chip.transform.SetFrame(60, 246, 380, 84);
@@ -52,9 +41,7 @@ internal sealed class OfferWallBView : Component
         view._balance = Ui.Text(chip.gameObject, "balance", "", 38, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft);
         view._balance.transform.Stretch(96, 0, 20, 0);
 
-        var close = Ui.Button(root, "closeBtn", "ad/close");
-        close.transform.Anchor(1f, 0f, 96, 96, -40, 60);
-        close.onClick.AddListener(view.Close);
+        OfferWallFrame.CloseButton(root, view.Close);
 
         var offers = OfferWallBSdk.Offers;
         var list = Ui.Node(root, "list");
@@ -79,18 +66,14 @@ internal sealed class OfferWallBView : Component
         icon.transform.Anchor(0f, 0.5f, 150, 150, 30, 0);
         var title = Ui.Text(row.gameObject, "title", offer.title, 40, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft);
         title.transform.SetFrame(208, 38, 520, 62);
-        title.bestFit = true;
-        title.minSize = 28;
-        title.wrap = false;
+        title.OneLine(28);
         Ui.Text(row.gameObject, "detail", offer.detail, 30, InkSoft, alignment: TextAnchor.UpperLeft).transform.SetFrame(210, 106, 520, 76);
 
         var pill = Ui.Image(row.gameObject, "reward", null, Orange, cornerRadius: 44);
         pill.raycastTarget = false;
         pill.transform.Anchor(1f, 0.5f, 222, 88, -28, 0);
         var label = Ui.Text(pill.gameObject, "label", "", 40, Color.white, FontStyle.Bold);
-        label.wrap = false;
-        label.bestFit = true;
-        label.minSize = 26;
+        label.OneLine(26);
         GameObject? gem = null;
         if (offer.giftItem == null)
         {

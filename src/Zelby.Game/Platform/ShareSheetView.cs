@@ -100,9 +100,7 @@ internal sealed class ShareSheetView : Component
                 .transform.Stretch(34, 0, 600, 0);
             var value = Ui.Text(row.gameObject, "value", rows[i].Item2, 34, Palette.Ink, FontStyle.Normal, TextAnchor.MiddleLeft);
             value.supportRichText = false;
-            value.bestFit = true;
-            value.minSize = 20;
-            value.wrap = false;
+            value.OneLine(20);
             value.transform.Stretch(220, 0, 30, 0);
         }
 

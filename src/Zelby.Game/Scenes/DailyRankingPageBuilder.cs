@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zelby.Engine;
 using Zelby.Game.Games;
 
@@ -22,9 +21,7 @@ public static class DailyRankingPageBuilder
     {
         var page = Pages.Page(parts.Canvas, Name);
         var title = Ui.Text(page, "title", "", 60, Color.white, FontStyle.Bold).Styled(Color.Hex("#2A0F66"), 4);
-        title.wrap = false;
-        title.bestFit = true;
-        title.minSize = 40;
+        title.OneLine(40);
         title.transform.Anchor(0.5f, 0f, 980, 100, 0, 44);
 
         var timer = Ui.Image(page, "endTimeBox", "rank/timer");
@@ -80,9 +77,7 @@ public static class DailyRankingPageBuilder
             .transform.SetFrame(330, 64, 600, 50);
         var name = Ui.Text(block.gameObject, "winnerNameTxt", "", 64, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft)
             .Styled(Color.Hex("#3B1377"), 4);
-        name.wrap = false;
-        name.bestFit = true;
-        name.minSize = 40;
+        name.OneLine(40);
         name.transform.SetFrame(330, 116, 600, 90);
         var coin = Ui.Image(block.gameObject, "coin", "IconToken");
         coin.raycastTarget = false;
@@ -97,28 +92,13 @@ public static class DailyRankingPageBuilder
     /// <summary>The masked list under the leader, down to the bottom bar, with a content that grows with its rows.</summary>
     private static (GameObject View, GameObject Content, VerticalLayoutGroup Group) List(GameObject page)
     {
-        var con = Ui.Node(page, "list");
-        con.transform.Stretch(0, ListTop, 0, Pages.BottomBarHeight + 10);
-        var view = Ui.Image(con, "viewport", null, Color.clear);
-        view.transform.Stretch();
-        view.gameObject.AddComponent<RectMask2D>();
-        var content = Ui.Node(view.gameObject, "content");
-        var t = content.transform;
-        t.anchorMin = Vector2.Zero;
-        t.anchorMax = new Vector2(1, 0);
-        t.pivot = new Vector2(0.5f, 0);
-        t.anchoredPosition = Vector2.Zero;
-        t.sizeDelta = Vector2.Zero;
+        var content = Ui.ScrollView(page, "list", ListTop, Pages.BottomBarHeight + 10, ScrollRect.MovementType.Clamped);
         var group = content.AddComponent<VerticalLayoutGroup>();
         group.spacing = ListScroll.RowSpacing;
         group.padding = new RectOffset(0, 0, 0, (int)ListScroll.RowSpacing);
         group.childAlignment = TextAnchor.UpperCenter;
         content.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        var scroll = con.AddComponent<ScrollRect>();
-        scroll.content = t;
-        scroll.viewport = view.transform;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
-        return (view.gameObject, content, group);
+        return (content.parent!, content, group);
     }
 
     private static GameObject RowTemplate(GameObject content)
@@ -150,9 +130,7 @@ public static class DailyRankingPageBuilder
         initial.transform.Stretch(0, 0, 0, 5);
 
         var name = Ui.Text(row.gameObject, "itemName", "", 46, Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
-        name.wrap = false;
-        name.bestFit = true;
-        name.minSize = 30;
+        name.OneLine(30);
         name.transform.SetFrame(288, 30, 330, 90);
 
         var tokens = Ui.Text(row.gameObject, "tokenNumTxt", "", 46, Color.Hex("#E07A00"), FontStyle.Bold, TextAnchor.MiddleRight);

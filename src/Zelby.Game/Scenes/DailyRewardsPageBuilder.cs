@@ -29,9 +29,7 @@ public static class DailyRewardsPageBuilder
         var promise = Ui.Text(page, "promise", "Sign in 7 days in a row for a <color=#FFE46B>20000</color> token chest!", 40, Color.white, FontStyle.Bold)
             .Styled(shadowDrop: 3);
         promise.transform.Anchor(0.5f, 0f, 960, 60, 0, 556);
-        promise.bestFit = true;
-        promise.minSize = 28;
-        promise.wrap = false;
+        promise.OneLine(28);
 
         var days = new GameObject[Zelby_DailyRewardsPageUI.StreakDays];
         var left = (1080 - 3 * TileWidth - 2 * TileGap) / 2;

@@ -26,9 +26,7 @@ public static class FreeTokensPageBuilder
         coin.transform.Anchor(0f, 0.5f, 92, 92, 6, -1);
         var tokens = Ui.Text(balance.gameObject, "tokenText", "0", 50, Palette.GoldLight, FontStyle.Bold).Styled(Palette.GoldEdge, 4, 0.3f, 3);
         tokens.transform.Stretch(100, 0, 28, 4);
-        tokens.bestFit = true;
-        tokens.minSize = 30;
-        tokens.wrap = false;
+        tokens.OneLine(30);
 
         var (watch, watchLine, watchCta) = Tile(page, "watchMovieBtn", "free/video", 0, 0, "Watch a Video", "+1000 tokens", "ui/button_green", "Watch now");
         var wait = Ui.Image(watch.gameObject, "waitCta", "free/wait");
@@ -83,9 +81,7 @@ public static class FreeTokensPageBuilder
         var area = GameArt.FreeTileTextArea;
         var titleText = Ui.Text(tile.gameObject, "title", title, 52, Color.white, FontStyle.Bold).Styled(Palette.ShadowTint.WithAlpha(0.55f), 5);
         titleText.transform.SetFrame(area.X, area.Y, area.Width, 72);
-        titleText.bestFit = true;
-        titleText.minSize = 34;
-        titleText.wrap = false;
+        titleText.OneLine(34);
         var lineText = Ui.Text(tile.gameObject, "line", line, 36, Color.white.WithAlpha(0.92f), FontStyle.Bold).Styled(null, 0, 0.25f, 3);
         lineText.transform.SetFrame(area.X, area.Y + 72, area.Width, 54);
         var button = Ui.Image(tile.gameObject, "cta", ctaSprite);
@@ -100,9 +96,7 @@ public static class FreeTokensPageBuilder
         var label = Ui.Text(button, name, text, 38, color, FontStyle.Bold).Styled(outline, 4, 0.2f, 3);
         // The pill's face sits above its lip.
         label.transform.Stretch(16, 0, 16, 10);
-        label.wrap = false;
-        label.bestFit = true;
-        label.minSize = 28;
+        label.OneLine(28);
         return label;
     }
 }

@@ -39,9 +39,7 @@ public static class InviteFriendsBuilder
         var slot = GameArt.InviteCodeArea;
         ui.myCode = Ui.Text(card.gameObject, "myCode", "", 84, Palette.Ink, FontStyle.Bold);
         ui.myCode.supportRichText = false;
-        ui.myCode.wrap = false;
-        ui.myCode.bestFit = true;
-        ui.myCode.minSize = 30;
+        ui.myCode.OneLine(30);
         ui.myCode.transform.SetFrame(slot.Left + 40, slot.Top + 10, slot.Width - 80, slot.Height - 20);
         var note = Ui.Text(card.gameObject, "note", "Friends enter it on their own invitation page", 32, Color.Hex("#FFF0FA"));
         note.transform.SetFrame(80, 452, 800, 110);
@@ -54,8 +52,7 @@ public static class InviteFriendsBuilder
 
     private static GameObject PageButton(GameObject row, string name, string sprite, string label, float dx)
     {
-        var button = Ui.Button(row, name, sprite, label, 48);
-        button.GetComponentInChildren<Text>(true)!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3).transform.Stretch(24, 0, 24, 12);
+        var button = UserCentreKit.GlossyButton(row, name, sprite, label, 48);
         button.transform.Anchor(0.5f, 0.5f, 460, 146, dx, 0);
         return button.gameObject;
     }
@@ -88,8 +85,7 @@ public static class InviteFriendsBuilder
         cover.SetActive(false);
         ui.coverObj = cover;
 
-        var submit = Ui.Button(panel.gameObject, "submitBtn", "ui/button_green", "Submit", 48);
-        submit.GetComponentInChildren<Text>(true)!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3).transform.Stretch(24, 0, 24, 12);
+        var submit = UserCentreKit.GlossyButton(panel.gameObject, "submitBtn", "ui/button_green", "Submit", 48);
         submit.transform.Anchor(0.5f, 1f, 480, 136, 0, -34);
         ui.submitBtn = submit.gameObject;
     }
@@ -106,9 +102,7 @@ public static class InviteFriendsBuilder
         Ui.Text(panel.gameObject, "title", "You were invited by", 38, Palette.InkSoft, FontStyle.Bold).transform.SetFrame(60, 226, 840, 60);
         ui.inviterName = Ui.Text(panel.gameObject, "inviterName", "a friend", 56, Palette.Ink, FontStyle.Bold);
         ui.inviterName.supportRichText = false;
-        ui.inviterName.wrap = false;
-        ui.inviterName.bestFit = true;
-        ui.inviterName.minSize = 28;
+        ui.inviterName.OneLine(28);
         ui.inviterName.transform.SetFrame(60, 290, 840, 90);
         panel.gameObject.SetActive(false);
     }

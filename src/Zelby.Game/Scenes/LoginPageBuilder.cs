@@ -51,9 +51,7 @@ public static class LoginPageBuilder
         image.transform.Anchor(0f, 0.5f, 72, 72, 80, -5);
         var text = Ui.Text(button, "Text", label, 46, Color.white, FontStyle.Bold)
             .Styled(outline: new Color(0, 0, 0, 0.18f), outlineWidth: 3, shadowAlpha: 0.25f, shadowDrop: 3);
-        text.wrap = false;
-        text.bestFit = true;
-        text.minSize = 32;
+        text.OneLine(32);
         text.transform.Stretch(170, 0, 60, 12);
         return button;
     }

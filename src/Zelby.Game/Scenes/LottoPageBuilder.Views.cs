@@ -51,9 +51,7 @@ public static partial class LottoPageBuilder
 
         var des = Ui.Text(root, "openDes", "", 50, Ink, FontStyle.Bold).Styled(shadowAlpha: 0.12f, shadowDrop: 3);
         des.transform.Anchor(0.5f, 0f, 940, 80, 0, 570);
-        des.bestFit = true;
-        des.minSize = 34;
-        des.wrap = false;
+        des.OneLine(34);
 
         PrizeBoard(root, 670);
 
@@ -142,9 +140,7 @@ public static partial class LottoPageBuilder
     {
         var cell = Ui.Text(row, name, text, size, color, FontStyle.Bold, alignment);
         cell.transform.SetFrame(x, 0, width, row.name == "tableHead" ? 56 : 74);
-        cell.wrap = false;
-        cell.bestFit = true;
-        cell.minSize = 22;
+        cell.OneLine(22);
     }
 
     private static string HitsText(int hits) => hits == 1 ? "1 hit" : hits + " hits";

@@ -157,9 +157,7 @@ public static partial class LottoPageBuilder
         Ui.Text(panel, "title", title, 54, Ink, FontStyle.Bold).transform.Anchor(0.5f, 0f, 900, 70, 0, 52);
         var line = Ui.Text(panel, "hint", hint, 32, InkSoft);
         line.transform.Anchor(0.5f, 0f, 900, 50, 0, 122);
-        line.bestFit = true;
-        line.minSize = 24;
-        line.wrap = false;
+        line.OneLine(24);
     }
 
     /// <summary>

@@ -35,9 +35,7 @@ public static class PlayPageParts
         image.transform.Anchor(0f, 0.5f, 84, 84, 6, 0);
         var text = Ui.Text(pill.gameObject, "Text", "0", 44, Color.white, FontStyle.Bold).Styled(shadowDrop: 3);
         text.transform.Stretch(100, 0, 24, 4);
-        text.wrap = false;
-        text.bestFit = true;
-        text.minSize = 26;
+        text.OneLine(26);
         return text;
     }
 }

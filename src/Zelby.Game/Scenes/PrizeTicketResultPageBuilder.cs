@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zelby.Engine;
 using Zelby.Game.Games;
 
@@ -84,30 +83,17 @@ public static class PrizeTicketResultPageBuilder
     /// <summary>A scroll view below the tabs: its masked viewport and the content the page sizes for its rows.</summary>
     private static ListParts List(GameObject page, string name, bool active)
     {
-        var con = Ui.Node(page, name);
-        con.transform.Stretch(0, ListTop, 0, 0);
-        var view = Ui.Image(con, "viewport", null, Color.clear);
-        view.transform.Stretch(0, 0, 0, 0);
-        view.gameObject.AddComponent<RectMask2D>();
-        var content = Ui.Node(view.gameObject, "content");
-        var t = content.transform;
-        t.anchorMin = Vector2.Zero;
-        t.anchorMax = new Vector2(1, 0);
-        t.pivot = new Vector2(0.5f, 0);
-        t.anchoredPosition = Vector2.Zero;
-        t.sizeDelta = Vector2.Zero;
+        var content = Ui.ScrollView(page, name, ListTop, 0, ScrollRect.MovementType.Clamped);
         var group = content.AddComponent<VerticalLayoutGroup>();
         group.spacing = ListScroll.RowSpacing;
         group.childAlignment = TextAnchor.UpperCenter;
         // The page places the few rows in view itself and sizes the content for every order, so the group stays off.
         group.enabled = false;
 
-        var scroll = con.AddComponent<ScrollRect>();
-        scroll.content = t;
-        scroll.viewport = view.transform;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
+        var view = content.parent!;
+        var con = view.parent!;
         con.SetActive(active);
-        return new ListParts(con, view.gameObject, content, group);
+        return new ListParts(con, view, content, group);
     }
 
     /// <summary>The note standing in for an empty list: a picture, a line and a hint.</summary>
@@ -160,9 +146,7 @@ public static class PrizeTicketResultPageBuilder
         timer.raycastTarget = false;
         timer.transform.SetFrame(404, 112, 526, 68);
         var countDown = Ui.Text(timer.gameObject, "countDownTxt", "", 34, Color.Hex("#5B3FA8"), FontStyle.Bold);
-        countDown.wrap = false;
-        countDown.bestFit = true;
-        countDown.minSize = 24;
+        countDown.OneLine(24);
         countDown.transform.Stretch(16, 0, 16, 0);
 
         var getTicket = RowButton(row.gameObject, "getTicketBtn", "ui/button", "Get Tickets", Color.Hex("#B2560A"));

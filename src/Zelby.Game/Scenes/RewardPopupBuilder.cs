@@ -70,9 +70,7 @@ public static class RewardPopupBuilder
         var amount = Ui.Text(card.gameObject, "numText", "x0", 112, Color.Hex("#FFC21F"), FontStyle.Bold)
             .Styled(Color.Hex("#7E3A06"), 7, 0.35f, 7);
         amount.transform.Anchor(0.5f, 0f, 820, 150, 0, 515);
-        amount.bestFit = true;
-        amount.minSize = 60;
-        amount.wrap = false;
+        amount.OneLine(60);
 
         var (check, leftNum) = BuildDoublingLine(card.gameObject);
 
@@ -109,9 +107,7 @@ public static class RewardPopupBuilder
 
         var label = Ui.Text(line.gameObject, "label", "Double reward by watching a video", 36, Ink, alignment: TextAnchor.MiddleLeft);
         label.transform.Stretch(96, 0, 164, 0);
-        label.bestFit = true;
-        label.minSize = 26;
-        label.wrap = false;
+        label.OneLine(26);
         var leftNum = Ui.Text(line.gameObject, "leftNumText", "(10/10)", 36, Color.Hex("#E8327A"), FontStyle.Bold, TextAnchor.MiddleRight);
         leftNum.transform.Anchor(1f, 0.5f, 150, 80, -14, 0);
         leftNum.wrap = false;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zelby.Engine;
 
 namespace Zelby.Game.Scenes;
@@ -43,6 +44,41 @@ public static class Ui
             text.transform.Stretch();
         }
         return button;
+    }
+
+    /// <summary>
+    /// A scroll view across its parent's width from <paramref name="top"/> to <paramref name="bottom"/>: the object
+    /// <paramref name="name"/> with its masked "viewport" and the "content" hung from the viewport's top, which the
+    /// caller lays out and sizes; returns the content.
+    /// </summary>
+    public static GameObject ScrollView(GameObject parent, string name, float top, float bottom, ScrollRect.MovementType movement)
+    {
+        var root = Node(parent, name);
+        root.transform.Stretch(0, top, 0, bottom);
+        var viewport = Image(root, "viewport", null, Color.clear);
+        viewport.transform.Stretch();
+        viewport.gameObject.AddComponent<RectMask2D>();
+        var content = Node(viewport.gameObject, "content");
+        var t = content.transform;
+        t.anchorMin = Vector2.Zero;
+        t.anchorMax = new Vector2(1, 0);
+        t.pivot = new Vector2(0.5f, 0);
+        t.anchoredPosition = Vector2.Zero;
+        t.sizeDelta = Vector2.Zero;
+        var scroll = root.AddComponent<ScrollRect>();
+        scroll.content = t;
+        scroll.viewport = viewport.transform;
+        scroll.movementType = movement;
+        return content;
+    }
+
+    /// <summary>Keeps a text on one line, shrinking it as far as <paramref name="minSize"/> when it does not fit.</summary>
+    public static Text OneLine(this Text text, int minSize)
+    {
+        text.wrap = false;
+        text.bestFit = true;
+        text.minSize = minSize;
+        return text;
     }
 
     /// <summary>Gives a text a soft drop shadow and, optionally, an outline: the house look for titles on pictures.</summary>

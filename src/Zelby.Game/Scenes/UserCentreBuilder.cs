@@ -63,9 +63,7 @@ public static class UserCentreBuilder
         nameBox.AddComponent<RectMask2D>();
         ui.lblName = Ui.Text(nameBox, "lblName", "", 62, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft).Styled(shadowDrop: 4);
         ui.lblName.supportRichText = false;
-        ui.lblName.wrap = false;
-        ui.lblName.bestFit = true;
-        ui.lblName.minSize = 34;
+        ui.lblName.OneLine(34);
         ui.lblName.transform.Stretch();
 
         ui.lblId = Ui.Text(head, "lblId", Zelby_UserInterfacePageUI.IdPrefix, 38, Color.Hex("#E3D4FF"), FontStyle.Normal, TextAnchor.MiddleLeft);
@@ -109,15 +107,11 @@ public static class UserCentreBuilder
         var amount = Ui.Text(tile.gameObject, "amount", "0", 56, amountColor, FontStyle.Bold, TextAnchor.MiddleLeft)
             .Styled(outline: Palette.ShadowTint.WithAlpha(0.5f), outlineWidth: 3, shadowDrop: 4);
         amount.supportRichText = false;
-        amount.wrap = false;
-        amount.bestFit = true;
-        amount.minSize = 28;
+        amount.OneLine(28);
         amount.transform.SetFrame(140, 62, 330, 70);
         var button = Ui.Button(tile.gameObject, name + "Btn", actionSprite, action, 38);
         var label = button.GetComponentInChildren<Text>(true)!.Styled(new Color(0, 0, 0, 0.2f), 2, 0.25f, 3);
-        label.bestFit = true;
-        label.minSize = 24;
-        label.wrap = false;
+        label.OneLine(24);
         label.transform.Stretch(28, 6, 28, 16);
         button.transform.SetFrame(120, 132, 320, 92);
         button.onClick.AddPersistentListener(centre, handler);

@@ -37,9 +37,7 @@ internal static class UserCentreKit
         var plate = Ui.Image(view, "header", "main/topbar");
         plate.transform.Anchor(0.5f, 0f, 1080, HeaderHeight);
         var text = Ui.Text(plate.gameObject, "title", title, 58, Color.white, FontStyle.Bold).Styled();
-        text.wrap = false;
-        text.bestFit = true;
-        text.minSize = 36;
+        text.OneLine(36);
         text.transform.Stretch(170, 50, 170, 40);
         if (back)
         {
@@ -53,24 +51,10 @@ internal static class UserCentreKit
     /// <summary>A vertical scroll view from <paramref name="top"/> to the bottom of its parent; returns its content, which grows with its rows.</summary>
     public static GameObject Scroll(GameObject parent, string name, float top, float bottom = 0, float spacing = 28, int padTop = 24, int padBottom = 40)
     {
-        var root = Ui.Node(parent, name);
-        root.transform.Stretch(0, top, 0, bottom);
-        var viewport = Ui.Image(root, "viewport", null, Color.clear);
-        viewport.transform.Stretch();
-        viewport.gameObject.AddComponent<RectMask2D>();
-        var content = Ui.Node(viewport.gameObject, "content");
-        var t = content.transform;
-        t.anchorMin = Vector2.Zero;
-        t.anchorMax = new Vector2(1, 0);
-        t.pivot = new Vector2(0.5f, 0);
-        t.sizeDelta = new Vector2(0, 100);
-        t.anchoredPosition = Vector2.Zero;
+        var content = Ui.ScrollView(parent, name, top, bottom, ScrollRect.MovementType.Elastic);
+        content.transform.sizeDelta = new Vector2(0, 100);
         Column(content, spacing, new RectOffset(40, 40, padTop, padBottom), controlWidth: true);
         content.AddComponent<ContentSizeFitter>();
-        var scroll = root.AddComponent<ScrollRect>();
-        scroll.content = t;
-        scroll.viewport = viewport.transform;
-        scroll.movementType = ScrollRect.MovementType.Elastic;
         return content;
     }
 
@@ -87,23 +71,18 @@ internal static class UserCentreKit
     }
 
     /// <summary>A white card whose height follows its content, stacked from the top with the given padding.</summary>
-    public static GameObject Card(GameObject parent, string name, int pad = 36, float spacing = 18)
-    {
-        var card = Ui.Image(parent, name, "ui/panel");
-        card.raycastTarget = false;
-        card.transform.SetFrame(0, 0, CardWidth, 200);
-        Column(card.gameObject, spacing, new RectOffset(pad + 10, pad + 10, pad, pad + 6), controlWidth: true);
-        card.gameObject.AddComponent<ContentSizeFitter>();
-        return card.gameObject;
-    }
+    public static GameObject Card(GameObject parent, string name, int pad = 36, float spacing = 18) =>
+        Panel(parent, name, spacing, new RectOffset(pad + 10, pad + 10, pad, pad + 6));
 
     /// <summary>A card of settings rows, each row <see cref="RowHeight"/> high with a thin line between rows.</summary>
-    public static GameObject RowGroup(GameObject parent, string name)
+    public static GameObject RowGroup(GameObject parent, string name) => Panel(parent, name, 0, new RectOffset(34, 34, 20, 24));
+
+    private static GameObject Panel(GameObject parent, string name, float spacing, RectOffset padding)
     {
         var card = Ui.Image(parent, name, "ui/panel");
         card.raycastTarget = false;
         card.transform.SetFrame(0, 0, CardWidth, 200);
-        Column(card.gameObject, 0, new RectOffset(34, 34, 20, 24), controlWidth: true);
+        Column(card.gameObject, spacing, padding, controlWidth: true);
         card.gameObject.AddComponent<ContentSizeFitter>();
         return card.gameObject;
     }
@@ -134,9 +113,7 @@ internal static class UserCentreKit
         {
             title.transform.Stretch(128, 12, 80, 52);
             var second = Ui.Text(row.gameObject, "detail", detail, 29, InkSoft, FontStyle.Normal, TextAnchor.MiddleLeft);
-            second.wrap = false;
-            second.bestFit = true;
-            second.minSize = 22;
+            second.OneLine(22);
             second.transform.Stretch(128, 64, 80, 12);
         }
         var chevron = Ui.Image(row.gameObject, "chevron", "uc/chevron");
@@ -200,12 +177,27 @@ internal static class UserCentreKit
     public static Button WideButton(GameObject parent, string name, string sprite, string label, float width = 560, float height = 140)
     {
         var block = Block(parent, name + "Block", height);
-        var button = Ui.Button(block, name, sprite, label, 48);
-        var text = button.GetComponentInChildren<Text>(true)!;
-        text.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3);
-        text.transform.Stretch(30, 0, 30, 12);
+        var button = GlossyButton(block, name, sprite, label, 48, inset: 30);
         button.transform.Anchor(0.5f, 0.5f, width, height);
         return button;
+    }
+
+    /// <summary>A button on a glossy picture whose bold label has the house's soft dark outline; the caller places it.</summary>
+    public static Button GlossyButton(GameObject parent, string name, string sprite, string label, int size, float inset = 24)
+    {
+        var button = Ui.Button(parent, name, sprite, label, size);
+        button.GetComponentInChildren<Text>(true)!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3).transform.Stretch(inset, 0, inset, 12);
+        return button;
+    }
+
+    /// <summary>A dialog over <paramref name="parent"/>: the dimmed screen <paramref name="name"/> and its white "card"; returns the card.</summary>
+    public static GameObject Dialog(GameObject parent, string name, float width, float height, float dy)
+    {
+        var dim = Ui.Image(parent, name, null, Color.Hex("#0B0520").WithAlpha(0.7f));
+        dim.transform.Stretch();
+        var card = Ui.Image(dim.gameObject, "card", "ui/panel");
+        card.transform.Anchor(0.5f, 0.5f, width, height, 0, dy);
+        return card.gameObject;
     }
 
     /// <summary>An empty-list notice: the empty picture, a headline and a line of explanation.</summary>

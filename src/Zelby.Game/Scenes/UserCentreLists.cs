@@ -24,9 +24,7 @@ internal static class UserCentreLists
         winners.lblTitleTime.transform.Stretch(200, 56, 200, 200);
         winners.lblTitleMoney = Ui.Text(art.gameObject, "lblTitleMoney", "$0", 92, Palette.GoldLight, FontStyle.Bold)
             .Styled(outline: Palette.GoldEdge, outlineWidth: 5, shadowDrop: 6);
-        winners.lblTitleMoney.wrap = false;
-        winners.lblTitleMoney.bestFit = true;
-        winners.lblTitleMoney.minSize = 48;
+        winners.lblTitleMoney.OneLine(48);
         winners.lblTitleMoney.transform.Stretch(180, 110, 180, 90);
         Ui.Text(art.gameObject, "note", "drawn at random for fun, not a prize total", 28, Color.Hex("#CDB8FF"))
             .transform.Stretch(160, 246, 160, 40);
@@ -92,22 +90,19 @@ internal static class UserCentreLists
     /// <summary>"CashWithdrawalSuccess": the answer to a withdrawal press, over the view: nothing was withdrawn.</summary>
     private static GameObject AnswerScreen(GameObject view)
     {
-        var dim = Ui.Image(view, "CashWithdrawalSuccess", null, Color.Hex("#0B0520").WithAlpha(0.7f));
-        dim.transform.Stretch();
-        var card = Ui.Image(dim.gameObject, "card", "ui/panel");
-        card.transform.Anchor(0.5f, 0.5f, 880, 760, 0, -40);
-        Ui.Image(card.gameObject, "icon", "uc/icon/cash").transform.Anchor(0.5f, 0f, 170, 170, 0, 70);
-        Ui.Text(card.gameObject, "title", "Nothing was withdrawn", 50, UserCentreKit.Ink, FontStyle.Bold).transform.Anchor(0.5f, 0f, 780, 80, 0, 260);
-        var text = Ui.Text(card.gameObject, "text",
+        var card = UserCentreKit.Dialog(view, "CashWithdrawalSuccess", 880, 760, -40);
+        var dim = card.parent!;
+        Ui.Image(card, "icon", "uc/icon/cash").transform.Anchor(0.5f, 0f, 170, 170, 0, 70);
+        Ui.Text(card, "title", "Nothing was withdrawn", 50, UserCentreKit.Ink, FontStyle.Bold).transform.Anchor(0.5f, 0f, 780, 80, 0, 260);
+        var text = Ui.Text(card, "text",
             "Your balance is just as it was. Dollars in Zelby are for play and can't be turned into real money.",
             34, UserCentreKit.InkSoft, FontStyle.Normal, TextAnchor.UpperCenter);
         text.transform.Anchor(0.5f, 0f, 760, 200, 0, 356);
-        var ok = Ui.Button(card.gameObject, "btnOK", "ui/button", "OK", 46);
-        ok.GetComponentInChildren<Text>(true)!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3).transform.Stretch(24, 0, 24, 12);
+        var ok = UserCentreKit.GlossyButton(card, "btnOK", "ui/button", "OK", 46);
         ok.transform.Anchor(0.5f, 1f, 380, 136, 0, -50);
-        ok.onClick.AddListener(() => dim.gameObject.SetActive(false));
-        dim.gameObject.SetActive(false);
-        return dim.gameObject;
+        ok.onClick.AddListener(() => dim.SetActive(false));
+        dim.SetActive(false);
+        return dim;
     }
 
     /// <summary>The container the rows are copied into: it stacks them and grows with them.</summary>
@@ -163,9 +158,7 @@ internal static class UserCentreLists
     {
         var text = Ui.Text(row, name, "", size, color, style, alignment);
         text.supportRichText = false;
-        text.wrap = false;
-        text.bestFit = true;
-        text.minSize = 20;
+        text.OneLine(20);
         return text;
     }
 }

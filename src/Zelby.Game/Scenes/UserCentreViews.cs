@@ -53,9 +53,7 @@ internal static class UserCentreViews
         hint.transform.Stretch(380, 0, 70, 0);
         var value = Ui.Text(row, "Text", "", 38, UserCentreKit.InkSoft, FontStyle.Normal, TextAnchor.MiddleRight);
         value.supportRichText = false;
-        value.wrap = false;
-        value.bestFit = true;
-        value.minSize = 22;
+        value.OneLine(22);
         value.transform.Stretch(380, 0, 70, 0);
         var field = row.AddComponent<InputField>();
         field.textComponent = value;
@@ -118,12 +116,10 @@ internal static class UserCentreViews
             "This form sends nothing and keeps nothing. To reach the Zelby team, use E-mail us.",
             31, UserCentreKit.Light, FontStyle.Normal, TextAnchor.UpperCenter);
         var buttons = UserCentreKit.Block(content, "buttons", 150);
-        var mail = Ui.Button(buttons, "btnMail", "ui/button_blue", "E-mail us", 44);
-        mail.GetComponentInChildren<Text>(true)!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3).transform.Stretch(24, 0, 24, 12);
+        var mail = UserCentreKit.GlossyButton(buttons, "btnMail", "ui/button_blue", "E-mail us", 44);
         mail.transform.Anchor(0.5f, 0.5f, 440, 140, -235, 0);
         mail.onClick.AddPersistentListener(share, nameof(NativeShareAndroid.OnConnect));
-        form.btnOK = Ui.Button(buttons, "btnOK", "ui/button", "Done", 44);
-        form.btnOK.GetComponentInChildren<Text>(true)!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3).transform.Stretch(24, 0, 24, 12);
+        form.btnOK = UserCentreKit.GlossyButton(buttons, "btnOK", "ui/button", "Done", 44);
         form.btnOK.transform.Anchor(0.5f, 0.5f, 440, 140, 235, 0);
         form.tips = parts.Tips;
         return view;
@@ -132,24 +128,21 @@ internal static class UserCentreViews
     /// <summary>"NoNetwork": a panel over the user centre telling how the game works without the server; shown and hidden in place.</summary>
     public static GameObject NoNetwork(GameObject views, KVRUserCenterView centre)
     {
-        var dim = Ui.Image(views, "NoNetwork", null, Color.Hex("#0B0520").WithAlpha(0.7f));
-        dim.transform.Stretch();
-        var card = Ui.Image(dim.gameObject, "card", "ui/panel");
-        card.transform.Anchor(0.5f, 0.5f, 900, 1000, 0, -60);
-        Ui.Image(card.gameObject, "icon", "uc/icon/offline").transform.Anchor(0.5f, 0f, 180, 180, 0, 70);
-        Ui.Text(card.gameObject, "title", "You're playing offline", 52, UserCentreKit.Ink, FontStyle.Bold).transform.Anchor(0.5f, 0f, 800, 80, 0, 270);
-        var text = Ui.Text(card.gameObject, "text",
+        var card = UserCentreKit.Dialog(views, "NoNetwork", 900, 1000, -60);
+        var dim = card.parent!;
+        Ui.Image(card, "icon", "uc/icon/offline").transform.Anchor(0.5f, 0f, 180, 180, 0, 70);
+        Ui.Text(card, "title", "You're playing offline", 52, UserCentreKit.Ink, FontStyle.Bold).transform.Anchor(0.5f, 0f, 800, 80, 0, 270);
+        var text = Ui.Text(card, "text",
             "Zelby needs no network to play: every game, prize and balance lives on this computer and is saved as you go.\n\n" +
             "Only your profile, the winners and the earnings lists come from the Zelby server. When it can't be reached they " +
             "keep what they last showed.",
             34, UserCentreKit.InkSoft, FontStyle.Normal, TextAnchor.UpperCenter);
         text.lineSpacing = 1.1f;
         text.transform.Anchor(0.5f, 0f, 780, 330, 0, 370);
-        var ok = Ui.Button(card.gameObject, "btnOK", "ui/button", "Got it", 46);
-        ok.GetComponentInChildren<Text>(true)!.Styled(new Color(0, 0, 0, 0.2f), 3, 0.25f, 3).transform.Stretch(24, 0, 24, 12);
+        var ok = UserCentreKit.GlossyButton(card, "btnOK", "ui/button", "Got it", 46);
         ok.transform.Anchor(0.5f, 1f, 420, 136, 0, -56);
         ok.onClick.AddPersistentListener(centre, nameof(KVRUserCenterView.hiddenNoNetwork));
-        dim.gameObject.SetActive(false);
-        return dim.gameObject;
+        dim.SetActive(false);
+        return dim;
     }
 }

@@ -1,5 +1,6 @@
 using Zelby.Engine;
 using Zelby.Game.Art;
+using static Zelby.Tests.Art.GamePictures;
 
 namespace Zelby.Tests.Art;
 
@@ -9,28 +10,6 @@ namespace Zelby.Tests.Art;
 /// </summary>
 public class GamePicturesSheetTests
 {
-    private static readonly PictureRegistry Registry = Build();
-
-    private static PictureRegistry Build()
-    {
-        var registry = new PictureRegistry();
-        GameArt.RegisterAll(registry);
-        return registry;
-    }
-
-    private static PixelBuffer Render(string name, int w, int h)
-    {
-        Assert.True(Registry.TryGet(name, out var picture), name);
-        var (nw, nh) = picture.NaturalSize;
-        return picture.Render(w, h, MathF.Min(w / nw, h / nh));
-    }
-
-    private static void Save(PixelBuffer sheet, string file)
-    {
-        var preview = Environment.GetEnvironmentVariable("ZELBY_ART_PREVIEW");
-        if (!string.IsNullOrEmpty(preview)) PngEncoder.Save(sheet, Path.Combine(preview, file));
-    }
-
     private static readonly string[] Names =
     [
         "card/shine", "card/lotto", "card/jp100", "card/jp500", "card/jp1000", "card/locked", "ui/padlock", "card/task",
@@ -91,7 +70,7 @@ public class GamePicturesSheetTests
         p.Composite(Render("wheel/hub", 160, 160), 1160 + 220, 40 + 220);
         p.Composite(Render("wheel/pointer", 100, 128), 1160 + 250, 10);
         p.Flush();
-        Save(sheet, "games-wheel.png");
+        SavePreview(sheet, "games-wheel.png");
 
         // Segment 0 is centred at the top: the two points either side of the top just inside the rim share its colour,
         // and the next segment clockwise has another.
@@ -143,7 +122,7 @@ public class GamePicturesSheetTests
         p.Composite(Render("card/jp1000", 1000, 330), 1120, 740);
         p.Composite(Render("main/welcome", 900, 700), 1170, 1100);
         p.Flush();
-        Save(sheet, "games-main.png");
+        SavePreview(sheet, "games-main.png");
 
         // The shine is clear in the middle, so the card under it shows through unchanged there.
         var shine = Render("card/shine", 1000, 330);
@@ -182,7 +161,7 @@ public class GamePicturesSheetTests
         p.Composite(Render("img1000", 300, 220), 1780, 1180);
         p.Composite(Render("ticket/draw", 720, 525), 1260, 1395);
         p.Flush();
-        Save(sheet, "games-pages.png");
+        SavePreview(sheet, "games-pages.png");
     }
 
     private static bool Close(Color a, Color b) => MathF.Abs(a.r - b.r) + MathF.Abs(a.g - b.g) + MathF.Abs(a.b - b.b) < 0.12f;

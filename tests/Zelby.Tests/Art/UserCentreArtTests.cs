@@ -1,5 +1,6 @@
 using Zelby.Engine;
 using Zelby.Game.Art;
+using static Zelby.Tests.Art.GamePictures;
 
 namespace Zelby.Tests.Art;
 
@@ -9,8 +10,6 @@ namespace Zelby.Tests.Art;
 /// </summary>
 public class UserCentreArtTests
 {
-    private static readonly PictureRegistry Registry = Build();
-
     private static readonly string[] Icons =
         ["settings", "facebook", "winners", "earnings", "rate", "privacy", "feedback", "about", "cash", "rewards", "mail", "quit", "offline", "invite"];
 
@@ -19,20 +18,6 @@ public class UserCentreArtTests
         "uc/header", "uc/avatar", "uc/back", "uc/chevron", "uc/field", "uc/empty", "uc/jackpot", "uc/cash", "invite/card",
         "share/bubble", "share/photo", "share/mail", .. Icons.Select(i => "uc/icon/" + i),
     ];
-
-    private static PictureRegistry Build()
-    {
-        var registry = new PictureRegistry();
-        GameArt.RegisterAll(registry);
-        return registry;
-    }
-
-    private static PixelBuffer Render(string name, int w, int h)
-    {
-        Assert.True(Registry.TryGet(name, out var picture), name);
-        var (nw, nh) = picture.NaturalSize;
-        return picture.Render(w, h, MathF.Min(w / nw, h / nh));
-    }
 
     [Fact]
     public void Every_picture_is_registered_and_draws_at_slivers_and_dots_without_failing()

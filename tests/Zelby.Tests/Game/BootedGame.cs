@@ -42,6 +42,19 @@ public sealed class BootedGame : IDisposable
     }
 
     /// <summary>
+    /// Runs to "Main_Grid" and signs in as a guest from the login page, then closes a fresh record's welcome pop-up,
+    /// which lies over every page; fails the test when the main page does not come.
+    /// </summary>
+    public void SignInAsGuest()
+    {
+        RunToMainScene();
+        Host.Step(2);
+        if (Host.Get("Canvas/LoginPageUI").activeSelf) Host.Click("Canvas/LoginPageUI/guestBtn");
+        Assert.True(Host.Get("Canvas/MainPageUI").activeSelf, "not on the main page after signing in");
+        if (Host.Get("Canvas/popUI").activeSelf) Host.Click("Canvas/popUI/card/closeBtn_popUI");
+    }
+
+    /// <summary>
     /// Waits in real time for work queued to the main thread (a server reply's callback) and runs a frame for each, until
     /// <paramref name="condition"/> holds; game time moves only by those frames. Fails the test after <paramref name="maxSeconds"/>.
     /// </summary>

@@ -1,8 +1,6 @@
 using Zelby.Engine;
-using Zelby.Game.Ads;
 using Zelby.Game.Core;
 using Zelby.Game.Games;
-using Zelby.Game.Platform;
 using Zelby.Tests.Game;
 
 namespace Zelby.Tests.Games;
@@ -13,18 +11,13 @@ namespace Zelby.Tests.Games;
 /// </summary>
 internal sealed class GuestGame : IDisposable
 {
-    public const string Popup = "Canvas/CommonReward/card";
+    public const string Popup = RewardPopupDriver.Card;
 
     public GuestGame(DateTime now, params string[] args)
     {
         Log = new LogCapture();
         Game = new BootedGame(now: now, args: args);
-        Game.RunToMainScene();
-        Host.Step(2);
-        Host.Click("Canvas/LoginPageUI/guestBtn");
-        Assert.True(Shown("Canvas/MainPageUI"), "the guest sign-in did not reach the main page");
-        // A fresh record's welcome pop-up lies over every page.
-        if (Shown("Canvas/popUI")) Host.Click("Canvas/popUI/card/closeBtn_popUI");
+        Game.SignInAsGuest();
     }
 
     public BootedGame Game { get; }
@@ -72,33 +65,16 @@ internal sealed class GuestGame : IDisposable
         Host.Step();
     }
 
-    public bool PopupOpen => Host.Get("Canvas/CommonReward").activeSelf;
+    public bool PopupOpen => RewardPopupDriver.IsOpen(Host);
 
     public string PopupAmount => Text(Popup + "/numText");
 
     /// <summary>The kind picture the popup shows ("token", "money", ...).</summary>
     public string PopupKind => Assert.Single(Host.Get(Popup + "/icons").children, c => c.activeSelf).name;
 
-    /// <summary>Takes the single reward: the doubling box, ticked by default, is unticked first.</summary>
-    public void TakeSingle()
-    {
-        var popup = Host.Get("Canvas/CommonReward").GetComponent<Zelby_CommonReward>()!;
-        if (popup.check.isOn && popup.check.gameObject.activeInHierarchy) Click(Popup + "/check");
-        Click(Popup + "/continueBtn");
-        Assert.False(PopupOpen, "the popup stayed open");
-    }
+    public void TakeSingle() => RewardPopupDriver.TakeSingle(Host);
 
-    /// <summary>Ticks the doubling box (when it is not), watches the video to its end and takes the doubled reward.</summary>
-    public void TakeDoubled()
-    {
-        var controller = Host.Get(AdMediationController.ObjectName).GetComponent<AdMediationController>()!;
-        Assert.True(Host.StepUntil(controller.IsRewardedReady, 300), "no rewarded video became ready");
-        Click(Popup + "/continueBtn");
-        Host.RunSeconds(AdStandInSettings.adVideoSeconds + 0.1f);
-        Click("AdVideo/closeBtn");
-        Host.Step();
-        Click(Popup + "/sureBtn");
-    }
+    public void TakeDoubled() => RewardPopupDriver.TakeDoubled(Host);
 
     public void Dispose()
     {

@@ -2,7 +2,6 @@ using Zelby.Engine;
 using Zelby.Game.Ads;
 using Zelby.Game.Core;
 using Zelby.Game.Games;
-using Zelby.Game.Platform;
 using Zelby.Tests.Game;
 using Zelby.Tests.Net;
 
@@ -17,18 +16,13 @@ internal sealed class PlayScene : IDisposable
 {
     public const string Wheel = "Canvas/Main_ZelbySpinPageUI";
     public const string Tickets = "Canvas/PrizeTicketPageUI";
-    private const string PopupCard = "Canvas/CommonReward/card";
 
     public PlayScene(DateTime? now = null, string? dataDirectory = null, TestSite? site = null, params string[] args)
     {
         Site = site ?? TestServer.Shared.NewSite().OnJson("/api/product/addOrder", """{"state":"ok","msg":"","data":null}""");
         Log = new LogCapture();
         Game = new BootedGame(now: now, dataDirectory: dataDirectory, args: ["--dataURL", Site.BaseUrl, .. args]);
-        Game.RunToMainScene();
-        Host.Step(2);
-        if (Host.Get("Canvas/LoginPageUI").activeSelf) Host.Click("Canvas/LoginPageUI/guestBtn");
-        Assert.True(Host.Get("Canvas/MainPageUI").activeSelf, "not on the main page after signing in");
-        if (Host.Get("Canvas/popUI").activeSelf) Host.Click("Canvas/popUI/card/closeBtn_popUI");
+        Game.SignInAsGuest();
     }
 
     public BootedGame Game { get; }
@@ -103,47 +97,21 @@ internal sealed class PlayScene : IDisposable
     public void StepUntilStopped(SpinWheel wheel) =>
         Assert.True(Host.StepUntil(() => !wheel.isSpinning, 600), "the wheel did not stop");
 
-    public bool PopupOpen => Host.Get("Canvas/CommonReward").activeSelf;
+    public bool PopupOpen => RewardPopupDriver.IsOpen(Host);
 
-    public string PopupAmount => TextOf(PopupCard + "/numText");
+    public string PopupAmount => TextOf(RewardPopupDriver.Card + "/numText");
 
-    /// <summary>Closes the popup with the single reward (the doubling box unticked first).</summary>
-    public void ClaimSingle()
-    {
-        Assert.True(PopupOpen, "no reward popup");
-        var popup = Host.Get("Canvas/CommonReward").GetComponent<Zelby_CommonReward>()!;
-        if (popup.check.isOn && popup.check.gameObject.activeInHierarchy) Host.Click(PopupCard + "/check");
-        Host.Click(PopupCard + "/continueBtn");
-        Assert.False(PopupOpen);
-    }
+    public void ClaimSingle() => RewardPopupDriver.TakeSingle(Host);
 
-    /// <summary>Closes the popup with the doubled reward: the box ticked, the video watched to its end, then claimed.</summary>
-    public void ClaimDoubled()
-    {
-        Assert.True(PopupOpen, "no reward popup");
-        StepUntilVideoReady();
-        Host.Click(PopupCard + "/continueBtn");
-        WatchVideoToEnd();
-        CloseVideo();
-        Host.Click(PopupCard + "/sureBtn");
-        Assert.False(PopupOpen);
-    }
+    public void ClaimDoubled() => RewardPopupDriver.TakeDoubled(Host);
 
-    public void StepUntilVideoReady() => Assert.True(Host.StepUntil(() => Ads.IsRewardedReady(), 300), "no rewarded video became ready");
+    public void StepUntilVideoReady() => RewardPopupDriver.StepUntilVideoReady(Host);
 
-    public bool VideoShown => Host.Find("AdVideo") != null;
+    public bool VideoShown => RewardPopupDriver.VideoShown(Host);
 
-    public void WatchVideoToEnd()
-    {
-        Assert.True(VideoShown, "no video on screen");
-        Host.RunSeconds(AdStandInSettings.adVideoSeconds + 0.1f);
-    }
+    public void WatchVideoToEnd() => RewardPopupDriver.WatchVideoToEnd(Host);
 
-    public void CloseVideo()
-    {
-        Host.Click("AdVideo/closeBtn");
-        Host.Step();
-    }
+    public void CloseVideo() => RewardPopupDriver.CloseVideo(Host);
 
     /// <summary>Waits (in real time) until the site has received <paramref name="count"/> requests and their replies were heard.</summary>
     public void WaitForOrders(int count) =>
