@@ -27,12 +27,7 @@ internal sealed class ScratchGame : IDisposable
         Log = new LogCapture();
         Site = TestServer.Shared.NewSite().OnJson("/api/product/addOrder", """{"state":"success","msg":"","data":null}""");
         Game = new BootedGame(args: ["--dataIP", "127.0.0.1", "--dataURL", Site.BaseUrl, .. args]);
-        Game.RunToMainScene();
-        Host.Step(2);
-        Host.Click("Canvas/LoginPageUI/guestBtn");
-        Assert.True(Shown("Canvas/MainPageUI"), "the guest sign-in did not reach the main page");
-        // The welcome pop-up of a first start.
-        if (Host.Find("Canvas/popUI") is { activeSelf: true }) Host.Click("Canvas/popUI/card/closeBtn_popUI");
+        Game.SignInAsGuest();
     }
 
     public BootedGame Game { get; }
