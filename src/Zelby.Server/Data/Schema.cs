@@ -56,7 +56,9 @@ public static class Schema
     /// <summary>The schema version this build writes.</summary>
     public static int LatestVersion => Steps.Length;
 
-    // The tables whose DDL is the same in both engines but for the id, float and reference types.
+    // The tables whose DDL is the same in both engines but for the id, float and reference types. Partial indexes are
+    // only keyed on literals the queries repeat ("won = 1"): one whose condition a bound value could meet (say
+    // "kind = 1" against "kind = @kind") makes SQLite plan the statement afresh on every execution.
     private static string Common(string id, string real, string reference) => $"""
         CREATE TABLE orders (
             id {id},
@@ -78,7 +80,7 @@ public static class Schema
         CREATE INDEX orders_wins_by_kind ON orders (kind, id) WHERE won = 1;
         CREATE INDEX orders_wins_by_date ON orders (product_date, kind, id) WHERE won = 1;
         CREATE INDEX orders_by_user ON orders (user_id, id);
-        CREATE INDEX orders_by_draw ON orders (product_id, product_date) WHERE kind = 1;
+        CREATE INDEX orders_by_draw ON orders (product_date, product_id);
         CREATE TABLE results (
             id {id},
             product_id INTEGER NOT NULL,
