@@ -60,5 +60,8 @@ public static partial class GameArt
         ArtBook.Register("ad/banner", ScreenWidth, 150, DrawAdBanner, r);
 
         RegisterGamePictures(r);
+        RegisterMainCards(r);
+        RegisterScratchPagePictures(r);
+        RegisterPlayPagePictures(r);
     }
 }

@@ -25,10 +25,10 @@ public static class MainSceneBuilder
         var parts = new SceneParts(canvas, overlays, popup.GetComponent<Zelby_CommonReward>()!);
 
         LoginPageBuilder.Build(canvas, overlays);
-        var main = Pages.Placeholder(canvas, "MainPageUI", "Zelby");
-        Pages.Placeholder(canvas, "GGJPageUI", "Scratch Card");
-        Pages.Placeholder(canvas, "Main_ZelbySpinPageUI", "Prize Wheel");
-        Pages.Placeholder(canvas, "PrizeTicketPageUI", "Prize Tickets");
+        var main = MainPageBuilder.Build(parts);
+        ScratchPageBuilder.Build(parts);
+        SpinPageBuilder.Build(parts);
+        PrizeTicketPageBuilder.Build(parts);
         Pages.Placeholder(canvas, "LottoPageUI", "Lotto");
         Pages.Placeholder(canvas, "Main_DailyRewardsPageUI", "Daily Rewards");
         Pages.Placeholder(canvas, "PrizeTicketResultPageUI", "Ticket Results");
@@ -39,6 +39,7 @@ public static class MainSceneBuilder
         Pages.Placeholder(canvas, "InviteFriendsPageUI", "Invite Friends");
 
         BottomBarBuilder.Build(canvas, main, freeTokens, ranking, userCentre);
+        MainPageBuilder.Link(main, parts);
         popup.SetAsLastSibling();
         overlays.BringToFront();
         _ = parts;

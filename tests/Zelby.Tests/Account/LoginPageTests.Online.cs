@@ -22,9 +22,12 @@ public sealed partial class LoginPageTests
     private static RecordedRequest Received(TestSite site)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (site.Requests.Count == 0 && clock.Elapsed.TotalSeconds < 20) Thread.Sleep(1);
-        return site.Single();
+        while (!site.Requests.Any(IsLogin) && clock.Elapsed.TotalSeconds < 20) Thread.Sleep(1);
+        return Assert.Single(site.Requests, IsLogin);
     }
+
+    // Once on the main page, the game also asks for yesterday's lotto result.
+    private static bool IsLogin(RecordedRequest request) => request.Path == "/api/user/login";
 
     /// <summary>
     /// A reply held back until disposed; then it is let go and awaited, so no request of this test ends (with its log
@@ -60,7 +63,7 @@ public sealed partial class LoginPageTests
         Assert.True(Shown(game, "Canvas/CommonLoading"));
         game.StepWhenQueued(() => !game.Host.Get(Page).activeSelf, "the sign-in");
 
-        var request = site.Single();
+        var request = Assert.Single(site.Requests, IsLogin);
         Assert.Equal(("POST", "/api/user/login"), (request.Method, request.Path));
         Assert.Equal("""{"facebookId":"","deviceId":"d00d"}""", request.BodyText);
         AssertOnMainPageWithTabOne(game);

@@ -110,6 +110,8 @@ public sealed partial class LoginPageTests : IDisposable
     {
         using var game = Start();
         game.Host.Click(Page + "/guestBtn");
+        // The welcome pop-up of a first start covers the bar until it is closed.
+        game.Host.Click("Canvas/popUI/card/closeBtn_popUI");
         var bar = game.Host.Get("Canvas/CustomBottomUI").GetComponent<Zelby_CustomBottomUI>()!;
         foreach (var tab in new[] { 3, 2, 4, 1, 1 })
         {
@@ -160,8 +162,8 @@ public sealed partial class LoginPageTests : IDisposable
                 (record.leftMovieSpinJPNumber, record.leftSpinJPNumber, record.leftDoubleNum, record.leftMinTimeNum, record.leftMinSignNum));
             Assert.All(record.productList, p => Assert.False(p.isOpen));
             Assert.InRange(record.lastLoginDate, now, now.AddSeconds(5));
-            // Not saved by the reset itself.
-            Assert.Equal(2, SaveDataManager.Instance.Get<BaseInfo>("BASEINFO")!.leftDoubleNum);
+            // The reset itself does not save; the main page's first save stores it.
+            Assert.Equal(10, SaveDataManager.Instance.Get<BaseInfo>("BASEINFO")!.leftDoubleNum);
         }
         else
         {

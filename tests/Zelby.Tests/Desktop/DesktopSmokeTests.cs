@@ -109,7 +109,8 @@ public partial class DesktopSmokeTests
         {
             var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
                 .Select(p => Path.Combine(p, "xvfb-run")).FirstOrDefault(File.Exists);
-            return xvfb == null ? null : [xvfb, "-a"];
+            // A random first display number keeps clear of other xvfb-run -a starts racing for :99.
+            return xvfb == null ? null : [xvfb, "-a", "-n", Random.Shared.Next(100, 30000).ToString()];
         }
         return [];
     }

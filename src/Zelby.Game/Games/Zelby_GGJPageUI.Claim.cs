@@ -1,0 +1,150 @@
+using Zelby.Engine;
+using Zelby.Game.Core;
+using Zelby.Game.Net;
+using TYPE = Zelby.Game.Games.Zelby_CommonReward.TYPE;
+
+namespace Zelby.Game.Games;
+
+/// <summary>The card's completion, the prize claims, the win order and the page's buttons.</summary>
+public partial class Zelby_GGJPageUI
+{
+    /// <summary>A card that uses a daily allowance: more than this many sign-in days, or more than
+    /// <see cref="TimeLockedAbove"/> completed cards, to unlock.</summary>
+    public const int SignLockedAbove = 1, TimeLockedAbove = 77;
+
+    public const string WinOrderLog = "记录刮刮奖中奖!";
+
+    private BaseInfo record => curBaseInfo ?? PublicCandy.baseInfo;
+
+    protected override void Awake()
+    {
+        Bind(backBtn, OnBack);
+        Bind(helpBtn, () => howPlay?.SetActive(true));
+        Bind(helpCloseBtn, () => howPlay?.SetActive(false));
+        Bind(unlockBtn, OnUnlock);
+        Bind(notNowBtn, OnNotNow);
+        if (carMask != null) carMask.clearCompete = OnCardComplete;
+    }
+
+    /// <summary>Leaves for the main page: the banner, the unlock panel, the cover and the page go; the main page and the
+    /// tab bar come back.</summary>
+    public void toMainPage()
+    {
+        adHelp?.HideBannerAd();
+        unlockCard?.SetActive(false);
+        carMask?.gameObject.SetActive(false);
+        GoToMainPage();
+    }
+
+    /// <summary>The cover is gone: the card is counted and its day's bookkeeping done, then the prize is shown.</summary>
+    private void OnCardComplete()
+    {
+        var info = record;
+        info.gkNum += 1;
+        saveBaseInfo(info, 0, 0);
+
+        if (info.productList?.FirstOrDefault(p => p != null && p.id == productId) is { } product)
+        {
+            if (product.minSignNum > SignLockedAbove) SpendAllowance(info, product, ref info.leftMinSignNum);
+            else if (product.minTimeNum > TimeLockedAbove) SpendAllowance(info, product, ref info.leftMinTimeNum);
+            else CloseCard(info, product);
+        }
+
+        // One popup per card: the money prize when there is one (as the prize cell shows it), else the tokens. Two
+        // popups at once would leave only the second one's claim.
+        var money = resultMoney;
+        var tokens = resultToken;
+        if (money > 0) rewards?.showTokenDollerRewardPanel(TYPE.MONEY, money, is2 => OnMoneyClaimed(is2, money), false);
+        else if (tokens > 0) rewards?.showTokenDollerRewardPanel(TYPE.TOKEN, tokens, is2 => OnTokenClaimed(is2, tokens), false);
+
+        if (isZJ)
+        {
+            var order = KVROrder.ScratchLottoOrder(productId, Util.ToSplitString(result), (KVRProductValueType)tiketType, targetNum);
+            KVROrder.addOrder(order, _ => Log.Info(WinOrderLog));
+        }
+    }
+
+    /// <summary>One card of a daily allowance is used; the card closes for the day with the last one.</summary>
+    private void SpendAllowance(BaseInfo info, KVRProduct product, ref int left)
+    {
+        if (left <= 0) return;
+        left--;
+        if (left != 0) saveBaseInfo(info, 0, 0);
+        else CloseCard(info, product);
+    }
+
+    /// <summary>The card is used up until the daily reset: it leaves the main page.</summary>
+    private void CloseCard(BaseInfo info, KVRProduct product)
+    {
+        product.isOpen = true;
+        cardObj?.SetActive(false);
+        saveBaseInfo(info, 0, 0);
+    }
+
+    private void OnMoneyClaimed(bool is2, double amount)
+    {
+        var info = record;
+        var paid = (is2 ? 2 : 1) * amount;
+        info.money += paid;
+        info.gjNumber += 1;
+        saveBaseInfo(info, 0, paid);
+        AfterClaim();
+    }
+
+    private void OnTokenClaimed(bool is2, int amount)
+    {
+        var info = record;
+        var paid = (is2 ? 2L : 1L) * amount;
+        // A balance at the top of the token range stays there instead of wrapping round to a debt.
+        info.token = (int)Math.Clamp(info.token + paid, int.MinValue, int.MaxValue);
+        info.gjNumber += 1;
+        saveBaseInfo(info, (int)Math.Min(paid, int.MaxValue), 0);
+        AfterClaim();
+    }
+
+    /// <summary>Back to the main page, or, after the third claimed card, straight on to the unlock view.</summary>
+    private void AfterClaim()
+    {
+        carMask?.recoverMask();
+        if (record.gjNumber < UnlockAfter)
+        {
+            toMainPage();
+            return;
+        }
+        gameObject.SetActive(false);
+        gameObject.SetActive(true);
+        ShowCardView(false);
+        unlockCard?.SetActive(true);
+    }
+
+    /// <summary>Out of the card without scratching it: nothing is counted or paid, the cover comes back whole.</summary>
+    private void OnBack()
+    {
+        carMask?.recoverMask();
+        carMask?.gameObject.SetActive(false);
+        toMainPage();
+    }
+
+    private void OnUnlock()
+    {
+        adHelp?.HideBannerAd();
+        adHelp?.OnAdClick(() =>
+        {
+            var info = record;
+            info.gjNumber = 0;
+            saveBaseInfo(info, 0, 0);
+            toMainPage();
+        }, false);
+    }
+
+    private void OnNotNow()
+    {
+        unlockCard?.SetActive(false);
+        toMainPage();
+    }
+
+    private static void Bind(GameObject? button, Action handler)
+    {
+        if (button != null) Develop.AddEventTrigger(button, _ => handler());
+    }
+}

@@ -1,0 +1,262 @@
+using System.Globalization;
+using Zelby.Engine;
+using Zelby.Game.Core;
+using Zelby.Game.Net;
+using TYPE = Zelby.Game.Games.Zelby_CommonReward.TYPE;
+
+namespace Zelby.Game.Games;
+
+public partial class Zelby_PrizeTicketPageUI
+{
+    /// <summary>Tokens per ticket, the same for every kind.</summary>
+    public const int TicketPrice = 10000;
+
+    public const string InsufficientTokenTip = "Insufficient token!";
+    public const string NoLessTip = "No less!";
+    public const string WrongQuantityTip = "Wrong purchase quantity!";
+    public const string InsufficientBalanceTip = "Insufficient Balance!";
+    public const string NotWonText = "BETTER LUCK NEXT TIME!";
+
+    /// <summary>The free tickets each segment of the daily wheel gives, clockwise from the pointer.</summary>
+    public static readonly IReadOnlyList<int> FreeTickets = [2, 6, 3, 7, 4, 8, 5, 10];
+
+    /// <summary>The tickets of the current kind the player holds (not one of the page's named parts).</summary>
+    public Text? heldTxt;
+
+    /// <summary>The tickets segment <paramref name="segment"/> of the free-ticket wheel gives; 0 outside it.</summary>
+    public static int FreeTicketsOf(int segment) => segment >= 0 && segment < FreeTickets.Count ? FreeTickets[segment] : 0;
+
+    protected override void Awake()
+    {
+        // Bound on the first showing, before any touch can reach the buttons.
+        Bind(backBtn, toMainPage);
+        Bind(addBtn, OnAdd);
+        Bind(reduceBtn, OnReduce);
+        Bind(exchangeBtn, OnExchange);
+        Bind(freeTokensBtn, toFreeTokenPage);
+        Bind(winContinueBtn, OnWinContinue);
+        Bind(winShareBtn, toMainPage);
+        Bind(winSucessBtn, toMainPage);
+    }
+
+    /// <summary>Keeps the record and shows the balances.</summary>
+    public override void initEnterData(BaseInfo baseInfo)
+    {
+        base.initEnterData(baseInfo);
+        curBaseInfo = baseInfo;
+        if (moneyTxt != null) moneyTxt.text = Zelby_CommonReward.Amount(baseInfo.money);
+        if (tokensTxt != null) tokensTxt.text = baseInfo.token.ToString(CultureInfo.InvariantCulture);
+        if (heldTxt != null) heldTxt.text = "You hold: " + Held(baseInfo).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Each showing: fresh counts, the day's free-ticket spin when it is due, then the draw or the buying view.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        var record = Record;
+        jp100Num = jp500Num = jp1000Num = 0;
+        totalToken = record.token;
+        updateJPNum(0);
+
+        if (KindOf(tiketMoney) != null && !record.isTiketZp && !isOpen)
+        {
+            zpCon?.SetActive(true);
+            record.isTiketZp = true;
+            saveBaseInfo(record, 0, 0);
+            if (spin != null && !spin.isSpinning && !spin.isSlowingDown) spin.OnSpin(OnFreeTicketSpinEnded);
+        }
+        else
+        {
+            zpCon?.SetActive(false);
+            saveBaseInfo(record, 0, 0);
+        }
+
+        chooseTiketCon?.SetActive(!isOpen);
+        openTiketCon?.SetActive(isOpen);
+
+        if (winnerTxtShow != null)
+            winnerTxtShow.text = "Tarvelund from china,NFK $" + tiketMoney.ToString(CultureInfo.InvariantCulture) + " Raffle winner!";
+        // The winning variant of the draw view; every opener clears the flag, so the draw shows the other one.
+        if (txtShow != null) txtShow.text = isWining ? "" : NotWonText;
+        winContinueBtn?.SetActive(!isWining);
+        winShareBtn?.SetActive(isWining);
+        winSucessBtn?.SetActive(isWining);
+
+        initHeadTikcet();
+
+        var canBuy = record.token >= TicketPrice;
+        exchangeBtn?.SetActive(canBuy);
+        freeTokensBtn?.SetActive(!canBuy);
+    }
+
+    /// <summary>The price line and the count for <paramref name="num"/> chosen tickets; with none, the line for one ticket and "0".</summary>
+    public void updateJPNum(int num)
+    {
+        var priced = num > 0 ? num : 1;
+        if (hsTxt1 != null) hsTxt1.text = priced.ToString(CultureInfo.InvariantCulture) + " TICKET=";
+        if (hsTxt2 != null) hsTxt2.text = ((long)priced * TicketPrice).ToString(CultureInfo.InvariantCulture);
+        if (numShowTxt != null) numShowTxt.text = num > 0 ? num.ToString(CultureInfo.InvariantCulture) : "0";
+    }
+
+    /// <summary>Shows only the current kind's head picture, in the buying view and in the draw view.</summary>
+    public void initHeadTikcet()
+    {
+        var name = "img" + tiketMoney.ToString(CultureInfo.InvariantCulture);
+        ShowOnly(tiketCon, name);
+        ShowOnly(openTiketCon?.Find("ticket"), name);
+    }
+
+    /// <summary>Sends the server its order for <paramref name="num"/> tickets of the current kind; the reply is only logged.</summary>
+    public void getTikets(int num)
+    {
+        var kind = tiketMoney;
+        var order = KVROrder.TicketOrder(productId, TimeUtil.GetNowTime("-"), KVRProductValueType.Token, kind, num, TicketPrice);
+        KVROrder.addOrder(order, _ => Log.Info("购买" + kind.ToString(CultureInfo.InvariantCulture) + "奖票成功!"));
+    }
+
+    public void toMainPage() => GoToMainPage();
+
+    public void toFreeTokenPage() => GoToFreeTokensPage(selectTab: true);
+
+    private BaseInfo Record => curBaseInfo ?? PublicCandy.baseInfo;
+
+    private void OnAdd()
+    {
+        if (KindOf(tiketMoney) == null) return;
+        if (totalToken < TicketPrice)
+        {
+            tips?.showTips(InsufficientTokenTip, false, null);
+            return;
+        }
+        totalToken -= TicketPrice;
+        Chosen += 1;
+        updateJPNum(Chosen);
+    }
+
+    private void OnReduce()
+    {
+        if (KindOf(tiketMoney) == null) return;
+        if (Chosen <= 0)
+        {
+            tips?.showTips(NoLessTip, false, null);
+            return;
+        }
+        Chosen -= 1;
+        totalToken += TicketPrice;
+        updateJPNum(Chosen);
+    }
+
+    private void OnExchange()
+    {
+        if (KindOf(tiketMoney) is not { } type) return;
+        var count = Chosen;
+        if (count <= 0)
+        {
+            tips?.showTips(WrongQuantityTip, false, null);
+            return;
+        }
+        if (Record.token < (long)TicketPrice * count)
+        {
+            tips?.showTips(InsufficientBalanceTip, false, null);
+            return;
+        }
+        var kind = tiketMoney;
+        rewards?.showTokenDollerRewardPanel(type, count, is2 =>
+        {
+            var record = Record;
+            Credit(record, kind, count, is2);
+            getTikets(count);
+            // Taken as a change rather than set from the visit's running total, so a gain saved meanwhile stays.
+            var change = -TicketPrice * count;
+            record.token += change;
+            saveBaseInfo(record, change, 0);
+            toMainPage();
+        }, false);
+    }
+
+    private void OnFreeTicketSpinEnded(int segment)
+    {
+        var count = FreeTicketsOf(segment);
+        var kind = tiketMoney;
+        if (KindOf(kind) is not { } type || count <= 0 || rewards == null)
+        {
+            zpCon?.SetActive(false);
+            return;
+        }
+        rewards.showTokenDollerRewardPanel(type, count, is2 =>
+        {
+            var record = Record;
+            Credit(record, kind, count, is2);
+            getTikets(count);
+            saveBaseInfo(record, 0, 0);
+            zpCon?.SetActive(false);
+        }, false);
+        saveBaseInfo(Record, 0, 0);
+    }
+
+    private void OnWinContinue()
+    {
+        chooseTiketCon?.SetActive(true);
+        openTiketCon?.SetActive(false);
+    }
+
+    /// <summary>Adds the tickets (twice over when doubled) to the kind's holding and records them as a local order.</summary>
+    private static void Credit(BaseInfo record, int kind, int count, bool is2)
+    {
+        var number = (is2 ? 2 : 1) * count;
+        switch (kind)
+        {
+            case 100: record.jp100 += number; break;
+            case 500: record.jp500 += number; break;
+            case 1000: record.jp1000 += number; break;
+            default: return;
+        }
+        var now = GameClock.Now;
+        record.allOrders.Add(new KVROrder
+        {
+            isCheck = false,
+            productDate = now.ToString(CultureInfo.InvariantCulture),
+            productType = KVRProductType.Ticket,
+            updateTime = TimeUtil.GetNowTime("/"),
+            productValue = kind,
+            number = number,
+        });
+    }
+
+    /// <summary>The popup kind for a ticket size; null for any other size.</summary>
+    private static TYPE? KindOf(int kind) => kind switch
+    {
+        100 => TYPE.TIKET100,
+        500 => TYPE.TIKET500,
+        1000 => TYPE.TIKET1000,
+        _ => null,
+    };
+
+    /// <summary>The tickets of the current kind chosen in this visit.</summary>
+    private int Chosen
+    {
+        get => tiketMoney switch { 100 => jp100Num, 500 => jp500Num, 1000 => jp1000Num, _ => 0 };
+        set
+        {
+            switch (tiketMoney)
+            {
+                case 100: jp100Num = value; break;
+                case 500: jp500Num = value; break;
+                case 1000: jp1000Num = value; break;
+            }
+        }
+    }
+
+    private int Held(BaseInfo record) => tiketMoney switch { 100 => record.jp100, 500 => record.jp500, 1000 => record.jp1000, _ => 0 };
+
+    private static void ShowOnly(GameObject? parent, string name)
+    {
+        if (parent == null) return;
+        foreach (var child in parent.children) child.SetActive(child.name == name);
+    }
+
+    private static void Bind(GameObject? button, Action handler)
+    {
+        if (button != null) Develop.AddEventTrigger(button, _ => handler());
+    }
+}

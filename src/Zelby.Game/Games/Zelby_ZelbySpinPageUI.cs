@@ -1,0 +1,172 @@
+using System.Globalization;
+using Zelby.Engine;
+using Zelby.Game.Ads;
+using Zelby.Game.Core;
+
+namespace Zelby.Game.Games;
+
+/// <summary>
+/// The prize-wheel page ("Main_ZelbySpinPageUI"): a 24-segment wheel spun for <see cref="TokenSpinPrice"/> tokens or
+/// for a rewarded video (<see cref="DailyVideoSpins"/> a day). The segment it stops on is paid through the reward
+/// popup, which may double it.
+/// </summary>
+public sealed class Zelby_ZelbySpinPageUI : Ca_BaseUI
+{
+    public const int TokenSpinPrice = 4000;
+    public const int DailyVideoSpins = 5;
+    public const string ShortageTip = "Shortage of token!";
+    public const string LimitTip = "Today's the limit";
+
+    /// <summary>What each segment pays, clockwise from the one under the pointer: even ones tokens, odd ones dollars.</summary>
+    public static readonly IReadOnlyList<(double Money, int Token)> Prizes =
+    [
+        (0, 1000), (0.1, 0), (0, 2000), (0.5, 0), (0, 3000), (1, 0), (0, 4500), (2, 0),
+        (0, 5000), (3, 0), (0, 6000), (4, 0), (0, 7000), (5, 0), (0, 8000), (6, 0),
+        (0, 10000), (7, 0), (0, 20000), (8, 0), (0, 50000), (9, 0), (0, 100000), (10, 0),
+    ];
+
+    public GameObject? backBtn;
+    public GameObject? movieBtn;
+    public GameObject? tokenBtn;
+    public SpinManager? spin;
+    public Zelby_Tips? tips;
+    public Zelby_CommonReward? rewards;
+    public Ca_AdsHelp? adHelp;
+    public Text? moneyTxt;
+    public Text? tokensTxt;
+    public Text? spinLeftTimes;
+    public BaseInfo? curBaseInfo;
+
+    /// <summary>The wheel's centre button; it spins for tokens like <see cref="tokenBtn"/>.</summary>
+    public GameObject? hubBtn;
+
+    private bool _buttonsIdle = true;
+
+    /// <summary>A segment's prize as its label shows it: "$0.1" for dollars, "1000" for tokens; empty outside the wheel.</summary>
+    public static string PrizeLabel(int segment)
+    {
+        if (segment < 0 || segment >= Prizes.Count) return "";
+        var (money, token) = Prizes[segment];
+        return money > 0 ? "$" + Zelby_CommonReward.Amount(money) : token.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void Awake()
+    {
+        // Bound on the first showing, before any touch can reach the buttons.
+        if (backBtn != null) Develop.AddEventTrigger(backBtn, _ => toMainPage());
+        if (tokenBtn != null) Develop.AddEventTrigger(tokenBtn, _ => OnTokenSpin());
+        if (hubBtn != null) Develop.AddEventTrigger(hubBtn, _ => OnTokenSpin());
+        if (movieBtn != null) Develop.AddEventTrigger(movieBtn, _ => OnMovieSpin());
+    }
+
+    /// <summary>Keeps the record and shows the balances and the video spins left.</summary>
+    public override void initEnterData(BaseInfo baseInfo)
+    {
+        base.initEnterData(baseInfo);
+        curBaseInfo = baseInfo;
+        if (moneyTxt != null) moneyTxt.text = Zelby_CommonReward.Amount(baseInfo.money);
+        if (tokensTxt != null) tokensTxt.text = baseInfo.token.ToString(CultureInfo.InvariantCulture);
+        ShowVideoSpinsLeft();
+    }
+
+    /// <summary>The prize of <paramref name="selectItem"/>: exactly one of the two is set, neither outside the wheel.</summary>
+    public void getBaseRewards(int selectItem, out double money, out int token)
+    {
+        money = 0;
+        token = 0;
+        if (selectItem < 0 || selectItem >= Prizes.Count) return;
+        (money, token) = Prizes[selectItem];
+    }
+
+    /// <summary>The end of a spin: shows the segment's prize in the popup and credits it when the popup closes.</summary>
+    public void getRewards(int selectItem)
+    {
+        getBaseRewards(selectItem, out var money, out var token);
+        if (rewards == null)
+        {
+            Log.Error($"{this}: no reward popup, segment {selectItem} is not paid");
+            return;
+        }
+        if (money > 0)
+            rewards.showTokenDollerRewardPanel(Zelby_CommonReward.TYPE.MONEY, money, is2 => addRewards(selectItem, is2 ? 2 : 1), false);
+        if (token > 0)
+            rewards.showTokenDollerRewardPanel(Zelby_CommonReward.TYPE.TOKEN, token, is2 => addRewards(selectItem, is2 ? 2 : 1), false);
+    }
+
+    /// <summary>Credits <paramref name="num"/> times the segment's prize and saves.</summary>
+    public void addRewards(int selectItem, int num)
+    {
+        var record = curBaseInfo ?? PublicCandy.baseInfo;
+        getBaseRewards(selectItem, out var money, out var token);
+        if (money > 0)
+        {
+            record.money += money * num;
+            saveBaseInfo(record, 0, money * num);
+        }
+        else if (token > 0)
+        {
+            record.token += token * num;
+            saveBaseInfo(record, token * num, 0);
+        }
+    }
+
+    public void toMainPage() => GoToMainPage();
+
+    /// <summary>Greys the spin buttons while the wheel turns, when they would do nothing.</summary>
+    protected override void Update()
+    {
+        var idle = !WheelBusy;
+        if (idle == _buttonsIdle) return;
+        _buttonsIdle = idle;
+        foreach (var button in new[] { tokenBtn, movieBtn })
+            if (button?.GetComponent<Button>() is { } b) b.interactable = idle;
+    }
+
+    /// <summary>Whether the wheel is turning; a press then would pay for a spin the wheel cannot start.</summary>
+    private bool WheelBusy => spin != null && (spin.isSpinning || spin.isSlowingDown);
+
+    private void OnTokenSpin()
+    {
+        var record = curBaseInfo ?? PublicCandy.baseInfo;
+        if (WheelBusy) return;
+        if (record.token < TokenSpinPrice + 1)
+        {
+            tips?.showTips(ShortageTip, false, null);
+            return;
+        }
+        record.token -= TokenSpinPrice;
+        saveBaseInfo(record, -TokenSpinPrice, 0);
+        spin?.OnSpin(getRewards);
+    }
+
+    private void OnMovieSpin()
+    {
+        if (adHelp == null || WheelBusy) return;
+        var record = curBaseInfo ?? PublicCandy.baseInfo;
+        if (record.leftMovieSpinJPNumber <= 0)
+        {
+            tips?.showTips(LimitTip, false, null);
+            return;
+        }
+        // Showing the page again makes its ad component the one the video reports to.
+        gameObject.SetActive(false);
+        gameObject.SetActive(true);
+        adHelp.OnAdClick(OnVideoWatched, false);
+    }
+
+    private void OnVideoWatched()
+    {
+        var record = curBaseInfo ?? PublicCandy.baseInfo;
+        record.leftMovieSpinJPNumber -= 1;
+        ShowVideoSpinsLeft();
+        saveBaseInfo(record, 0, 0);
+        spin?.OnSpin(getRewards);
+    }
+
+    private void ShowVideoSpinsLeft()
+    {
+        if (spinLeftTimes == null) return;
+        var left = (curBaseInfo ?? PublicCandy.baseInfo).leftMovieSpinJPNumber;
+        spinLeftTimes.text = "FREE (" + left.ToString(CultureInfo.InvariantCulture) + "/" + DailyVideoSpins + ")";
+    }
+}
