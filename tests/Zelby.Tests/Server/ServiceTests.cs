@@ -261,16 +261,6 @@ public sealed class ServiceTests
     }
 
     [SkippableTheory, MemberData(nameof(Storage.Both), MemberType = typeof(Storage))]
-    public async Task The_product_list_is_the_shipped_catalogue(string storage)
-    {
-        await using var server = await LiveServer.StartAsync(storage, Evening);
-        var ann = await server.Api.SignInAsync("device-ann");
-        var listed = JsonForm.FromJson<PageDataDto<KVRProduct>>((await server.Api.GetAsync("/api/product/list?pageSize=100", ann.Token)).Text)!.data!.list!;
-        var shipped = KVRProduct.getBaseProducts()!.OrderBy(p => p.sortId).ToList();
-        Assert.Equal(shipped.Select(Json), listed.Select(Json));
-    }
-
-    [SkippableTheory, MemberData(nameof(Storage.Both), MemberType = typeof(Storage))]
     public async Task The_data_outlives_a_restart_and_the_schema_is_migrated_once(string storage)
     {
         await using var server = await LiveServer.StartAsync(storage, Evening);

@@ -1,0 +1,97 @@
+using Zelby.Game.Core;
+using Zelby.Game.Net;
+
+namespace Zelby.Tests.Server;
+
+/// <summary>The game played online against the real service: sign-in, a scratch win in the winner list, the lotto draw.</summary>
+[Collection(GameStateCollection.Name)]
+public sealed class OnlineGameTests
+{
+    private static readonly DateTime Evening = new(2021, 3, 7, 18, 5, 9);
+
+    [Fact]
+    public async Task A_guest_signs_in_with_the_service_and_keeps_its_id_token_and_invite_code()
+    {
+        await using var server = await LiveServer.StartDefaultAsync(Evening);
+        using var game = new OnlineGame(server, Evening, "device-guest");
+        game.SignInAsGuest();
+
+        var user = KVRUser.shared;
+        Assert.True(user.id > 1);
+        Assert.Matches("^[0-9a-f]{64}$", PublicCandy.token);
+        Assert.Equal(user.token, PublicCandy.token);
+        Assert.Equal((user.id.ToString(System.Globalization.CultureInfo.InvariantCulture), user.inviteCode), (game.Record.userID, game.Record.inviteCode));
+        var info = await server.Api.GetAsync("/api/user/info", PublicCandy.token);
+        Assert.Equal((user.id, "device-guest", user.inviteCode),
+            (info.Data!["id"]!.GetValue<int>(), info.Data!["deviceId"]!.GetValue<string>(), info.Data!["inviteCode"]!.GetValue<string>()));
+
+        // The next start signs the same player in again, with a new token.
+        var first = PublicCandy.token;
+        game.Restart(Evening.AddHours(1));
+        game.WaitFor(() => PublicCandy.token != first, "the sign-in at start");
+        Assert.Equal(user.id, KVRUser.shared.id);
+        Assert.Equal("fail", (await server.Api.GetAsync("/api/user/info", first)).State);
+        Assert.DoesNotContain(game.Log.Lines, l => l.Contains(PublicCandy.token, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_won_scratch_card_lists_among_the_servers_winners_and_its_prize_is_reported()
+    {
+        await using var server = await LiveServer.StartDefaultAsync(Evening);
+        using var game = new OnlineGame(server, Evening, "device-scratcher");
+        game.SignInAsGuest();
+        Assert.Equal("x5000", game.WinScratchCard(105));
+
+        // What the winners view asks for.
+        var winners = game.Call<List<KVROrder>>(done => KVRProduct.getWinnerList(KVRProductType.ScratchLotto, done), "the winner list");
+        var win = Assert.Single(winners);
+        Assert.Equal((KVRUser.shared.userName, 5000.0, 5000, 105), (win.userName, win.productValue, win.number, win.productId));
+        Assert.Equal("2021-03-07", win.addTime![..10]);
+
+        // Claiming the prize saved the record, which reports the gain while online.
+        game.WaitFor(() => game.Log.Containing("增加token成功").Count > 0, "the token report");
+        var records = await server.Api.GetAsync("/api/record/scoreRecordList", PublicCandy.token);
+        Assert.Contains(records.List, r => r!["number"]!.GetValue<double>() == 5000 && r["remark"]!.GetValue<string>() == "增加token");
+    }
+
+    [Fact]
+    public async Task A_lotto_pick_drawn_by_the_service_becomes_the_main_pages_numbers_on_the_next_days_start()
+    {
+        await using var server = await LiveServer.StartDefaultAsync(Evening);
+        using var game = new OnlineGame(server, Evening, "device-lotto");
+        game.SignInAsGuest();
+        var today = TimeUtil.GetNowTime("-");
+        Assert.Equal("2021-03-07", today);
+
+        var placed = game.Call<BaseDto<System.Text.Json.Nodes.JsonNode>>(
+            done => KVROrder.addOrder(KVROrder.SuperLottoOrder(today, "3|12|25|33|41|7"), done), "the lotto order");
+        Assert.Equal("success", placed.state);
+        var waiting = await server.Api.GetAsync("/api/product/buylist?date=2021-03-07&type=1", PublicCandy.token);
+        Assert.Equal("3|12|25|33|41|7", Assert.Single(waiting.List)!["result"]!.GetValue<string>());
+        Assert.Empty((await server.Api.GetAsync("/api/product/resultlist?date=2021-03-07&type=1", PublicCandy.token)).List);
+
+        var (drawn, made) = await server.Service.Draws.DrawAsync(new DateOnly(2021, 3, 7));
+        Assert.True(made);
+
+        // This start showed the draw of the day before, which the service made when it started.
+        var earlier = (await server.Api.GetAsync("/api/product/resultlist?date=2021-03-06&type=1", PublicCandy.token)).List[0]!["result"]!.GetValue<string>();
+        game.WaitFor(() => game.Record.curLottoNumber.SequenceEqual(Util.ToList(earlier)), "the draw of 2021-03-06 on the main page");
+
+        game.Restart(new DateTime(2021, 3, 8, 9, 30, 0));
+        var expected = Util.ToList(drawn.result);
+        Assert.Equal(6, expected.Count);
+        game.WaitFor(() => game.Record.curLottoNumber.SequenceEqual(expected), "yesterday's lotto result on the main page");
+        Assert.Equal(expected, SaveDataManager.Instance.Get<BaseInfo>("BASEINFO")!.curLottoNumber);
+    }
+
+    [Fact]
+    public async Task The_services_catalogue_is_the_shipped_product_list()
+    {
+        await using var server = await LiveServer.StartDefaultAsync(Evening);
+        var ann = await server.Api.SignInAsync("device-ann");
+        var listed = JsonForm.FromJson<PageDataDto<KVRProduct>>((await server.Api.GetAsync("/api/product/list?pageSize=100", ann.Token)).Text)!.data!.list!;
+        var shipped = KVRProduct.getBaseProducts()!.OrderBy(p => p.sortId).ToList();
+        Assert.NotEmpty(shipped);
+        Assert.Equal(shipped.Select(JsonForm.ToJson), listed.Select(JsonForm.ToJson));
+    }
+}
