@@ -1,10 +1,11 @@
 #!/usr/bin/env bash
 # Load on loopback: order posts and winner-list reads against a Release build of Zelby.Server.
-# usage: bench/server/run.sh [--postgres CONNSTR] [--duration 10s] [--connections 64] [--threads 4]
+# usage: bench/server/run.sh [--postgres CONNSTR] [--duration 10s] [--connections 64] [--threads 4] [--quiet]
+# --quiet turns the per-request log off (it goes to a file here, as a deployment's would).
 # SQLite in a fresh temporary folder by default. Requires wrk (apt-get install wrk).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
-postgres="" duration=10s connections=64 threads=4 port=5181
+postgres="" duration=10s connections=64 threads=4 port=5181 quiet=false
 while [ $# -gt 0 ]; do
   case "$1" in
     --postgres) postgres="$2"; shift 2 ;;
@@ -12,6 +13,7 @@ while [ $# -gt 0 ]; do
     --connections) connections="$2"; shift 2 ;;
     --threads) threads="$2"; shift 2 ;;
     --port) port="$2"; shift 2 ;;
+    --quiet) quiet=true; shift ;;
     *) echo "unknown option $1" >&2; exit 2 ;;
   esac
 done
@@ -20,6 +22,7 @@ data="$(mktemp -d)"
 log="$data/server.log"
 dotnet build -c Release --artifacts-path "$artifacts" src/Zelby.Server -v q -nologo >/dev/null
 server=("$artifacts/bin/Zelby.Server/release/Zelby.Server" --urls "http://127.0.0.1:$port" --data-dir "$data")
+[ "$quiet" = true ] && server+=(--log-requests false)
 [ -n "$postgres" ] && server+=(--postgres "$postgres")
 "${server[@]}" >"$log" 2>&1 &
 pid=$!

@@ -18,8 +18,22 @@ catch (ArgumentException e)
 switch (words.FirstOrDefault())
 {
     case null:
-        await using (var service = await ZelbyService.StartAsync(options))
-            await service.App.WaitForShutdownAsync();
+        // The log goes out in blocks a few times a second instead of a write per line: one line per request is the
+        // service's busiest output. Lines reach the terminal or file at most a quarter second late.
+        var stdout = TextWriter.Synchronized(new StreamWriter(Console.OpenStandardOutput(), new System.Text.UTF8Encoding(false), 1 << 16) { AutoFlush = false });
+        Console.SetOut(stdout);
+        using (new Timer(_ => stdout.Flush(), null, 250, 250))
+        {
+            try
+            {
+                await using var service = await ZelbyService.StartAsync(options);
+                await service.App.WaitForShutdownAsync();
+            }
+            finally
+            {
+                stdout.Flush();
+            }
+        }
         return 0;
 
     case "help":

@@ -66,7 +66,7 @@ public sealed class ZelbyService : IAsyncDisposable
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.AddServerHeader = false;
-            k.Limits.MaxRequestBodySize = options.MaxBodyBytes;
+            k.Limits.MaxRequestBodySize = Math.Max(options.MaxBodyBytes, Inputs.TransportLimit);
         });
 
         var clock = new ServerClock(time ?? TimeProvider.System);

@@ -31,9 +31,19 @@ public static class Inputs
         }
     }
 
+    /// <summary>
+    /// Kestrel's own limit. A body past the service's limit but under this one is read to its end and dropped, so the
+    /// client hears the 413 instead of a connection cut while it still sends.
+    /// </summary>
+    public const long TransportLimit = 4 * 1024 * 1024;
+
     private static async Task<string> ReadTextAsync(HttpContext http, long maxBytes)
     {
-        if (http.Request.ContentLength > maxBytes) throw TooLarge(maxBytes);
+        if (http.Request.ContentLength > maxBytes)
+        {
+            await DrainAsync(http);
+            throw TooLarge(maxBytes);
+        }
         using var buffer = new MemoryStream();
         var chunk = new byte[8192];
         try
@@ -41,7 +51,11 @@ public static class Inputs
             int read;
             while ((read = await http.Request.Body.ReadAsync(chunk, http.RequestAborted)) > 0)
             {
-                if (buffer.Length + read > maxBytes) throw TooLarge(maxBytes);
+                if (buffer.Length + read > maxBytes)
+                {
+                    await DrainAsync(http);
+                    throw TooLarge(maxBytes);
+                }
                 buffer.Write(chunk, 0, read);
             }
         }
@@ -56,6 +70,19 @@ public static class Inputs
         catch (System.Text.DecoderFallbackException)
         {
             throw new BadInput("The body is not UTF-8 text");
+        }
+    }
+
+    private static async Task DrainAsync(HttpContext http)
+    {
+        var scratch = new byte[16 * 1024];
+        try
+        {
+            while (await http.Request.Body.ReadAsync(scratch, http.RequestAborted) > 0) { }
+        }
+        catch (BadHttpRequestException)
+        {
+            // Past the transport limit: Kestrel ends the connection after the reply.
         }
     }
 

@@ -17,11 +17,18 @@ public static class ProductApi
             await Reply.Page(http, new Page<KVRProduct>(rows, s.Catalogue.Products.Count, paging));
         }));
 
+        // The key is made of the checked values, so a refused query never reaches the cache.
         app.MapGet("/api/product/resultlist", s.Signed(async (http, _, _) =>
-            await Reply.Page(http, await s.Results.ListAsync(Inputs.Filter(http), Inputs.Paging(http)))));
+        {
+            var (filter, paging) = (Inputs.Filter(http), Inputs.Paging(http));
+            await s.Lists.ServeAsync(http, $"results {filter} {paging}", async () => Reply.PageBytes(await s.Results.ListAsync(filter, paging)));
+        }));
 
         app.MapGet("/api/product/winlist", s.Signed(async (http, _, _) =>
-            await Reply.Page(http, await s.Orders.WinnersAsync(Inputs.Filter(http), Inputs.Paging(http)))));
+        {
+            var (filter, paging) = (Inputs.Filter(http), Inputs.Paging(http));
+            await s.Lists.ServeAsync(http, $"winners {filter} {paging}", async () => Reply.PageBytes(await s.Orders.WinnersAsync(filter, paging)));
+        }));
 
         app.MapGet("/api/product/myWinlist", s.Signed(async (http, user, _) =>
             await Reply.Page(http, await s.Orders.WinnersAsync(Inputs.Filter(http), Inputs.Paging(http), user))));

@@ -22,6 +22,19 @@ public static class Reply
     public static Task Page<T>(HttpContext http, Page<T> page) =>
         WriteAsync(http, new PageDataDto<T> { data = page.ToPageData(), state = Success, msg = "ok" }, StatusCodes.Status200OK);
 
+    /// <summary>The bytes <see cref="Page{T}"/> would write, for replies kept in the <see cref="ListCache"/>.</summary>
+    public static byte[] PageBytes<T>(Page<T> page) =>
+        JsonSerializer.SerializeToUtf8Bytes(new PageDataDto<T> { data = page.ToPageData(), state = Success, msg = "ok" }, JsonForm.TypeInfo<PageDataDto<T>>());
+
+    /// <summary>A success whose JSON is already written.</summary>
+    public static Task Json(HttpContext http, byte[] body)
+    {
+        http.Response.StatusCode = StatusCodes.Status200OK;
+        http.Response.ContentType = "application/json; charset=utf-8";
+        http.Response.ContentLength = body.Length;
+        return http.Response.Body.WriteAsync(body, http.RequestAborted).AsTask();
+    }
+
     /// <summary>A refusal. It travels with status 200 so the client reads the message; transport faults use other statuses.</summary>
     public static Task Refuse(HttpContext http, string msg, int status = StatusCodes.Status200OK) =>
         WriteAsync(http, new BaseDto<JsonNode> { data = null, state = Fail, msg = msg }, status);

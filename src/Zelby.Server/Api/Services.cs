@@ -22,6 +22,7 @@ public sealed class Services
         Results = new ResultStore(database, catalogue, clock);
         Records = new RecordStore(database);
         Draws = new LottoDraws(Results, catalogue, clock, options.DrawTime, drawLog);
+        Lists = new ListCache(database);
     }
 
     public ServerOptions Options { get; }
@@ -32,6 +33,7 @@ public sealed class Services
     public OrderStore Orders { get; }
     public ResultStore Results { get; }
     public RecordStore Records { get; }
+    public ListCache Lists { get; }
 
     /// <summary>A handler whose refusals become "fail" envelopes.</summary>
     public static RequestDelegate Open(Func<HttpContext, Task> handler) => async http =>

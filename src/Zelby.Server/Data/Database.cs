@@ -20,8 +20,10 @@ public sealed class Database : IAsyncDisposable
 
     private readonly string? _sqlite;
     private readonly NpgsqlDataSource? _postgres;
-    // SQLite takes one writer at a time; waiting here is cheaper than spinning on SQLITE_BUSY.
-    private readonly SemaphoreSlim _writeGate = new(1, 1);
+    // The pool hands back the same native handles; their settings stay, so each is set up once.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> _prepared = new();
+
+    private readonly WriteBatcher? _batcher;
 
     private Database(StorageKind kind, string? sqlite, NpgsqlDataSource? postgres, string description)
     {
@@ -29,9 +31,15 @@ public sealed class Database : IAsyncDisposable
         _sqlite = sqlite;
         _postgres = postgres;
         Description = description;
+        if (kind == StorageKind.Sqlite) _batcher = new WriteBatcher(() => OpenAsync(), () => Interlocked.Increment(ref _writeVersion));
     }
 
     public StorageKind Kind { get; }
+
+    /// <summary>Goes up with every write this instance commits; what was read under an older value may be stale.</summary>
+    public long WriteVersion => Interlocked.Read(ref _writeVersion);
+
+    private long _writeVersion;
 
     /// <summary>What the log may say about the storage: never a password.</summary>
     public string Description { get; }
@@ -75,9 +83,13 @@ public sealed class Database : IAsyncDisposable
         try
         {
             await connection.OpenAsync(cancel);
-            using var pragmas = connection.CreateCommand();
-            pragmas.CommandText = SqlitePragmas;
-            await pragmas.ExecuteNonQueryAsync(cancel);
+            if (connection.Handle is { } handle && !_prepared.TryGetValue(handle, out _))
+            {
+                using var pragmas = connection.CreateCommand();
+                pragmas.CommandText = SqlitePragmas;
+                await pragmas.ExecuteNonQueryAsync(cancel);
+                _prepared.AddOrUpdate(handle, handle);
+            }
             return connection;
         }
         catch
@@ -95,25 +107,16 @@ public sealed class Database : IAsyncDisposable
     }
 
     /// <summary>Runs <paramref name="work"/> in one transaction, committed when it returns, rolled back when it throws.</summary>
+    /// <remarks>SQLite has one writer: its writes are queued and committed in batches (<see cref="WriteBatcher"/>).</remarks>
     public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancel = default)
     {
-        var gated = Kind == StorageKind.Sqlite;
-        if (gated) await _writeGate.WaitAsync(cancel);
-        try
-        {
-            await using var connection = await OpenAsync(cancel);
-            // SQLite: an immediate transaction takes the write lock at once, so a read inside it never has to upgrade.
-            await using var transaction = connection is SqliteConnection sqlite
-                ? sqlite.BeginTransaction(deferred: false)
-                : await connection.BeginTransactionAsync(IsolationLevel.ReadCommitted, cancel);
-            var result = await work(connection, transaction);
-            await transaction.CommitAsync(cancel);
-            return result;
-        }
-        finally
-        {
-            if (gated) _writeGate.Release();
-        }
+        if (_batcher != null) return await _batcher.WriteAsync(work, cancel);
+        await using var connection = await OpenAsync(cancel);
+        await using var transaction = await connection.BeginTransactionAsync(IsolationLevel.ReadCommitted, cancel);
+        var result = await work(connection, transaction);
+        await transaction.CommitAsync(cancel);
+        Interlocked.Increment(ref _writeVersion);
+        return result;
     }
 
     /// <summary>Whether <paramref name="error"/> is a unique-key violation (a duplicate token, code or device).</summary>
@@ -129,10 +132,10 @@ public sealed class Database : IAsyncDisposable
         if (_postgres != null) await _postgres.DisposeAsync();
         else
         {
+            await _batcher!.DisposeAsync();
             // Idle pooled connections keep the file open; a test's temporary folder must be removable afterwards.
             using var connection = new SqliteConnection(_sqlite);
             SqliteConnection.ClearPool(connection);
         }
-        _writeGate.Dispose();
     }
 }
