@@ -7,7 +7,8 @@ namespace Zelby.Server.Api;
 
 /// <summary>
 /// One line per request: method, path, query, status and time. Headers are never written (the token travels there),
-/// and a query value whose name mentions a token is blanked.
+/// a query value whose name mentions a token is blanked, and path and query are written escaped, so no request can
+/// forge a line.
 /// </summary>
 public sealed partial class RequestLog(RequestDelegate next, ILogger<RequestLog> log)
 {
@@ -21,7 +22,7 @@ public sealed partial class RequestLog(RequestDelegate next, ILogger<RequestLog>
         finally
         {
             if (log.IsEnabled(LogLevel.Information))
-                Request(log, http.Request.Method, http.Request.Path.Value ?? "", SafeQuery(http.Request.Query), http.Response.StatusCode,
+                Request(log, http.Request.Method, http.Request.Path.ToUriComponent(), SafeQuery(http.Request.Query), http.Response.StatusCode,
                     Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         }
     }

@@ -305,11 +305,14 @@ public sealed class ServiceTests
         await api.GetAsync($"/api/user/info?userId={ann.Id}&token={ann.Token}", ann.Token);
         await api.PostAsync("/api/user/addUserScore", """{"score":"bad"}""", ann.Token);
         await api.GetAsync("/api/product/winlist?type=x", ann.Token + "0");
+        await api.GetAsync("/api/user/info%0D%0AGET%20/forged?x=%0A1", ann.Token);
 
         var lines = server.LogLines;
         Assert.Contains(lines, l => l.Contains("POST /api/user/login 200", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains($"GET /api/user/info?userId={ann.Id}&token=*** 200", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.Contains(ann.Token, StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains('\n', StringComparison.Ordinal) || l.Contains('\r', StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("/api/user/info%0D%0AGET%20/forged?x=%0A1 404", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.Contains(Secrets.TokenHash(ann.Token), StringComparison.Ordinal));
     }
 }
