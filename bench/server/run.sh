@@ -1,11 +1,11 @@
 #!/usr/bin/env bash
 # Load on loopback: order posts and winner-list reads against a Release build of Zelby.Server.
-# usage: bench/server/run.sh [--postgres CONNSTR] [--duration 10s] [--connections 64] [--threads 4] [--quiet]
+# usage: bench/server/run.sh [--postgres CONNSTR] [--duration 10s] [--connections 16] [--threads 2] [--quiet]
 # --quiet turns the per-request log off (it goes to a file here, as a deployment's would).
 # SQLite in a fresh temporary folder by default. Requires wrk (apt-get install wrk).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
-postgres="" duration=10s connections=64 threads=4 port=5181 quiet=false
+postgres="" duration=10s connections=16 threads=2 port=5181 quiet=false
 while [ $# -gt 0 ]; do
   case "$1" in
     --postgres) postgres="$2"; shift 2 ;;

@@ -16,7 +16,11 @@ public enum StorageKind { Sqlite, Postgres }
 public sealed class Database : IAsyncDisposable
 {
     // synchronous=NORMAL is safe in WAL mode: a crash of the process loses nothing, a power cut at most the last commits.
-    private const string SqlitePragmas = "PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=5000; PRAGMA foreign_keys=ON;";
+    // The WAL is copied into the database file by a background checkpoint (CheckpointLoopAsync), not inside a commit,
+    // so no request waits for the fsync that a checkpoint takes.
+    private const string SqlitePragmas =
+        "PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=5000; PRAGMA foreign_keys=ON; PRAGMA wal_autocheckpoint=0;";
+    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromMilliseconds(500);
 
     private readonly string? _sqlite;
     private readonly NpgsqlDataSource? _postgres;
@@ -24,6 +28,8 @@ public sealed class Database : IAsyncDisposable
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> _prepared = new();
 
     private readonly WriteBatcher? _batcher;
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Task? _checkpoints;
 
     private Database(StorageKind kind, string? sqlite, NpgsqlDataSource? postgres, string description)
     {
@@ -31,7 +37,39 @@ public sealed class Database : IAsyncDisposable
         _sqlite = sqlite;
         _postgres = postgres;
         Description = description;
-        if (kind == StorageKind.Sqlite) _batcher = new WriteBatcher(() => OpenAsync(), () => Interlocked.Increment(ref _writeVersion));
+        if (kind == StorageKind.Sqlite)
+        {
+            _batcher = new WriteBatcher(() => OpenAsync(), () => Interlocked.Increment(ref _writeVersion));
+            _checkpoints = Task.Run(CheckpointLoopAsync);
+        }
+    }
+
+    private async Task CheckpointLoopAsync()
+    {
+        var done = WriteVersion;
+        while (!_stop.IsCancellationRequested)
+        {
+            try
+            {
+                await Task.Delay(CheckpointEvery, _stop.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+            var version = WriteVersion;
+            if (version == done) continue;
+            try
+            {
+                // Passive: copies what no reader still needs and never blocks the writer.
+                await ReadAsync(c => c.ScalarAsync(null, "PRAGMA wal_checkpoint(PASSIVE);"));
+                done = version;
+            }
+            catch (Exception e) when (e is SqliteException or InvalidOperationException)
+            {
+                // Tried again on the next round; the WAL keeps every commit meanwhile.
+            }
+        }
     }
 
     public StorageKind Kind { get; }
@@ -133,6 +171,9 @@ public sealed class Database : IAsyncDisposable
         else
         {
             await _batcher!.DisposeAsync();
+            await _stop.CancelAsync();
+            await _checkpoints!;
+            _stop.Dispose();
             // Idle pooled connections keep the file open; a test's temporary folder must be removable afterwards.
             using var connection = new SqliteConnection(_sqlite);
             SqliteConnection.ClearPool(connection);

@@ -11,6 +11,8 @@ public enum InviteOutcome { Done, UnknownCode, OwnCode, AlreadyInvited }
 /// <summary>Users: sign-in by device, tokens (kept as hashes), profiles, balances with their records, inviters.</summary>
 public sealed class UserStore(Database database, ServerClock clock)
 {
+    private readonly TokenCache _tokens = new();
+
     private const string Columns =
         "id, device_id, facebook_id, user_name, avatar, phone, email, money, score, invite_code, created_at, " +
         "(SELECT i.invite_code FROM users i WHERE i.id = users.inviter_id)";
@@ -19,10 +21,17 @@ public sealed class UserStore(Database database, ServerClock clock)
     public static string DefaultName(long id) => "Guest" + id.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The id of the user holding <paramref name="token"/>, or null.</summary>
-    public Task<long?> FindByTokenAsync(string token) => database.ReadAsync(async c =>
-        await c.ScalarAsync(null, "SELECT id FROM users WHERE token_hash = @h", ("@h", Secrets.TokenHash(token))) is { } id
-            ? (long?)Convert.ToInt64(id, CultureInfo.InvariantCulture)
-            : null);
+    public async Task<long?> FindByTokenAsync(string token)
+    {
+        var hash = Secrets.TokenHash(token);
+        if (_tokens.TryGet(hash, out var cached)) return cached;
+        var found = await database.ReadAsync(async c =>
+            await c.ScalarAsync(null, "SELECT id FROM users WHERE token_hash = @h", ("@h", hash)) is { } id
+                ? (long?)Convert.ToInt64(id, CultureInfo.InvariantCulture)
+                : null);
+        if (found != null) _tokens.Add(hash, found.Value);
+        return found;
+    }
 
     /// <summary>
     /// Finds the user of <paramref name="deviceId"/>, or creates one, and gives it <paramref name="token"/> as its only
@@ -35,7 +44,7 @@ public sealed class UserStore(Database database, ServerClock clock)
         {
             try
             {
-                return await database.WriteAsync(async (c, t) =>
+                var user = await database.WriteAsync(async (c, t) =>
                 {
                     var now = clock.NowText;
                     var found = await c.FirstAsync(t,
@@ -51,6 +60,9 @@ public sealed class UserStore(Database database, ServerClock clock)
                     // Null: another instance created this device's user a moment ago; the next attempt finds it.
                     return created ?? throw new DeviceRace();
                 });
+                // The old token may be cached from a moment ago; from now on it signs nobody in.
+                _tokens.Forget(user.id);
+                return user;
             }
             catch (Exception e) when ((e is DeviceRace || Database.IsUniqueViolation(e)) && attempt < 8)
             {

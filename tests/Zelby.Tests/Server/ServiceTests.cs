@@ -18,6 +18,8 @@ public sealed class ServiceTests
         await using var server = await LiveServer.StartAsync(storage, Evening);
         var api = server.Api;
         var first = await api.SignInAsync("device-a", "fb-1");
+        // In use (and so remembered by the service) right up to the next sign-in.
+        Assert.True((await api.GetAsync("/api/user/info", first.Token)).Succeeded);
         var again = await api.SignInAsync("device-a");
         var other = await api.SignInAsync("device-b");
 
