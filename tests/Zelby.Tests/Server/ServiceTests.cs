@@ -154,6 +154,8 @@ public sealed class ServiceTests
         var bob = await api.SignInAsync("device-bob");
         await api.PostAsync("/api/user/update", """{"userName":"Ann"}""", ann.Token);
 
+        // Read (and so kept by the service) before the wins: the lists read afterwards must still hold them.
+        Assert.Empty((await api.GetAsync("/api/product/winlist?type=2", ann.Token)).List);
         var win = KVROrder.ScratchLottoOrder(104, "3|1|2|3|1|2|1|3|2", KVRProductValueType.Token, 1000);
         Assert.True((await api.PostAsync("/api/product/addOrder", Json(win), ann.Token)).Succeeded);
         server.Time.Now = Evening.AddMinutes(1);
