@@ -1,11 +1,13 @@
 #!/usr/bin/env bash
 # Load on loopback: order posts and winner-list reads against a Release build of Zelby.Server.
-# usage: bench/server/run.sh [--postgres CONNSTR] [--duration 10s] [--connections 16] [--threads 2] [--quiet]
+# usage: bench/server/run.sh [--postgres CONNSTR] [--duration 10s] [--connections 8] [--threads 2] [--quiet]
 # --quiet turns the per-request log off (it goes to a file here, as a deployment's would).
-# SQLite in a fresh temporary folder by default. Requires wrk (apt-get install wrk).
+# SQLite in a fresh temporary folder by default; give PostgreSQL an empty database, since the lists' work grows with
+# the rows earlier runs left. wrk keeps each connection busy, so latency here is latency at full load: with more
+# connections than the service has cores to answer them, p99 measures the queue. Requires wrk (apt-get install wrk).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
-postgres="" duration=10s connections=16 threads=2 port=5181 quiet=false
+postgres="" duration=10s connections=8 threads=2 port=5181 quiet=false
 while [ $# -gt 0 ]; do
   case "$1" in
     --postgres) postgres="$2"; shift 2 ;;
