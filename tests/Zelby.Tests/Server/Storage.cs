@@ -37,7 +37,8 @@ public static class Storage
             create.CommandText = $"CREATE SCHEMA {schema}";
             create.ExecuteNonQuery();
         }
-        return new NpgsqlConnectionStringBuilder(connection) { SearchPath = schema, Pooling = true }.ConnectionString;
+        // A few services run side by side; together they stay well under the server's connection limit.
+        return new NpgsqlConnectionStringBuilder(connection) { SearchPath = schema, Pooling = true, MaxPoolSize = 20 }.ConnectionString;
     }
 
     public static void DropPostgresSchema(string schema)
