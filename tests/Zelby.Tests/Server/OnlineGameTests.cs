@@ -85,6 +85,30 @@ public sealed class OnlineGameTests
     }
 
     [Fact]
+    public async Task A_second_player_on_the_same_service_enters_the_first_ones_code_and_hears_the_inviters_name()
+    {
+        await using var server = await LiveServer.StartDefaultAsync(Evening);
+        string code;
+        int firstId;
+        using (var first = new OnlineGame(server, Evening, "device-first"))
+        {
+            first.SignInAsGuest();
+            (code, firstId) = (first.Record.inviteCode, KVRUser.shared.id);
+            first.Call<object?>(done => KVRUser.update("Ann", "", "", "", () => done(null)), "the new name");
+        }
+        using var second = new OnlineGame(server, Evening.AddMinutes(5), "device-second");
+        second.SignInAsGuest();
+        Assert.NotEqual(firstId, KVRUser.shared.id);
+        Assert.NotEqual(code, second.Record.inviteCode);
+
+        // What the invitation page sends.
+        var own = second.Call<BaseDto<System.Text.Json.Nodes.JsonNode>>(done => KVRUser.updateRefrence(second.Record.inviteCode, done), "the own code");
+        Assert.Equal(("fail", "This is your own invitation code"), (own.state, own.msg));
+        var accepted = second.Call<BaseDto<System.Text.Json.Nodes.JsonNode>>(done => KVRUser.updateRefrence(code, done), "the inviter's name");
+        Assert.Equal(("success", "Ann"), (accepted.state, accepted.msg));
+    }
+
+    [Fact]
     public async Task The_services_catalogue_is_the_shipped_product_list()
     {
         await using var server = await LiveServer.StartDefaultAsync(Evening);
