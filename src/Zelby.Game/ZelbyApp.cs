@@ -32,6 +32,9 @@ public static class ZelbyApp
         Log.AddSink(_logFile.Write);
 
         DeploymentSettings.Register(typeof(AdStandInSettings));
+        DeploymentSettings.Register(typeof(OfferWallStandInSettings));
+        DeploymentSettings.Register(typeof(ShareSettings));
+        DeploymentSettings.Register(typeof(Games.DailyRankingSettings));
         DeploymentSettings.Apply(options);
         FileUtil.persistentDataPath = dir;
         PlayerPrefs.Store = new PreferenceStore(Path.Combine(dir, PreferencesFile), host.Clock);
@@ -58,8 +61,11 @@ public static class ZelbyApp
         DeploymentSettings.RestoreDefaults();
         PublicCandy.ResetState();
         KVRUser.ResetState();
+        Account.KVRNavigation.ResetState();
         SaveDataManager.ResetInstance();
         OfferWallBSdk.Reset();
+        OfferWallASdk.Reset();
+        OfferWallRunner.Reset();
         AdMediationSdk.Reset();
         Games.GetReward.Reset();
         Analytics.LogPath = null;

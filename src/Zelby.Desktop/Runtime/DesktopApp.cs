@@ -20,6 +20,7 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
 {
     private static readonly Raylib_cs.Color Bars = new(14, 12, 20, 255);
     private readonly List<(AutomationCommand Command, string Path)> _shots = [];
+    private WindowCapture? _capture;
 
     /// <summary>Runs the game; the process's exit code.</summary>
     public int Run()
@@ -52,6 +53,9 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
             var texts = new TextCache(new TextLayoutEngine(fonts));
             host.Engine.TextMeasurer = texts;
             host.Engine.Clipboard = new RaylibClipboard();
+            _capture = new WindowCapture(host.Engine.Dispatcher);
+            host.Engine.ScreenCapture = _capture;
+            host.Engine.Opener = new DesktopOpener();
             var assets = Path.Combine(AppContext.BaseDirectory, "assets");
             var pictures = new PictureCache(device, PictureRegistry.Shared, assets, new RaylibImageDecoder());
             var rasterizer = new RaylibGlyphRasterizer();
@@ -94,6 +98,7 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
             last = now;
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(box);
+            ReportFocus(host);
             host.Frame(delta);
             var t1 = Stopwatch.GetTimestamp();
 
@@ -126,6 +131,16 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
         return ok ? 0 : 1;
     }
 
+    // A window that never had the focus (a display without a window manager) counts as focused throughout.
+    private void ReportFocus(GameHost host)
+    {
+        var focused = Raylib.IsWindowFocused();
+        _focusSeen |= focused;
+        if (_focusSeen) host.Engine.Focus.Set(focused);
+    }
+
+    private bool _focusSeen;
+
     /// <summary>The figure line of a run with a frame count, printed by the caller after the window has closed.</summary>
     public string? FigureLine { get; private set; }
 
@@ -141,6 +156,7 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
         device.EndFrame();
         Image? pixels = capture ? Screenshot.Capture() : null;
         if (_shots.Count > 0) TakeShots();
+        _capture?.EndOfFrame();
         Raylib.EndDrawing();
         return pixels;
     }

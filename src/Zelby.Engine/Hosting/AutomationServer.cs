@@ -236,12 +236,22 @@ public sealed class AutomationServer : IDisposable
             settable.Set(when);
             c.Ok(new JsonObject { ["now"] = _host.Clock.Now.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture) });
         });
+        // Pages that nothing on screen opens yet (their opener is another page's work) can still be looked at.
+        Register("show", c => SetShown(c, true));
+        Register("hide", c => SetShown(c, false));
         Register("shot", c => c.Fail("no window to take a screenshot of"));
         Register("quit", c =>
         {
             c.Ok();
             _host.RequestQuit();
         });
+    }
+
+    private void SetShown(AutomationCommand c, bool shown)
+    {
+        var go = Resolve(c.Args(1).FirstOrDefault());
+        go.SetActive(shown);
+        AfterFrames(1, () => c.Ok(new JsonObject { ["shown"] = go.activeInHierarchy }));
     }
 
     private void Drag(AutomationCommand c)

@@ -15,6 +15,7 @@ public sealed class GameHost
         FrameDelta = frameDelta;
         GameClock.Source = Clock;
         Engine = new GameEngine();
+        Engine.QuitRequested += RequestQuit;
         Engine.Scenes.preloadInBackground = Clock is not global::Zelby.Engine.ManualClock;
     }
 

@@ -29,6 +29,7 @@ public sealed class GameEngine
         EventSystem = new EventSystem(this);
         Tweens = new TweenRunner(this);
         Layout = new LayoutSystem(this);
+        ScreenCapture = new HeadlessScreenCapture(Dispatcher);
         MakeCurrent();
     }
 
@@ -49,6 +50,21 @@ public sealed class GameEngine
 
     /// <summary>The clipboard; in memory unless the host gives the window's.</summary>
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
+    /// <summary>Pictures of the window; headless, nothing is written.</summary>
+    public IScreenCapture ScreenCapture { get; set; }
+
+    /// <summary>The desktop's opener for files and URLs; headless, it only records what it was asked.</summary>
+    public IDesktopOpener Opener { get; set; } = new RecordingOpener();
+
+    /// <summary>Whether the application has the player's focus, as the host reports it.</summary>
+    public AppFocus Focus { get; } = new();
+
+    /// <summary>Raised when the game asks to end the application.</summary>
+    public event Action? QuitRequested;
+
+    /// <summary>Asks the host to end the application after this frame.</summary>
+    public void Quit() => QuitRequested?.Invoke();
 
     /// <summary>Exceptions caught in components during the run (most recent last, at most 100).</summary>
     public IReadOnlyList<string> Errors => _errors;

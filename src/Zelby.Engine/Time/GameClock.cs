@@ -15,6 +15,9 @@ public static class GameRandom
 
     public static void Seed(int seed) => _random = new Random(seed);
 
+    /// <summary>Draws from <paramref name="random"/> from now on (a test's scripted source).</summary>
+    public static void Use(Random random) => _random = random ?? throw new ArgumentNullException(nameof(random));
+
     /// <summary>A whole number from <paramref name="minInclusive"/> to <paramref name="maxExclusive"/> - 1.</summary>
     public static int Range(int minInclusive, int maxExclusive) => _random.Next(minInclusive, maxExclusive);
 

@@ -95,20 +95,23 @@ public static partial class GameArt
     }
 
     /// <summary>
-    /// The soft gold halo behind a matching cell: centred on the picture, a cell-sized box (260 x 240 of its 300 x 300)
-    /// glows outwards into the margin, with sparkles at two corners.
+    /// The gold light laid over a matching cell: centred on the cell (260 x 240 of its 300 x 300), a halo glows out
+    /// into the margin, the tile shows through a warm wash inside a gold rim, with sparkles at two corners.
     /// </summary>
     private static void DrawCellGlow(Painter p)
     {
         var b = p.Bounds;
         var box = ArtRect.Centered(b.CenterX, b.CenterY, b.Width * 260 / 300, b.Height * 240 / 300);
         var margin = MathF.Min(b.Width - box.Width, b.Height - box.Height) * 0.5f;
-        var cell = Shape.RoundRect(box, 28);
-        p.Glow(cell, Palette.GlowGold.WithAlpha(0.95f), margin * 2.2f, margin * 0.15f, BlendMode.Add);
-        p.Glow(cell, Palette.GoldPale.WithAlpha(0.9f), margin * 0.7f, 0, BlendMode.Add);
-        p.Fill(cell, Palette.GlowGold.WithAlpha(0.6f));
-        UiArt.DrawSparkle(p, box.Left + 6, box.Top + 6, margin * 1.3f, Palette.GoldPale);
-        UiArt.DrawSparkle(p, box.Right - 4, box.Bottom - 8, margin * 0.9f, Palette.GoldPale);
+        // The tile's own outline within the cell (see DrawScratchCell).
+        var tile = Shape.RoundRect(box.Inset(5, 3, 5, 8), 28);
+        p.Glow(tile, Palette.GlowGold.WithAlpha(0.95f), margin * 2.2f, margin * 0.15f, BlendMode.Add);
+        p.Glow(tile, Palette.GoldPale.WithAlpha(0.9f), margin * 0.7f, 0, BlendMode.Add);
+        p.Fill(tile, Color.white, blend: BlendMode.Erase);
+        p.Fill(tile, Brush.Vertical(box.Top, box.Bottom, (0, Palette.GoldPale.WithAlpha(0.05f)), (1, Palette.GlowGold.WithAlpha(0.3f))));
+        p.Stroke(tile, Brush.Vertical(box.Top, box.Bottom, (0, Palette.GoldPale), (1, Palette.Gold)), 8, StrokeAlign.Inside);
+        UiArt.DrawSparkle(p, box.Left + 8, box.Top + 8, margin * 1.3f, Palette.GoldPale);
+        UiArt.DrawSparkle(p, box.Right - 6, box.Bottom - 12, margin * 0.9f, Palette.GoldPale);
     }
 
     /// <summary>The unlock panel's picture: a big gold padlock with a play-video badge, on a soft burst.</summary>

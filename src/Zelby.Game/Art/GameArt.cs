@@ -63,5 +63,10 @@ public static partial class GameArt
         RegisterMainCards(r);
         RegisterScratchPagePictures(r);
         RegisterPlayPagePictures(r);
+        RegisterLottoPictures(r);
+        RegisterDailyPictures(r);
+        RegisterFreeTokenPictures(r);
+        RegisterUserCentrePictures(r);
+        RegisterResultAndRankingPictures(r);
     }
 }

@@ -14,6 +14,12 @@ public partial class Zelby_GGJPageUI
 
     public const string WinOrderLog = "记录刮刮奖中奖!";
 
+    /// <summary>Seconds the uncovered card stays in view, its matches glowing, before the prize popup comes up.</summary>
+    public const float RevealPause = 0.9f;
+
+    // Between the card's completion and its popup: the card is already counted, so it cannot be left.
+    private bool _revealing;
+
     private BaseInfo record => curBaseInfo ?? PublicCandy.baseInfo;
 
     protected override void Awake()
@@ -50,18 +56,27 @@ public partial class Zelby_GGJPageUI
             else CloseCard(info, product);
         }
 
-        // One popup per card: the money prize when there is one (as the prize cell shows it), else the tokens. Two
-        // popups at once would leave only the second one's claim.
-        var money = resultMoney;
-        var tokens = resultToken;
-        if (money > 0) rewards?.showTokenDollerRewardPanel(TYPE.MONEY, money, is2 => OnMoneyClaimed(is2, money), false);
-        else if (tokens > 0) rewards?.showTokenDollerRewardPanel(TYPE.TOKEN, tokens, is2 => OnTokenClaimed(is2, tokens), false);
-
         if (isZJ)
         {
             var order = KVROrder.ScratchLottoOrder(productId, Util.ToSplitString(result), (KVRProductValueType)tiketType, targetNum);
             KVROrder.addOrder(order, _ => Log.Info(WinOrderLog));
         }
+
+        _revealing = true;
+        Invoke(ShowPrize, RevealPause);
+    }
+
+    /// <summary>
+    /// One popup per card: the money prize when there is one (as the prize cell shows it), else the tokens. Two popups
+    /// at once would leave only the second one's claim.
+    /// </summary>
+    private void ShowPrize()
+    {
+        _revealing = false;
+        var money = resultMoney;
+        var tokens = resultToken;
+        if (money > 0) rewards?.showTokenDollerRewardPanel(TYPE.MONEY, money, is2 => OnMoneyClaimed(is2, money), false);
+        else if (tokens > 0) rewards?.showTokenDollerRewardPanel(TYPE.TOKEN, tokens, is2 => OnTokenClaimed(is2, tokens), false);
     }
 
     /// <summary>One card of a daily allowance is used; the card closes for the day with the last one.</summary>
@@ -120,6 +135,7 @@ public partial class Zelby_GGJPageUI
     /// <summary>Out of the card without scratching it: nothing is counted or paid, the cover comes back whole.</summary>
     private void OnBack()
     {
+        if (_revealing) return;
         carMask?.recoverMask();
         carMask?.gameObject.SetActive(false);
         toMainPage();

@@ -100,7 +100,9 @@ internal static class MainPageCards
         var icon = Deco(card, "icon", "icon1", 44, 60, 210, 210);
         Label(card, "label", "WIN UP TO", 34, 280, 46, 520, 50);
         var num = Prize(card, "numTxt", "0", 124, 270, 92, 540, 150);
-        Label(card, "hint", "Scratch to reveal your prize", 30, 280, 246, 520, 44, color: Color.Hex("#FFF8E1"));
+        // The line names the prize's kind, which the bare amount above does not.
+        var kind = typeof(T) == typeof(ItemMoney) ? "Dollar card" : "Token card";
+        Label(card, "hint", kind + " · rub to reveal", 30, 280, 246, 520, 44, color: Color.Hex("#FFF8E1"));
         var value = Deco(card, "iconVal", badge, 816, 86, 150, 150);
 
         var item = card.AddComponent<T>();

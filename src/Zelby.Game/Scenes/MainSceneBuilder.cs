@@ -29,17 +29,18 @@ public static class MainSceneBuilder
         ScratchPageBuilder.Build(parts);
         SpinPageBuilder.Build(parts);
         PrizeTicketPageBuilder.Build(parts);
-        Pages.Placeholder(canvas, "LottoPageUI", "Lotto");
-        Pages.Placeholder(canvas, "Main_DailyRewardsPageUI", "Daily Rewards");
-        Pages.Placeholder(canvas, "PrizeTicketResultPageUI", "Ticket Results");
-        var freeTokens = Pages.Placeholder(canvas, "FreeTokensPageUI", "Free Tokens");
-        Pages.Placeholder(canvas, "PrizeTaskPageUI", "Prize Tasks");
-        var ranking = Pages.Placeholder(canvas, "DailyRankingPageUI", "Daily Ranking");
-        var userCentre = Pages.Placeholder(canvas, "UserInterfacePageUI", "Me");
-        Pages.Placeholder(canvas, "InviteFriendsPageUI", "Invite Friends");
+        LottoPageBuilder.Build(parts);
+        DailyRewardsPageBuilder.Build(parts);
+        PrizeTicketResultPageBuilder.Build(parts);
+        var freeTokens = FreeTokensPageBuilder.Build(parts);
+        PrizeTaskPageBuilder.Build(parts);
+        var ranking = DailyRankingPageBuilder.Build(parts).gameObject;
+        var userCentre = UserCentreBuilder.Build(parts);
+        InviteFriendsBuilder.Build(parts);
 
         BottomBarBuilder.Build(canvas, main, freeTokens, ranking, userCentre);
         MainPageBuilder.Link(main, parts);
+        FreeTokensPageBuilder.Connect(parts);
         popup.SetAsLastSibling();
         overlays.BringToFront();
         _ = parts;

@@ -108,12 +108,13 @@ public static class RewardPopupBuilder
         mark.transform.Stretch();
 
         var label = Ui.Text(line.gameObject, "label", "Double reward by watching a video", 36, Ink, alignment: TextAnchor.MiddleLeft);
-        label.transform.Stretch(100, 0, 150, 0);
+        label.transform.Stretch(96, 0, 164, 0);
         label.bestFit = true;
         label.minSize = 26;
         label.wrap = false;
         var leftNum = Ui.Text(line.gameObject, "leftNumText", "(10/10)", 36, Color.Hex("#E8327A"), FontStyle.Bold, TextAnchor.MiddleRight);
-        leftNum.transform.Anchor(1f, 0.5f, 140, 80, -14, 0);
+        leftNum.transform.Anchor(1f, 0.5f, 150, 80, -14, 0);
+        leftNum.wrap = false;
 
         var toggle = line.gameObject.AddComponent<Toggle>();
         toggle.pressedScale = 1f;

@@ -21,7 +21,7 @@ public static class ScratchPageBuilder
 
     public static Zelby_GGJPageUI Build(SceneParts parts)
     {
-        var dim = Ui.Image(parts.Canvas, Name, null, new Color(0.04f, 0.02f, 0.1f, 0.8f));
+        var dim = Ui.Image(parts.Canvas, Name, null, new Color(0.04f, 0.02f, 0.1f, 0.9f));
         dim.transform.Stretch();
         var page = dim.gameObject;
         // Hidden before its components come, so none of them wakes before its fields are wired. The ad component
@@ -98,8 +98,10 @@ public static class ScratchPageBuilder
         for (var n = 1; n <= 3; n++) Badge(symbol, "icon" + n, "icon" + n);
 
         // Under the board, and part of the card view: the unlock view has no foil to rub.
-        Ui.Text(top, "hint", "Rub the foil to reveal your prize  ·  tap ? for the odds", 36, Color.Hex("#E1BEE7"))
-            .transform.SetFrame(0, 1262, 960, 60);
+        Ui.Text(top, "hint", "Rub the foil to reveal your prize", 38, Color.Hex("#F1E4FF"), FontStyle.Bold)
+            .transform.SetFrame(0, 1262, 960, 56);
+        Ui.Text(top, "hintOdds", "Tap ? to see this card's odds", 32, Color.Hex("#B9A6E0"))
+            .transform.SetFrame(0, 1318, 960, 48);
 
         ui.tiketTypeCon = valueBadge;
         ui.rewardNumTxt = amount;
@@ -143,8 +145,8 @@ public static class ScratchPageBuilder
     }
 
     /// <summary>
-    /// A cell: "anim" carries the looping highlight (a gentle pulse) and holds the glow behind the tile, the tile, the
-    /// symbol "icon" and the prize text "txt".
+    /// A cell: "anim" carries the looping highlight (a gentle pulse) and holds the tile, the glow over it, the symbol
+    /// "icon" and the prize text "txt".
     /// </summary>
     private static void BuildCell(GameObject cells, int k)
     {
@@ -158,13 +160,14 @@ public static class ScratchPageBuilder
         pulse.AddTrack(UIAnimation.Property.Scale,
             new UIAnimation.Keyframe(0, 1), new UIAnimation.Keyframe(0.7f, 1.06f, Ease.InOutSine), new UIAnimation.Keyframe(1.4f, 1, Ease.InOutSine));
 
+        var tile = Ui.Image(anim, "tile", "ggj/cell");
+        tile.raycastTarget = false;
+        tile.transform.Stretch();
+        // Over the tile, under the symbol: a gold rim and halo that mark the matches at a glance.
         var glow = Ui.Image(anim, Zelby_GGJPageUI.GlowName, "ggj/glow");
         glow.raycastTarget = false;
         glow.transform.Anchor(0.5f, 0.5f, 300, 300);
         glow.gameObject.SetActive(false);
-        var tile = Ui.Image(anim, "tile", "ggj/cell");
-        tile.raycastTarget = false;
-        tile.transform.Stretch();
         var icon = Ui.Image(anim, "icon", "icon1");
         icon.raycastTarget = false;
         icon.transform.Anchor(0.5f, 0.5f, 156, 156, 0, -4);
@@ -210,7 +213,7 @@ public static class ScratchPageBuilder
         static string N(int n) => $"<color=#E8327A>{n}.</color> ";
         return N(1) + "Rub the foil with your mouse to scratch it off.\n" +
                N(2) + $"Once {ScratchObjManager.CompleteAt} % is gone, the rest of the foil falls away.\n" +
-               N(3) + "Find three of the card's symbol (top right) and the card wins. The glowing gold cell shows your prize, win or not.\n" +
+               N(3) + "Find three of the card's symbol (top right) to win. Matches glow gold; the prize cell shows what you get.\n" +
                N(4) + $"Watch a video to double your prize, up to {Zelby_CommonReward.DailyDoubles} times a day.";
     }
 

@@ -40,8 +40,11 @@ public sealed class MainPageCardTests : IDisposable
         { "2021-03-07T12:30:00", true, false, "0h 0m", State.Open, "3h 30m", State.CountDown, State.CountDown },
         { "2021-03-07T12:30:00", true, true, "0h 0m", State.CountDown, "3h 30m", State.CountDown, State.CountDown },
         { "2021-03-07T13:20:00", true, false, "1h 40m", State.CountDown, "2h 40m", State.CountDown, State.CountDown },
+        { "2021-03-07T15:59:00", true, false, "0h 0m", State.Open, "0h 1m", State.CountDown, State.CountDown },
         { "2021-03-07T16:00:00", false, false, "1h 60m", State.Spin, "0h 0m", State.Open, State.Spin },
+        { "2021-03-07T21:59:00", true, true, "0h 0m", State.CountDown, "0h 0m", State.Open, State.CountDown },
         { "2021-03-07T22:00:00", true, false, "0h 0m", State.Open, "0h 0m", State.Open, State.CountDown },
+        { "2021-03-07T23:30:00", false, false, "0h 0m", State.Open, "0h 0m", State.Open, State.Spin },
     };
 
     [Theory]

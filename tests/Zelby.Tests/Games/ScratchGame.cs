@@ -143,24 +143,32 @@ internal sealed class ScratchGame : IDisposable
     /// <summary>Rubs one line across the cover, left to right, at <paramref name="fy"/> of its height.</summary>
     public void Rub(float fy) => Host.Drag(CoverPath, 0.02f, fy, 0.98f, fy, 20);
 
-    /// <summary>Rubs line after line, top to bottom, until the card completes; returns how many lines it took.</summary>
-    public int RubAway()
+    /// <summary>
+    /// Rubs line after line, top to bottom, until the cover goes, then (unless told not to) waits out the moment the
+    /// uncovered card shows before its popup; returns how many lines it took.
+    /// </summary>
+    public int RubAway(bool awaitPrize = true)
     {
         for (var line = 0; line < 14; line++)
         {
             Rub(0.04f + line * 0.074f);
-            if (PopupOpen) return line + 1;
+            if (!Cover.isRevealed) continue;
+            if (awaitPrize) AwaitPrize();
+            return line + 1;
         }
         Assert.Fail($"the cover did not go: {Cover.erasedFraction:P1} rubbed away");
         return 0;
     }
 
-    /// <summary>Takes the rest of the foil away at once, through the surface the page listens to.</summary>
+    /// <summary>Takes the rest of the foil away at once, through the surface the page listens to, and waits for the popup.</summary>
     public void Finish()
     {
         Cover.RevealAll();
-        Host.Step();
+        AwaitPrize();
     }
+
+    /// <summary>Lets the uncovered card's moment pass: the prize popup comes up.</summary>
+    public void AwaitPrize() => Host.RunSeconds(Zelby_GGJPageUI.RevealPause + 0.05f);
 
     public void StepUntilVideoReady() => Assert.True(Host.StepUntil(() => Ads.IsRewardedReady(), 300), "no rewarded video became ready");
 

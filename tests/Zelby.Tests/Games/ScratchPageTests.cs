@@ -73,9 +73,16 @@ public sealed class ScratchPageTests
         Assert.Equal("5000 tokens", prize);
         Assert.Equal(Enumerable.Range(0, 9).Where(k => values[k] is 2 or -1), Enumerable.Range(0, 9).Where(k => lit[k]));
 
-        var lines = game.RubAway();
+        var lines = game.RubAway(awaitPrize: false);
         Assert.InRange(lines, 6, 12);
         Assert.True(game.Cover.isRevealed);
+        // The uncovered card shows a moment before its prize, and cannot be left meanwhile: it is already counted.
+        Assert.False(game.PopupOpen);
+        Assert.Equal(1, game.Record.gkNum);
+        game.Host.Click(PagePath + "/backBtn");
+        Assert.True(game.Shown(PagePath));
+        game.AwaitPrize();
+        Assert.True(game.PopupOpen);
         Assert.Equal(1, game.Record.gkNum);
         Assert.True(game.Product(105).isOpen);
         Assert.False(card.activeSelf);
@@ -115,6 +122,7 @@ public sealed class ScratchPageTests
 
         Assert.Equal(before + 2.7, game.Record.money, 9);
         Assert.Equal((1, 1), (game.Record.gjNumber, game.Record.gkNum));
+        Assert.True(game.Stored.productList.Single(p => p.id == 101).isOpen);
         Assert.Equal(game.Record.money, game.Stored.money);
         Assert.Equal(9, game.Record.leftDoubleNum);
         AssertBackOnMainPage(game);
@@ -160,7 +168,7 @@ public sealed class ScratchPageTests
         var manager = game.Page.carMask!;
 
         manager.OnEraseProgress(fraction);
-        game.Host.Step();
+        game.AwaitPrize();
         Assert.Equal(completes, game.Cover.isRevealed);
         Assert.Equal(completes, game.PopupOpen);
         Assert.Equal(completes ? 1 : 0, game.Record.gkNum);
@@ -169,7 +177,7 @@ public sealed class ScratchPageTests
         // Revealing the rest reports progress again, and later reports may come: the card counts once.
         manager.OnEraseProgress(1f);
         game.Cover.RevealAll();
-        game.Host.Step();
+        game.AwaitPrize();
         Assert.Equal(1, game.Record.gkNum);
     }
 

@@ -1,0 +1,96 @@
+using System.Text.RegularExpressions;
+using Zelby.Engine;
+using Zelby.Game.Core;
+using Zelby.Game.Net;
+
+namespace Zelby.Game.Account;
+
+/// <summary>
+/// One edit view of the settings (name, phone or e-mail; only the field it edits is set). Confirming checks the phone
+/// and e-mail, takes the values into the current user and sends them to the server; its reply returns to the settings.
+/// </summary>
+public sealed partial class KVRSetUpContentView : Component
+{
+    public const string ErrorPhoneTip = "error phone number!";
+    public const string ErrorEmailTip = "error email address!";
+
+    public InputField? txtName;
+
+    public InputField? txtPhoneNumber;
+
+    public InputField? txtEmail;
+
+    public Button? btnOK;
+
+    public Zelby_Tips? tips;
+
+    // "\d" and "\w" keep their plain ASCII meaning (ECMAScript), as phone numbers and mail addresses use them.
+    [GeneratedRegex(@"^[1]+[3,5]+\d{9}", RegexOptions.ECMAScript, 1000)]
+    private static partial Regex HandsetPattern();
+
+    [GeneratedRegex(@"^[\w-]+@[\w-]+\.(com|net|org|edu|mil|tv|biz|info)$", RegexOptions.ECMAScript, 1000)]
+    private static partial Regex EmailPattern();
+
+    protected override void Awake() => btnOK?.onClick.AddListener(() => click_btnOK(btnOK.gameObject));
+
+    protected override void OnEnable() => reloadData();
+
+    public void reloadData()
+    {
+        var user = KVRUser.shared;
+        if (txtName != null) txtName.text = user.userName ?? "";
+        if (txtPhoneNumber != null) txtPhoneNumber.text = user.phone ?? "";
+        if (txtEmail != null) txtEmail.text = user.email ?? "";
+    }
+
+    /// <summary>True when the text starts with a 1, then 3s, 5s or commas, then nine digits; anything may follow.</summary>
+    public static bool IsHandset(string? text) => text != null && HandsetPattern().IsMatch(text);
+
+    /// <summary>True when the whole text is a plain address with one of the listed endings.</summary>
+    public static bool IsEmail(string? text)
+    {
+        if (text == null) return false;
+        // "$" also matches before a final line end; the whole text must match.
+        var match = EmailPattern().Match(text);
+        return match.Success && match.Index == 0 && match.Length == text.Length;
+    }
+
+    /// <summary>Checks and takes the edited value, then sends the profile; the reply goes back one view.</summary>
+    public void click_btnOK(GameObject? sender)
+    {
+        string name = "", phone = "", email = "";
+        var user = KVRUser.shared;
+        if (txtName != null)
+        {
+            name = txtName.text;
+            user.userName = name;
+            PublicCandy.baseInfo.userName = name;
+        }
+        if (txtPhoneNumber != null)
+        {
+            if (!IsHandset(txtPhoneNumber.text))
+            {
+                tips?.showTips(ErrorPhoneTip, false, null);
+                return;
+            }
+            phone = txtPhoneNumber.text;
+            user.phone = phone;
+        }
+        if (txtEmail != null)
+        {
+            if (!IsEmail(txtEmail.text))
+            {
+                tips?.showTips(ErrorEmailTip, false, null);
+                return;
+            }
+            email = txtEmail.text;
+            user.email = email;
+        }
+        KVRUser.update(name, "", phone, email, () =>
+        {
+            // Only while this view is still the one shown: a reply that comes after the player went back must not
+            // take the settings (or the user centre itself) off the stack too.
+            if (!IsDestroyed && KVRNavigation.UserCenterNavigation.IsTop(gameObject)) KVRNavigation.UserCenterNavigation.pop();
+        });
+    }
+}

@@ -1,0 +1,157 @@
+using System.Globalization;
+using Zelby.Engine;
+using Zelby.Game.Core;
+using Zelby.Game.Games;
+
+namespace Zelby.Game.Ads;
+
+/// <summary>
+/// The free-tokens tab: a rewarded video worth <see cref="VideoReward"/> tokens at most once every
+/// <see cref="WatchCooldownSeconds"/> seconds, and the ways to the prize-ticket results, the invitation page and the
+/// prize tasks.
+/// </summary>
+public sealed class Zelby_FreeTokensPageUI : Ca_BaseUI
+{
+    public const int WatchCooldownSeconds = 300;
+
+    public const int VideoReward = 1000;
+
+    public const string ComeBackTip = "Come back in five minutes!";
+
+    /// <summary>The pages the navigation buttons open, found by these names when the scene leaves a reference empty.</summary>
+    public const string ResultsPageName = "PrizeTicketResultPageUI", InvitePageName = "InviteFriendsPageUI", PrizeTaskPageName = "PrizeTaskPageUI";
+
+    public GameObject prizeTicketBtn;
+
+    public GameObject inviteFriendsBtn;
+
+    public GameObject watchMovieBtn;
+
+    public GameObject prizeTasksBtn;
+
+    public GameObject? prizeTickeCon;
+
+    public GameObject? inviteFriendsCon;
+
+    public GameObject? prizeTasksCon;
+
+    public Ca_AdsHelp adHelp;
+
+    public Zelby_CommonReward rewards;
+
+    public Zelby_Tips tips;
+
+    public BaseInfo curBaseInfo;
+
+    /// <summary>The token balance shown at the top of the page.</summary>
+    public Text tokenText;
+
+    /// <summary>The video tile's line under its title: the reward, or that the next video is counting down.</summary>
+    public Text watchStateText;
+
+    /// <summary>The video tile's call to action, shown while a video may be watched; <see cref="watchWaitObj"/> otherwise.</summary>
+    public GameObject watchReadyObj;
+
+    public GameObject watchWaitObj;
+
+    /// <summary>The count-down on <see cref="watchWaitObj"/>.</summary>
+    public Text watchWaitText;
+
+    private long _shownSecondsLeft = -1;
+
+    // One popup per accepted press and one payment per popup, whatever the ad service or the popup repeat.
+    private bool _videoPending;
+    private bool _rewardPending;
+
+    protected override void Awake()
+    {
+        // The pages behind these buttons come in front of this one, which steps aside until their back buttons show
+        // it again: the ticket results come before it in the canvas and would otherwise be drawn under it.
+        Develop.AddEventTrigger(prizeTicketBtn, _ => ShowInstead(prizeTickeCon ??= FindSibling(ResultsPageName)));
+        Develop.AddEventTrigger(inviteFriendsBtn, _ => ShowInstead(inviteFriendsCon ??= FindSibling(InvitePageName)));
+        Develop.AddEventTrigger(prizeTasksBtn, _ => ShowInstead(prizeTasksCon ??= FindSibling(PrizeTaskPageName)));
+        Develop.AddEventTrigger(watchMovieBtn, _ => OnWatchMovie());
+    }
+
+    public override void initEnterData(BaseInfo baseInfo)
+    {
+        base.initEnterData(baseInfo);
+        curBaseInfo = baseInfo;
+        if (tokenText != null) tokenText.text = baseInfo.token.ToString(CultureInfo.InvariantCulture);
+        ShowWatchState();
+    }
+
+    protected override void Update() => ShowWatchState();
+
+    /// <summary>Seconds until the next video may be asked for; 0 or less once it may.</summary>
+    public long SecondsUntilNextVideo() =>
+        TimeUtil.GetTimeStamp(curBaseInfo.lastWatchMovieTime) + WatchCooldownSeconds - TimeUtil.GetTimeStamp(GameClock.Now);
+
+    private void OnWatchMovie()
+    {
+        if (SecondsUntilNextVideo() > 0)
+        {
+            tips?.showTips(ComeBackTip, false, null);
+            return;
+        }
+        // Showing the page again connects its ad component to the controller, so the reward reaches this page.
+        gameObject.SetActive(false);
+        gameObject.SetActive(true);
+        curBaseInfo.lastWatchMovieTime = GameClock.Now;
+        saveBaseInfo(curBaseInfo, 0, 0);
+        _videoPending = true;
+        adHelp?.OnAdClick(OnVideoWatched, false);
+    }
+
+    private void OnVideoWatched()
+    {
+        if (!_videoPending) return;
+        _videoPending = false;
+        _rewardPending = true;
+        rewards.showTokenDollerRewardPanel(Zelby_CommonReward.TYPE.TOKEN, VideoReward, OnRewardClosed, true);
+    }
+
+    // The popup's doubling flag does not matter: it offers no doubling here.
+    private void OnRewardClosed(bool is2)
+    {
+        if (!_rewardPending) return;
+        _rewardPending = false;
+        curBaseInfo.token = (int)Math.Min(int.MaxValue, (long)curBaseInfo.token + VideoReward);
+        saveBaseInfo(curBaseInfo, VideoReward, 0);
+    }
+
+    private void ShowInstead(GameObject? page)
+    {
+        if (page == null)
+        {
+            Log.Warning("free tokens: the page behind this button is not set up");
+            return;
+        }
+        page.SetActive(true);
+        FindSibling(BottomBarName)?.SetActive(false);
+        gameObject.SetActive(false);
+    }
+
+    private void ShowWatchState()
+    {
+        if (curBaseInfo == null) return;
+        var left = Math.Max(0, SecondsUntilNextVideo());
+        if (left == _shownSecondsLeft) return;
+        _shownSecondsLeft = left;
+        var waiting = left > 0;
+        watchReadyObj?.SetActive(!waiting);
+        watchWaitObj?.SetActive(waiting);
+        if (watchWaitText != null) watchWaitText.text = waiting ? Clock(left) : "";
+        if (watchStateText != null) watchStateText.text = waiting ? "Next video in" : "+" + VideoReward + " tokens";
+    }
+
+    /// <summary>"4:59", or "1:04:59" for a wait of an hour or more (a clock set back).</summary>
+    internal static string Clock(long seconds)
+    {
+        var t = TimeSpan.FromSeconds(seconds);
+        var hours = (long)t.TotalHours;
+        return hours > 0
+            ? string.Create(CultureInfo.InvariantCulture, $"{hours}:{t.Minutes:00}:{t.Seconds:00}")
+            : string.Create(CultureInfo.InvariantCulture, $"{t.Minutes}:{t.Seconds:00}");
+    }
+}

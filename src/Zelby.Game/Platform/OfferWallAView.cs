@@ -1,0 +1,121 @@
+using System.Globalization;
+using Zelby.Engine;
+using Zelby.Game.Scenes;
+
+namespace Zelby.Game.Platform;
+
+/// <summary>
+/// Offer wall A on screen: the root "OfferWallA" above everything, taking every touch, with the provider's header and
+/// close button "closeBtn", a summary of what the tasks pay and one row "task1", "task2", ... per task. Tapping a row
+/// finishes its task and closes the wall with its amount; the close button closes it with nothing earned.
+/// </summary>
+internal sealed class OfferWallAView : Component
+{
+    public const string ObjectName = "OfferWallA";
+
+    /// <summary>Above every canvas of the game, as a rewarded video is.</summary>
+    public const int SortingOrder = AdVideoView.SortingOrder;
+
+    public const float RowHeight = 220, RowGap = 26;
+
+    private static readonly Color Paper = Color.Hex("#EEF2F6");
+    private static readonly Color Ink = Color.Hex("#1D2939");
+    private static readonly Color InkSoft = Color.Hex("#667085");
+
+    private Action<int> _closed = _ => { };
+    private bool _closing;
+
+    public static OfferWallAView Open(Scene scene, IReadOnlyList<OfferWallATask> tasks, bool personalised, Action<int> closed)
+    {
+        var root = new GameObject(ObjectName, scene);
+        root.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        root.transform.Stretch();
+        // A raycast target over the whole window: no touch reaches the game while the wall is up.
+        root.AddComponent<Image>().color = Paper;
+        var view = root.AddComponent<OfferWallAView>();
+        view._closed = closed;
+
+        var header = Ui.Image(root, "header", "ofwa/header");
+        header.raycastTarget = false;
+        header.transform.Anchor(0.5f, 0f, 1080, 340);
+        Ui.Text(header.gameObject, "brand", "Task Wall", 68, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft)
+            .Styled(null, 0, 0.22f, 4).transform.SetFrame(60, 66, 760, 96);
+        Ui.Text(header.gameObject, "tagline", "Finish a task, earn tokens in Zelby", 36, Color.white.WithAlpha(0.9f), alignment: TextAnchor.MiddleLeft)
+            .transform.SetFrame(62, 160, 820, 56);
+
+        var close = Ui.Button(root, "closeBtn", "ad/close");
+        close.transform.Anchor(1f, 0f, 96, 96, -40, 60);
+        close.onClick.AddListener(() => view.Close(0));
+
+        var total = tasks.Sum(t => (long)t.amount);
+        var summary = Ui.Image(root, "summary", "ofwa/card");
+        summary.raycastTarget = false;
+        summary.transform.Anchor(0.5f, 0f, 1000, 160, 0, 252);
+        var coin = Ui.Image(summary.gameObject, "coin", "IconToken");
+        coin.raycastTarget = false;
+        coin.transform.Anchor(0f, 0.5f, 104, 104, 34, 0);
+        var totalText = Ui.Text(summary.gameObject, "total", "Earn up to " + total.ToString(CultureInfo.InvariantCulture) + " tokens", 44, Ink,
+            FontStyle.Bold, TextAnchor.MiddleLeft);
+        totalText.transform.SetFrame(164, 28, 580, 60);
+        totalText.wrap = false;
+        totalText.bestFit = true;
+        totalText.minSize = 30;
+        Ui.Text(summary.gameObject, "hint", "Tap a task to finish it", 32, InkSoft, alignment: TextAnchor.MiddleLeft)
+            .transform.SetFrame(166, 88, 560, 44);
+        var badge = Ui.Image(summary.gameObject, "badge", null, Color.Hex("#E0F7F1"), cornerRadius: 30);
+        badge.raycastTarget = false;
+        badge.transform.Anchor(1f, 0.5f, 190, 60, -32, 0);
+        Ui.Text(badge.gameObject, "count", tasks.Count.ToString(CultureInfo.InvariantCulture) + (tasks.Count == 1 ? " task" : " tasks"), 30,
+                Color.Hex("#0E8F74"), FontStyle.Bold)
+            .transform.Stretch();
+
+        var list = Ui.Node(root, "list");
+        list.transform.Anchor(0.5f, 0f, 1000, tasks.Count * (RowHeight + RowGap), 0, 448);
+        for (var i = 0; i < tasks.Count; i++) view.AddRow(list, i, tasks[i]);
+
+        var footer = Ui.Text(root, "footer", "Tokens are added to Zelby as soon as the wall closes.", 30, InkSoft);
+        footer.transform.Anchor(0.5f, 1f, 960, 50, 0, -150);
+        var consent = Ui.Text(root, "consent", personalised ? "Offers picked for you." : "Offers are not personalised.", 28, InkSoft.WithAlpha(0.8f));
+        consent.transform.Anchor(0.5f, 1f, 960, 44, 0, -96);
+        return view;
+    }
+
+    private void AddRow(GameObject list, int index, OfferWallATask task)
+    {
+        var row = Ui.Button(list, "task" + (index + 1).ToString(CultureInfo.InvariantCulture), "ofwa/card");
+        row.pressedScale = 0.98f;
+        row.transform.SetFrame(0, index * (RowHeight + RowGap), 1000, RowHeight);
+        row.onClick.AddListener(() => Close(task.amount));
+
+        var icon = Ui.Image(row.gameObject, "icon", task.icon);
+        icon.raycastTarget = false;
+        icon.transform.Anchor(0f, 0.5f, 156, 156, 30, 0);
+        var title = Ui.Text(row.gameObject, "title", task.title, 42, Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
+        title.transform.SetFrame(214, 40, 500, 64);
+        title.bestFit = true;
+        title.minSize = 30;
+        title.wrap = false;
+        Ui.Text(row.gameObject, "detail", task.detail, 32, InkSoft, alignment: TextAnchor.UpperLeft).transform.SetFrame(216, 110, 500, 80);
+
+        var reward = Ui.Image(row.gameObject, "reward", "ofwa/reward");
+        reward.raycastTarget = false;
+        reward.transform.Anchor(1f, 0.5f, 236, 100, -28, 0);
+        var coin = Ui.Image(reward.gameObject, "coin", "IconToken");
+        coin.raycastTarget = false;
+        coin.transform.Anchor(0f, 0.5f, 68, 68, 14, -2);
+        var amount = Ui.Text(reward.gameObject, "amount", "+" + task.amount.ToString(CultureInfo.InvariantCulture), 42, Color.white, FontStyle.Bold);
+        amount.Styled(Color.Hex("#0B6B55"), 3, 0.2f, 3).transform.Stretch(80, 0, 14, 8);
+        amount.bestFit = true;
+        amount.minSize = 28;
+        amount.wrap = false;
+    }
+
+    /// <summary>Closes the wall with <paramref name="amount"/> earned (0 when the player only closes it).</summary>
+    public void Close(int amount)
+    {
+        if (_closing) return;
+        _closing = true;
+        Destroy(gameObject);
+        _closed(amount);
+    }
+}

@@ -1,0 +1,91 @@
+using Zelby.Engine;
+using Zelby.Game.Account;
+using Zelby.Game.Art;
+
+namespace Zelby.Game.Scenes;
+
+/// <summary>The user centre's reading views: the privacy policy, about us and the rewards guide.</summary>
+internal static class UserCentreInfo
+{
+    /// <summary>"PrivacyPolicy": what the game keeps on this computer and what it sends to the Zelby server.</summary>
+    public static GameObject PrivacyPolicy(GameObject views)
+    {
+        var view = UserCentreKit.View(views, "PrivacyPolicy", "Privacy policy");
+        var content = UserCentreKit.Scroll(view, "body", UserCentreKit.HeaderHeight);
+        Intro(content, "uc/icon/privacy", "Your data, plainly",
+            "Zelby is a game you play on your own computer. This page says what it keeps, what it sends and what it never does.");
+        Section(content, "kept", "What stays on this computer",
+            "Your tokens, dollars, cards, tickets, daily rewards and settings are saved in the game's data folder. They " +
+            "never leave it unless you copy them yourself.");
+        Section(content, "sent", "What is sent to the Zelby server",
+            "When you sign in, the server gives you a player id. It receives the name, phone number and e-mail address you " +
+            "save in Settings, the invitation code of a friend you enter, and the prizes you win so the winners list can show them.");
+        Section(content, "never", "What Zelby never does",
+            "It does not sell your data, does not read your files, contacts or other programs, and asks for no payment " +
+            "details. Ads in this build are stand-ins that collect nothing.");
+        Section(content, "choice", "Your choice",
+            "Every profile field is optional: leave it empty and nothing is sent for it. To have your profile removed " +
+            "from the server, write to us from Feedback.");
+        return view;
+    }
+
+    /// <summary>"AboutUs": the game, its version and how to reach the team.</summary>
+    public static GameObject AboutUs(GameObject views)
+    {
+        var view = UserCentreKit.View(views, "AboutUs", "About us");
+        var content = UserCentreKit.Scroll(view, "body", UserCentreKit.HeaderHeight);
+        var card = UserCentreKit.Card(content, "brand", spacing: 16);
+        var logo = UserCentreKit.Block(card, "logo", 300);
+        Ui.Image(logo, "image", "start/logo").transform.Anchor(0.5f, 0.5f, 520, 300);
+        UserCentreKit.Paragraph(card, "name", "Zelby", 72, UserCentreKit.Ink, FontStyle.Bold, TextAnchor.UpperCenter);
+        UserCentreKit.Paragraph(card, "version", "Version " + LoginPageBuilder.Version, 36, UserCentreKit.InkSoft,
+            FontStyle.Bold, TextAnchor.UpperCenter);
+        UserCentreKit.Paragraph(card, "tagline", "Scratch, spin and win, every day.", 44, UserCentreKit.Ink,
+            FontStyle.Bold, TextAnchor.UpperCenter);
+        Section(content, "what", "The game",
+            "Zelby brings scratch cards, a prize wheel, a lotto, prize tickets, daily rewards and a daily ranking into one " +
+            "bright little game. Every card shows its true odds in its help panel.");
+        Section(content, "who", "The team",
+            "A small group of players who like games that are quick to pick up and fair to play. We read every message.");
+        Section(content, "play", "Play for fun",
+            "Tokens and dollars won in Zelby are play money for this game. Take a break whenever you like: your progress is saved as you go.");
+        return view;
+    }
+
+    /// <summary>"Rewards": what can be won, where, how it is claimed and where it is kept.</summary>
+    public static KVRRewards Rewards(GameObject views)
+    {
+        var view = UserCentreKit.View(views, "Rewards", "Rewards");
+        var rewards = view.AddComponent<KVRRewards>();
+        var content = UserCentreKit.Scroll(view, "body", UserCentreKit.HeaderHeight);
+        rewards.Rewards = Intro(content, "uc/icon/rewards", "Tokens and dollars",
+            "Tokens buy scratch cards and prize tickets; dollars are the cash prizes of the cards. Both show in your profile.");
+        rewards.RewardsDetail = Section(content, "RewardsDetail", "Where to win",
+            "Scratch cards: uncover three matching symbols.\nPrize wheel: one spin a day, more with a video.\n" +
+            "Daily rewards: come back every day for a bigger gift.\nPrize tickets and the lotto: wait for the draw.");
+        rewards.RewardsSuccess = Section(content, "RewardsSuccess", "Claiming a prize",
+            "A prize pops up the moment you win it. Claim it as it is, or watch a short video to double it.");
+        rewards.RewardsRecord = Section(content, "RewardsRecord", "Your record",
+            "Every prize is added to your balance at once and saved on this computer. Cash prizes the server recorded " +
+            "are listed under My earnings.");
+        return rewards;
+    }
+
+    private static GameObject Intro(GameObject content, string icon, string title, string text)
+    {
+        var card = UserCentreKit.Card(content, "intro", spacing: 14);
+        var top = UserCentreKit.Block(card, "icon", 150);
+        Ui.Image(top, "image", icon).transform.Anchor(0.5f, 0.5f, 150, 150);
+        UserCentreKit.Paragraph(card, "title", title, 48, UserCentreKit.Ink, FontStyle.Bold, TextAnchor.UpperCenter);
+        UserCentreKit.Paragraph(card, "text", text, 34, UserCentreKit.InkSoft, FontStyle.Normal, TextAnchor.UpperCenter);
+        return card;
+    }
+
+    private static GameObject Section(GameObject content, string name, string title, string text)
+    {
+        var card = UserCentreKit.Card(content, name, spacing: 12);
+        UserCentreKit.Paragraph(card, "title", title, 40, Palette.Grape.Bottom, FontStyle.Bold);
+        UserCentreKit.Paragraph(card, "text", text, 34, UserCentreKit.InkSoft);
+        return card;
+    }
+}
