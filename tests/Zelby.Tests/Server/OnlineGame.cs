@@ -108,6 +108,31 @@ internal sealed class OnlineGame : IDisposable
         return prize;
     }
 
+    public const string LottoPage = "Canvas/LottoPageUI";
+
+    /// <summary>Taps the main page's lotto card, scrolled into the middle of the list, as a player does.</summary>
+    public void OpenLotto()
+    {
+        var card = Host.Get(MainPage).GetComponent<Zelby_MainPageUI>()!.topPart!.gameObject;
+        var content = Host.Get(MainPage + "/scroll/Viewport/Content").transform;
+        var view = Host.Get(MainPage + "/scroll/Viewport").transform.GetWorldRect();
+        var at = card.transform.GetWorldRect();
+        content.anchoredPosition += new Vector2(0, view.center.Y - at.center.Y);
+        Host.Click(card);
+        Assert.True(Shown(LottoPage), "the lotto card did not open the lotto page");
+    }
+
+    /// <summary>Picks five main numbers and a bonus on the open lotto page and submits; waits for the order's answer.</summary>
+    public void SubmitLottoPick(int[] main, int bonus)
+    {
+        foreach (var n in main) Host.Click($"{LottoPage}/SelectGrid5Con/SelectGrid5/item{n - 1}");
+        Host.Click(LottoPage + "/SelectGrid5Con/grid5ContinueBtn");
+        Host.Click($"{LottoPage}/SelectGrid1Con/SelectGrid1/item{bonus - 1}");
+        Host.Click(LottoPage + "/SelectGrid1Con/grid1ContinueBtn");
+        Host.Click(LottoPage + "/WaitOpenCon/sureBtn");
+        WaitFor(() => Log.Containing("购买大乐透成功").Count > 0, "the server's answer to the lotto order");
+    }
+
     private BootedGame Boot(DateTime now)
     {
         Server.Time.Now = now;

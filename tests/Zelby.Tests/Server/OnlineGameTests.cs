@@ -9,10 +9,13 @@ public sealed class OnlineGameTests
 {
     private static readonly DateTime Evening = new(2021, 3, 7, 18, 5, 9);
 
+    // The game is stepped on the test's own thread, so the service is called without leaving it.
+    private static T Wait<T>(Task<T> task) => task.GetAwaiter().GetResult();
+
     [Fact]
-    public async Task A_guest_signs_in_with_the_service_and_keeps_its_id_token_and_invite_code()
+    public void A_guest_signs_in_with_the_service_and_keeps_its_id_token_and_invite_code()
     {
-        await using var server = await LiveServer.StartDefaultAsync(Evening);
+        using var server = Wait(LiveServer.StartDefaultAsync(Evening));
         using var game = new OnlineGame(server, Evening, "device-guest");
         game.SignInAsGuest();
 
@@ -21,7 +24,7 @@ public sealed class OnlineGameTests
         Assert.Matches("^[0-9a-f]{64}$", PublicCandy.token);
         Assert.Equal(user.token, PublicCandy.token);
         Assert.Equal((user.id.ToString(System.Globalization.CultureInfo.InvariantCulture), user.inviteCode), (game.Record.userID, game.Record.inviteCode));
-        var info = await server.Api.GetAsync("/api/user/info", PublicCandy.token);
+        var info = Wait(server.Api.GetAsync("/api/user/info", PublicCandy.token));
         Assert.Equal((user.id, "device-guest", user.inviteCode),
             (info.Data!["id"]!.GetValue<int>(), info.Data!["deviceId"]!.GetValue<string>(), info.Data!["inviteCode"]!.GetValue<string>()));
 
@@ -30,14 +33,14 @@ public sealed class OnlineGameTests
         game.Restart(Evening.AddHours(1));
         game.WaitFor(() => PublicCandy.token != first, "the sign-in at start");
         Assert.Equal(user.id, KVRUser.shared.id);
-        Assert.Equal("fail", (await server.Api.GetAsync("/api/user/info", first)).State);
+        Assert.Equal("fail", Wait(server.Api.GetAsync("/api/user/info", first)).State);
         Assert.DoesNotContain(game.Log.Lines, l => l.Contains(PublicCandy.token, StringComparison.Ordinal));
     }
 
     [Fact]
-    public async Task A_won_scratch_card_lists_among_the_servers_winners_and_its_prize_is_reported()
+    public void A_won_scratch_card_lists_among_the_servers_winners_and_its_prize_is_reported()
     {
-        await using var server = await LiveServer.StartDefaultAsync(Evening);
+        using var server = Wait(LiveServer.StartDefaultAsync(Evening));
         using var game = new OnlineGame(server, Evening, "device-scratcher");
         game.SignInAsGuest();
         Assert.Equal("x5000", game.WinScratchCard(105));
@@ -50,44 +53,54 @@ public sealed class OnlineGameTests
 
         // Claiming the prize saved the record, which reports the gain while online.
         game.WaitFor(() => game.Log.Containing("增加token成功").Count > 0, "the token report");
-        var records = await server.Api.GetAsync("/api/record/scoreRecordList", PublicCandy.token);
+        var records = Wait(server.Api.GetAsync("/api/record/scoreRecordList", PublicCandy.token));
         Assert.Contains(records.List, r => r!["number"]!.GetValue<double>() == 5000 && r["remark"]!.GetValue<string>() == "增加token");
     }
 
     [Fact]
-    public async Task A_lotto_pick_drawn_by_the_service_becomes_the_main_pages_numbers_on_the_next_days_start()
+    public void A_lotto_pick_drawn_by_the_service_shows_on_the_next_days_main_page_and_the_lotto_page_pays_it()
     {
-        await using var server = await LiveServer.StartDefaultAsync(Evening);
+        using var server = Wait(LiveServer.StartDefaultAsync(Evening));
         using var game = new OnlineGame(server, Evening, "device-lotto");
         game.SignInAsGuest();
-        var today = TimeUtil.GetNowTime("-");
-        Assert.Equal("2021-03-07", today);
-
-        var placed = game.Call<BaseDto<System.Text.Json.Nodes.JsonNode>>(
-            done => KVROrder.addOrder(KVROrder.SuperLottoOrder(today, "3|12|25|33|41|7"), done), "the lotto order");
-        Assert.Equal("success", placed.state);
-        var waiting = await server.Api.GetAsync("/api/product/buylist?date=2021-03-07&type=1", PublicCandy.token);
-        Assert.Equal("3|12|25|33|41|7", Assert.Single(waiting.List)!["result"]!.GetValue<string>());
-        Assert.Empty((await server.Api.GetAsync("/api/product/resultlist?date=2021-03-07&type=1", PublicCandy.token)).List);
-
-        var (drawn, made) = await server.Service.Draws.DrawAsync(new DateOnly(2021, 3, 7));
-        Assert.True(made);
-
         // This start showed the draw of the day before, which the service made when it started.
-        var earlier = (await server.Api.GetAsync("/api/product/resultlist?date=2021-03-06&type=1", PublicCandy.token)).List[0]!["result"]!.GetValue<string>();
+        var earlier = Wait(server.Api.GetAsync("/api/product/resultlist?date=2021-03-06&type=1", PublicCandy.token)).List[0]!["result"]!.GetValue<string>();
         game.WaitFor(() => game.Record.curLottoNumber.SequenceEqual(Util.ToList(earlier)), "the draw of 2021-03-06 on the main page");
 
+        game.OpenLotto();
+        game.SubmitLottoPick([7, 12, 33, 41, 5], 9);
+        var waiting = Wait(server.Api.GetAsync("/api/product/buylist?date=2021-03-07&type=1", PublicCandy.token));
+        var pick = Util.ToList(Assert.Single(waiting.List)!["result"]!.GetValue<string>());
+        Assert.Equal([5, 7, 9, 12, 33, 41], pick.Order());
+        Assert.Empty(Wait(server.Api.GetAsync("/api/product/resultlist?date=2021-03-07&type=1", PublicCandy.token)).List);
+
+        // The test makes the day's draw: the five main numbers in their places and another bonus, a $100 prize.
+        var drawn = pick.Take(5).Append(pick[5] == 30 ? 1 : pick[5] + 1).ToArray();
+        Assert.True(Wait(server.Service.Services.Results.DrawAsync(1, "2021-03-07", drawn)).Made);
+
         game.Restart(new DateTime(2021, 3, 8, 9, 30, 0));
-        var expected = Util.ToList(drawn.result);
-        Assert.Equal(6, expected.Count);
-        game.WaitFor(() => game.Record.curLottoNumber.SequenceEqual(expected), "yesterday's lotto result on the main page");
-        Assert.Equal(expected, SaveDataManager.Instance.Get<BaseInfo>("BASEINFO")!.curLottoNumber);
+        game.WaitFor(() => game.Record.curLottoNumber.SequenceEqual(drawn), "yesterday's lotto result on the main page");
+        Assert.Equal(drawn, SaveDataManager.Instance.Get<BaseInfo>("BASEINFO")!.curLottoNumber);
+
+        var money = game.Record.money;
+        game.OpenLotto();
+        Assert.True(game.Shown(OnlineGame.LottoPage + "/OpenCon"), "the lotto page does not show the drawn view");
+        game.Host.Click(OnlineGame.LottoPage + "/OpenCon/claimBtn");
+        game.Host.Click("Canvas/CommonReward/card/sureBtn");
+        Assert.Equal(money + 100, game.Record.money);
+
+        // The gain is reported, and the earnings view's list holds it.
+        game.WaitFor(() => game.Log.Containing("增加money成功").Count > 0, "the money report");
+        var earnings = game.Call<PageDataDto<KVRMoneyRecord>>(KVRMoneyRecord.list, "the earnings list");
+        Assert.Contains(earnings.data!.list!, r => r.number == 100 && r.remark == "增加money");
+        Assert.Contains(Wait(server.Api.GetAsync("/api/product/winlist?date=2021-03-07&type=1", PublicCandy.token)).List,
+            o => o!["userId"]!.GetValue<int>() == KVRUser.shared.id && o["productValue"]!.GetValue<double>() == 100);
     }
 
     [Fact]
-    public async Task A_second_player_on_the_same_service_enters_the_first_ones_code_and_hears_the_inviters_name()
+    public void A_second_player_on_the_same_service_enters_the_first_ones_code_and_hears_the_inviters_name()
     {
-        await using var server = await LiveServer.StartDefaultAsync(Evening);
+        using var server = Wait(LiveServer.StartDefaultAsync(Evening));
         string code;
         int firstId;
         using (var first = new OnlineGame(server, Evening, "device-first"))
@@ -109,11 +122,11 @@ public sealed class OnlineGameTests
     }
 
     [Fact]
-    public async Task The_services_catalogue_is_the_shipped_product_list()
+    public void The_services_catalogue_is_the_shipped_product_list()
     {
-        await using var server = await LiveServer.StartDefaultAsync(Evening);
-        var ann = await server.Api.SignInAsync("device-ann");
-        var listed = JsonForm.FromJson<PageDataDto<KVRProduct>>((await server.Api.GetAsync("/api/product/list?pageSize=100", ann.Token)).Text)!.data!.list!;
+        using var server = Wait(LiveServer.StartDefaultAsync(Evening));
+        var ann = Wait(server.Api.SignInAsync("device-ann"));
+        var listed = JsonForm.FromJson<PageDataDto<KVRProduct>>(Wait(server.Api.GetAsync("/api/product/list?pageSize=100", ann.Token)).Text)!.data!.list!;
         var shipped = KVRProduct.getBaseProducts()!.OrderBy(p => p.sortId).ToList();
         Assert.NotEmpty(shipped);
         Assert.Equal(shipped.Select(JsonForm.ToJson), listed.Select(JsonForm.ToJson));
