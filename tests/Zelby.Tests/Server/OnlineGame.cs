@@ -109,6 +109,17 @@ internal sealed class OnlineGame : IDisposable
     }
 
     public const string LottoPage = "Canvas/LottoPageUI";
+    public const string InvitePage = "Canvas/InviteFriendsPageUI";
+
+    /// <summary>Opens the invitation page from the free-tokens tab, types <paramref name="code"/> and submits it.</summary>
+    public void EnterInviteCode(string code)
+    {
+        Host.Click("Canvas/CustomBottomUI/btn2");
+        Host.Click("Canvas/FreeTokensPageUI/inviteFriendsBtn");
+        Assert.True(Shown(InvitePage), "the invitation page is not shown");
+        Host.Type(InvitePage + "/body/enterContainer/yourFrendsCode", code);
+        Host.Click(InvitePage + "/body/enterContainer/submitBtn");
+    }
 
     /// <summary>Taps the main page's lotto card, scrolled into the middle of the list, as a player does.</summary>
     public void OpenLotto()

@@ -1,3 +1,4 @@
+using Zelby.Engine;
 using Zelby.Game.Core;
 using Zelby.Game.Net;
 
@@ -114,11 +115,24 @@ public sealed class OnlineGameTests
         Assert.NotEqual(firstId, KVRUser.shared.id);
         Assert.NotEqual(code, second.Record.inviteCode);
 
-        // What the invitation page sends.
-        var own = second.Call<BaseDto<System.Text.Json.Nodes.JsonNode>>(done => KVRUser.updateRefrence(second.Record.inviteCode, done), "the own code");
-        Assert.Equal(("fail", "This is your own invitation code"), (own.state, own.msg));
-        var accepted = second.Call<BaseDto<System.Text.Json.Nodes.JsonNode>>(done => KVRUser.updateRefrence(code, done), "the inviter's name");
-        Assert.Equal(("success", "Ann"), (accepted.state, accepted.msg));
+        // Its own code first: the service's refusal is the tip.
+        var tip = second.Host.Get("Canvas/CommonTips/tipsTxt").GetComponent<Text>()!;
+        tip.text = "";
+        second.EnterInviteCode(second.Record.inviteCode);
+        second.WaitFor(() => tip.text.Length > 0, "the refusal of the own code");
+        Assert.Equal("This is your own invitation code", tip.text);
+        Assert.True(string.IsNullOrEmpty(second.Record.myInvite));
+
+        second.Host.Click(OnlineGame.InvitePage + "/header/backBtn");
+        tip.text = "";
+        second.EnterInviteCode(code);
+        second.WaitFor(() => second.Record.myInvite == "Ann" && tip.text.Length > 0, "the inviter's name");
+        Assert.Equal("Invite sucess!", tip.text);
+        second.Host.Click("Canvas/CustomBottomUI/btn2");
+        second.Host.Click("Canvas/FreeTokensPageUI/inviteFriendsBtn");
+        Assert.Equal("Ann", second.Host.Get(OnlineGame.InvitePage + "/body/headContainer/inviterName").GetComponent<Text>()!.text);
+        Assert.Equal("fail", Wait(server.Api.PostAsync("/api/user/updateReference",
+            $$"""{"userId":"{{KVRUser.shared.id}}","references":"{{code}}"}""", PublicCandy.token)).State);
     }
 
     [Fact]
