@@ -111,6 +111,24 @@ internal sealed class OnlineGame : IDisposable
     public const string LottoPage = "Canvas/LottoPageUI";
     public const string InvitePage = "Canvas/InviteFriendsPageUI";
 
+    private const string UserCentreViews = "Canvas/UserInterfacePageUI/UserCenterView";
+
+    /// <summary>
+    /// Opens a list view of the user centre ("btnWinner" for "ZelbyWinners", "btnEarning" for "MyEraning") from the tab
+    /// bar and waits until the server's rows are on it; returns each row's name, amount and time texts.
+    /// </summary>
+    public List<(string Name, string Money, string Time)> OpenUserCentreList(string button, string view, int rows)
+    {
+        Host.Click("Canvas/CustomBottomUI/btn4");
+        Host.Step();
+        Host.Click("Canvas/UserInterfacePageUI/Home/menu/viewport/content/account/" + button);
+        Assert.True(Shown(UserCentreViews + "/" + view), view + " is not shown");
+        var list = Host.Get(UserCentreViews + "/" + view + "/body/viewport/content/listView");
+        WaitFor(() => list.children.Count(c => c.activeSelf) >= rows, $"{rows} rows on {view}");
+        string TextOf(GameObject row, string name) => row.Find(name) is { } label ? label.GetComponent<Text>()!.text : "";
+        return list.children.Where(c => c.activeSelf).Select(r => (TextOf(r, "lblName"), TextOf(r, "lblMoney"), TextOf(r, "lblTime"))).ToList();
+    }
+
     /// <summary>Opens the invitation page from the free-tokens tab, types <paramref name="code"/> and submits it.</summary>
     public void EnterInviteCode(string code)
     {

@@ -51,6 +51,8 @@ public sealed class OnlineGameTests
         var win = Assert.Single(winners);
         Assert.Equal((KVRUser.shared.userName, 5000.0, 5000, 105), (win.userName, win.productValue, win.number, win.productId));
         Assert.Equal("2021-03-07", win.addTime![..10]);
+        var rows = game.OpenUserCentreList("btnWinner", "ZelbyWinners", 1);
+        Assert.Equal([(KVRUser.shared.userName!, "$5000", win.addTime!)], rows);
 
         // Claiming the prize saved the record, which reports the gain while online.
         game.WaitFor(() => game.Log.Containing("增加token成功").Count > 0, "the token report");
@@ -93,7 +95,8 @@ public sealed class OnlineGameTests
         // The gain is reported, and the earnings view's list holds it.
         game.WaitFor(() => game.Log.Containing("增加money成功").Count > 0, "the money report");
         var earnings = game.Call<PageDataDto<KVRMoneyRecord>>(KVRMoneyRecord.list, "the earnings list");
-        Assert.Contains(earnings.data!.list!, r => r.number == 100 && r.remark == "增加money");
+        var record = Assert.Single(earnings.data!.list!, r => r.number == 100 && r.remark == "增加money");
+        Assert.Contains(("$100", record.addTime ?? ""), game.OpenUserCentreList("btnEarning", "MyEraning", 1).Select(r => (r.Money, r.Time)));
         Assert.Contains(Wait(server.Api.GetAsync("/api/product/winlist?date=2021-03-07&type=1", PublicCandy.token)).List,
             o => o!["userId"]!.GetValue<int>() == KVRUser.shared.id && o["productValue"]!.GetValue<double>() == 100);
     }
