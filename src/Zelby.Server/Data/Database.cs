@@ -1,0 +1,182 @@
+using System.Data;
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+using Npgsql;
+
+namespace Zelby.Server.Data;
+
+/// <summary>Which engine stores the data.</summary>
+public enum StorageKind { Sqlite, Postgres }
+
+/// <summary>
+/// The one road to storage: pooled connections of SQLite (a WAL file, one writer at a time) or PostgreSQL (many
+/// stateless instances may share it). Every statement takes its values as parameters; no text from outside is ever
+/// part of SQL.
+/// </summary>
+public sealed class Database : IAsyncDisposable
+{
+    // synchronous=NORMAL is safe in WAL mode: a crash of the process loses nothing, a power cut at most the last commits.
+    // The WAL is copied into the database file by a background checkpoint (CheckpointLoopAsync), not inside a commit,
+    // so no request waits for the fsync that a checkpoint takes.
+    private const string SqlitePragmas =
+        "PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=5000; PRAGMA foreign_keys=ON; PRAGMA wal_autocheckpoint=0;";
+    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromMilliseconds(500);
+
+    private readonly string? _sqlite;
+    private readonly NpgsqlDataSource? _postgres;
+    // The pool hands back the same native handles; their settings stay, so each is set up once.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> _prepared = new();
+
+    private readonly WriteBatcher? _batcher;
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Task? _checkpoints;
+
+    private Database(StorageKind kind, string? sqlite, NpgsqlDataSource? postgres, string description)
+    {
+        Kind = kind;
+        _sqlite = sqlite;
+        _postgres = postgres;
+        Description = description;
+        if (kind == StorageKind.Sqlite)
+        {
+            _batcher = new WriteBatcher(() => OpenAsync(), () => Interlocked.Increment(ref _writeVersion));
+            _checkpoints = Task.Run(CheckpointLoopAsync);
+        }
+    }
+
+    private async Task CheckpointLoopAsync()
+    {
+        var done = WriteVersion;
+        while (!_stop.IsCancellationRequested)
+        {
+            try
+            {
+                await Task.Delay(CheckpointEvery, _stop.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+            var version = WriteVersion;
+            if (version == done) continue;
+            try
+            {
+                // Passive: copies what no reader still needs and never blocks the writer.
+                await ReadAsync(c => c.ScalarAsync(null, "PRAGMA wal_checkpoint(PASSIVE);"));
+                done = version;
+            }
+            catch (Exception e) when (e is SqliteException or InvalidOperationException)
+            {
+                // Tried again on the next round; the WAL keeps every commit meanwhile.
+            }
+        }
+    }
+
+    public StorageKind Kind { get; }
+
+    /// <summary>Goes up with every write this instance commits; what was read under an older value may be stale.</summary>
+    public long WriteVersion => Interlocked.Read(ref _writeVersion);
+
+    private long _writeVersion;
+
+    /// <summary>What the log may say about the storage: never a password.</summary>
+    public string Description { get; }
+
+    /// <summary>A SQLite database in the file <paramref name="path"/>, created with its folder when missing.</summary>
+    public static Database Sqlite(string path)
+    {
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Cache = SqliteCacheMode.Private,
+            Pooling = true,
+            DefaultTimeout = 30,
+        };
+        return new Database(StorageKind.Sqlite, builder.ToString(), null, "SQLite " + Path.GetFullPath(path));
+    }
+
+    /// <summary>A PostgreSQL database; statements used again and again are prepared on each pooled connection.</summary>
+    public static Database Postgres(string connectionString)
+    {
+        var builder = new NpgsqlDataSourceBuilder(connectionString);
+        var settings = builder.ConnectionStringBuilder;
+        if (settings.MaxAutoPrepare == 0) settings.MaxAutoPrepare = 64;
+        settings.AutoPrepareMinUsages = 2;
+        // The service keeps no session state, so a returned connection needs no DISCARD round trip.
+        settings.NoResetOnClose = true;
+        if (string.IsNullOrEmpty(settings.ApplicationName)) settings.ApplicationName = "zelby-server";
+        var description = $"PostgreSQL {settings.Host}:{settings.Port}/{settings.Database}"
+            + (string.IsNullOrEmpty(settings.SearchPath) ? "" : $" (schema {settings.SearchPath})");
+        return new Database(StorageKind.Postgres, null, builder.Build(), description);
+    }
+
+    /// <summary>An open connection from the pool; dispose it to give it back.</summary>
+    public async Task<DbConnection> OpenAsync(CancellationToken cancel = default)
+    {
+        if (_postgres != null) return await _postgres.OpenConnectionAsync(cancel);
+        var connection = new SqliteConnection(_sqlite);
+        try
+        {
+            await connection.OpenAsync(cancel);
+            if (connection.Handle is { } handle && !_prepared.TryGetValue(handle, out _))
+            {
+                using var pragmas = connection.CreateCommand();
+                pragmas.CommandText = SqlitePragmas;
+                await pragmas.ExecuteNonQueryAsync(cancel);
+                _prepared.AddOrUpdate(handle, handle);
+            }
+            return connection;
+        }
+        catch
+        {
+            await connection.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>Runs reads on one connection.</summary>
+    public async Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancel = default)
+    {
+        await using var connection = await OpenAsync(cancel);
+        return await work(connection);
+    }
+
+    /// <summary>Runs <paramref name="work"/> in one transaction, committed when it returns, rolled back when it throws.</summary>
+    /// <remarks>SQLite has one writer: its writes are queued and committed in batches (<see cref="WriteBatcher"/>).</remarks>
+    public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancel = default)
+    {
+        if (_batcher != null) return await _batcher.WriteAsync(work, cancel);
+        await using var connection = await OpenAsync(cancel);
+        await using var transaction = await connection.BeginTransactionAsync(IsolationLevel.ReadCommitted, cancel);
+        var result = await work(connection, transaction);
+        await transaction.CommitAsync(cancel);
+        Interlocked.Increment(ref _writeVersion);
+        return result;
+    }
+
+    /// <summary>Whether <paramref name="error"/> is a unique-key violation (a duplicate token, code or device).</summary>
+    public static bool IsUniqueViolation(Exception error) => error switch
+    {
+        SqliteException e => e.SqliteErrorCode == 19 && e.SqliteExtendedErrorCode is 2067 or 1555,
+        PostgresException e => e.SqlState == PostgresErrorCodes.UniqueViolation,
+        _ => false,
+    };
+
+    public async ValueTask DisposeAsync()
+    {
+        if (_postgres != null) await _postgres.DisposeAsync();
+        else
+        {
+            await _batcher!.DisposeAsync();
+            await _stop.CancelAsync();
+            await _checkpoints!;
+            _stop.Dispose();
+            // Idle pooled connections keep the file open; a test's temporary folder must be removable afterwards.
+            using var connection = new SqliteConnection(_sqlite);
+            SqliteConnection.ClearPool(connection);
+        }
+    }
+}

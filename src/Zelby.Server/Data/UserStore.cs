@@ -1,0 +1,150 @@
+using System.Data.Common;
+using System.Globalization;
+using Zelby.Game.Net;
+using Zelby.Server.Domain;
+
+namespace Zelby.Server.Data;
+
+/// <summary>The outcome of entering an inviter's code.</summary>
+public enum InviteOutcome { Done, UnknownCode, OwnCode, AlreadyInvited }
+
+/// <summary>Users: sign-in by device, tokens (kept as hashes), profiles, balances with their records, inviters.</summary>
+public sealed class UserStore(Database database, ServerClock clock)
+{
+    private readonly TokenCache _tokens = new();
+
+    private const string Columns =
+        "id, device_id, facebook_id, user_name, avatar, phone, email, money, score, invite_code, created_at, " +
+        "(SELECT i.invite_code FROM users i WHERE i.id = users.inviter_id)";
+
+    /// <summary>The display name of a user who never chose one.</summary>
+    public static string DefaultName(long id) => "Guest" + id.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The id of the user holding <paramref name="token"/>, or null.</summary>
+    public async Task<long?> FindByTokenAsync(string token)
+    {
+        var hash = Secrets.TokenHash(token);
+        if (_tokens.TryGet(hash, out var cached)) return cached;
+        var found = await database.ReadAsync(async c =>
+            await c.ScalarAsync(null, "SELECT id FROM users WHERE token_hash = @h", ("@h", hash)) is { } id
+                ? (long?)Convert.ToInt64(id, CultureInfo.InvariantCulture)
+                : null);
+        if (found != null) _tokens.Add(hash, found.Value);
+        return found;
+    }
+
+    /// <summary>
+    /// Finds the user of <paramref name="deviceId"/>, or creates one, and gives it <paramref name="token"/> as its only
+    /// valid token. The social id is recorded when the user has none yet; it never finds an account by itself.
+    /// </summary>
+    public async Task<KVRUser> SignInAsync(string deviceId, string? facebookId, string token)
+    {
+        var hash = Secrets.TokenHash(token);
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                var user = await database.WriteAsync(async (c, t) =>
+                {
+                    var now = clock.NowText;
+                    var found = await c.FirstAsync(t,
+                        $"UPDATE users SET token_hash = @h, updated_at = @now, " +
+                        $"facebook_id = COALESCE(facebook_id, CASE WHEN @fb = CAST(id AS TEXT) THEN NULL ELSE @fb END) " +
+                        $"WHERE device_id = @d RETURNING {Columns}",
+                        Read, ("@h", hash), ("@now", now), ("@fb", facebookId), ("@d", deviceId));
+                    if (found != null) return found;
+                    var created = await c.FirstAsync(t,
+                        "INSERT INTO users (device_id, facebook_id, token_hash, invite_code, created_at, updated_at) " +
+                        $"VALUES (@d, @fb, @h, @code, @now, @now) ON CONFLICT (device_id) DO NOTHING RETURNING {Columns}",
+                        Read, ("@d", deviceId), ("@fb", facebookId), ("@h", hash), ("@code", Secrets.NewInviteCode()), ("@now", now));
+                    // Null: another instance created this device's user a moment ago; the next attempt finds it.
+                    return created ?? throw new DeviceRace();
+                });
+                // The old token may be cached from a moment ago; from now on it signs nobody in.
+                _tokens.Forget(user.id);
+                return user;
+            }
+            catch (Exception e) when ((e is DeviceRace || Database.IsUniqueViolation(e)) && attempt < 8)
+            {
+                // A taken invitation code (or a device created meanwhile): try again with a new code.
+            }
+        }
+    }
+
+    /// <summary>The user's own record (no token: the caller adds the one it was sent).</summary>
+    public Task<KVRUser?> GetAsync(long id) =>
+        database.ReadAsync(c => c.FirstAsync(null, $"SELECT {Columns} FROM users WHERE id = @id", Read, ("@id", id)));
+
+    /// <summary>Sets the given profile members; null ones stay as they are.</summary>
+    public Task UpdateProfileAsync(long id, string? userName, string? avatar, string? phone, string? email) =>
+        database.WriteAsync((c, t) => c.ExecuteAsync(t,
+            "UPDATE users SET user_name = COALESCE(@name, user_name), avatar = COALESCE(@avatar, avatar), " +
+            "phone = COALESCE(@phone, phone), email = COALESCE(@email, email), updated_at = @now WHERE id = @id",
+            ("@name", userName), ("@avatar", avatar), ("@phone", phone), ("@email", email), ("@now", clock.NowText), ("@id", id)));
+
+    /// <summary>Records the owner of <paramref name="code"/> as the user's inviter; the inviter's name comes back on success.</summary>
+    public Task<(InviteOutcome Outcome, string? InviterName)> SetInviterAsync(long id, string code) =>
+        database.WriteAsync(async (c, t) =>
+        {
+            var inviter = await c.FirstAsync(t, "SELECT id, user_name FROM users WHERE invite_code = @code",
+                r => (Id: r.Long(0), Name: r.Text(1)), ("@code", code));
+            if (inviter == default) return (InviteOutcome.UnknownCode, (string?)null);
+            if (inviter.Id == id) return (InviteOutcome.OwnCode, null);
+            var changed = await c.ExecuteAsync(t,
+                "UPDATE users SET inviter_id = @inviter, updated_at = @now WHERE id = @id AND inviter_id IS NULL",
+                ("@inviter", inviter.Id), ("@now", clock.NowText), ("@id", id));
+            return changed == 1 ? (InviteOutcome.Done, inviter.Name ?? DefaultName(inviter.Id)) : (InviteOutcome.AlreadyInvited, null);
+        });
+
+    /// <summary>
+    /// Changes the money or score balance by <paramref name="amount"/> and writes its record, in one transaction.
+    /// Null when the balance would leave 0 to <paramref name="maxBalance"/>; nothing is written then.
+    /// </summary>
+    public Task<double?> ChangeBalanceAsync(long id, Balance balance, double amount, string? name, string? remark, double maxBalance) =>
+        database.WriteAsync(async (c, t) =>
+        {
+            var (column, table) = balance == Balance.Money ? ("money", "money_records") : ("score", "score_records");
+            var now = clock.NowText;
+            var after = await c.ScalarAsync(t,
+                $"UPDATE users SET {column} = {column} + @a, updated_at = @now " +
+                $"WHERE id = @id AND {column} + @a >= 0 AND {column} + @a <= @max RETURNING {column}",
+                ("@a", amount), ("@now", now), ("@id", id), ("@max", maxBalance));
+            if (after == null) return (double?)null;
+            await c.ExecuteAsync(t,
+                $"INSERT INTO {table} (user_id, name, remark, number, created_at) VALUES (@id, @name, @remark, @a, @now)",
+                ("@id", id), ("@name", name), ("@remark", remark), ("@a", amount), ("@now", now));
+            return Convert.ToDouble(after, CultureInfo.InvariantCulture);
+        });
+
+    /// <summary>A page of the ranking: public members only (id, name, avatar, score), best score first.</summary>
+    public Task<Page<KVRUser>> RankAsync(Paging paging) => database.ReadAsync(async c =>
+    {
+        var rows = await c.ListAsync(null,
+            "SELECT id, user_name, avatar, score FROM users ORDER BY score DESC, id LIMIT @take OFFSET @skip",
+            r => new KVRUser { id = r.Int(0), userName = r.Text(1) ?? DefaultName(r.Long(0)), avatar = r.Text(2), score = r.Double(3) },
+            ("@take", paging.Size), ("@skip", paging.Skip));
+        var total = Convert.ToInt64(await c.ScalarAsync(null, "SELECT COUNT(*) FROM users"), CultureInfo.InvariantCulture);
+        return new Page<KVRUser>(rows, total, paging);
+    });
+
+    private static KVRUser Read(DbDataReader r) => new()
+    {
+        id = r.Int(0),
+        deviceId = r.Text(1),
+        facebookId = r.Text(2),
+        userName = r.Text(3) ?? DefaultName(r.Long(0)),
+        avatar = r.Text(4),
+        phone = r.Text(5),
+        email = r.Text(6),
+        money = r.Double(7),
+        score = r.Double(8),
+        inviteCode = r.Text(9),
+        createtime = r.Text(10),
+        references = r.Text(11),
+    };
+
+    private sealed class DeviceRace : Exception;
+}
+
+/// <summary>The two balances of a user.</summary>
+public enum Balance { Money, Score }

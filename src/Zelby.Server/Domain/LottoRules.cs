@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Zelby.Game.Net;
+
+namespace Zelby.Server.Domain;
+
+/// <summary>The daily lotto: five different numbers from 1 to 60, a bonus number from 1 to 30, hits counted by position.</summary>
+public static class LottoRules
+{
+    public const int MainCount = 5;
+    public const int MainMax = 60;
+    public const int BonusMax = 30;
+
+    /// <summary>A draw from the cryptographic generator, in the order drawn: five main numbers, then the bonus.</summary>
+    public static int[] Draw()
+    {
+        var pool = Enumerable.Range(1, MainMax).ToArray();
+        RandomNumberGenerator.Shuffle(pool.AsSpan());
+        return [.. pool.AsSpan(0, MainCount), RandomNumberGenerator.GetInt32(1, BonusMax + 1)];
+    }
+
+    /// <summary>The six numbers of a pick "a|b|c|d|e|f" (five different main numbers, then the bonus), or null.</summary>
+    public static int[]? ParsePick(string? text)
+    {
+        var parts = text?.Split('|');
+        if (parts is not { Length: MainCount + 1 }) return null;
+        var numbers = new int[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (parts[i].Length is 0 or > 2 || !int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out numbers[i])) return null;
+            if (numbers[i] < 1 || numbers[i] > (i < MainCount ? MainMax : BonusMax)) return null;
+        }
+        return numbers.AsSpan(0, MainCount).ToArray().Distinct().Count() == MainCount ? numbers : null;
+    }
+
+    /// <summary>Positions at which the pick equals the draw, as the lotto page counts them; 0 for a pick that does not parse.</summary>
+    public static int Hits(string? pick, IReadOnlyList<int> draw)
+    {
+        if (ParsePick(pick) is not { } numbers || draw.Count != numbers.Length) return 0;
+        var hits = 0;
+        for (var i = 0; i < numbers.Length; i++)
+            if (numbers[i] == draw[i]) hits++;
+        return hits;
+    }
+
+    /// <summary>What the lotto page pays for a number of hits; null for none.</summary>
+    public static (KVRProductValueType Type, double Value)? Prize(int hits) => hits switch
+    {
+        1 => (KVRProductValueType.Token, 50000),
+        2 => (KVRProductValueType.Token, 250000),
+        3 => (KVRProductValueType.Token, 500000),
+        4 => (KVRProductValueType.Money, 5),
+        5 => (KVRProductValueType.Money, 100),
+        6 => (KVRProductValueType.Money, 100000),
+        _ => null,
+    };
+
+    /// <summary>When the draw of <paramref name="date"/> is due: at the draw time of the following day.</summary>
+    public static DateTime DueAt(DateOnly date, TimeSpan drawTime) => date.AddDays(1).ToDateTime(TimeOnly.MinValue) + drawTime;
+
+    /// <summary>The latest day whose draw is due at <paramref name="now"/>.</summary>
+    public static DateOnly LatestDue(DateTime now, TimeSpan drawTime)
+    {
+        var today = DateOnly.FromDateTime(now);
+        return now.TimeOfDay >= drawTime ? today.AddDays(-1) : today.AddDays(-2);
+    }
+}

@@ -1,0 +1,134 @@
+using System.Globalization;
+
+namespace Zelby.Server;
+
+/// <summary>The service's settings: command line first, then ZELBY_SERVER_* variables, then the built-in defaults.</summary>
+public sealed class ServerOptions
+{
+    public const string DefaultUrls = "http://127.0.0.1:5080";
+
+    /// <summary>Where Kestrel listens; loopback only unless told otherwise.</summary>
+    public string Urls { get; set; } = DefaultUrls;
+
+    /// <summary>The folder of the SQLite database (unused with PostgreSQL).</summary>
+    public string DataDir { get; set; } = DefaultDataDir();
+
+    /// <summary>A PostgreSQL connection string; when set the service stores everything there instead of SQLite. A secret.</summary>
+    public string? Postgres { get; set; }
+
+    /// <summary>The time of day at which the previous day's lotto draw is made, server time.</summary>
+    public TimeSpan DrawTime { get; set; } = TimeSpan.Zero;
+
+    /// <summary>One log line per request.</summary>
+    public bool LogRequests { get; set; } = true;
+
+    /// <summary>Largest request body accepted; bigger ones get 413.</summary>
+    public long MaxBodyBytes { get; set; } = 64 * 1024;
+
+    /// <summary>The SQLite database file inside <see cref="DataDir"/>.</summary>
+    public string SqlitePath => Path.Combine(DataDir, "zelby.db");
+
+    public static string DefaultDataDir()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = string.IsNullOrEmpty(xdg)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+            : xdg;
+        return Path.Combine(root, "zelby-server");
+    }
+
+    /// <summary>"HH:mm" from 00:00 to 23:59.</summary>
+    public static bool TryParseDrawTime(string? text, out TimeSpan time)
+    {
+        time = default;
+        if (!TimeSpan.TryParseExact(text, @"hh\:mm", CultureInfo.InvariantCulture, out var parsed)) return false;
+        if (parsed < TimeSpan.Zero || parsed >= TimeSpan.FromDays(1)) return false;
+        time = parsed;
+        return true;
+    }
+
+    /// <summary>Reads the environment, then the options of <paramref name="args"/>; positional words are returned apart.</summary>
+    public static ServerOptions Parse(IReadOnlyList<string> args, Func<string, string?> environment, out List<string> positional)
+    {
+        var options = new ServerOptions();
+        positional = [];
+        Apply(options, "--urls", environment("ZELBY_SERVER_URLS"));
+        Apply(options, "--data-dir", environment("ZELBY_SERVER_DATA_DIR"));
+        Apply(options, "--postgres", environment("ZELBY_SERVER_POSTGRES"));
+        Apply(options, "--draw-time", environment("ZELBY_SERVER_DRAW_TIME"));
+        Apply(options, "--log-requests", environment("ZELBY_SERVER_LOG_REQUESTS"));
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                positional.Add(arg);
+                continue;
+            }
+            string name = arg, value;
+            var equals = arg.IndexOf('=');
+            if (equals > 0)
+            {
+                name = arg[..equals];
+                value = arg[(equals + 1)..];
+            }
+            else if (name == "--help")
+            {
+                positional.Add("help");
+                continue;
+            }
+            else
+            {
+                if (i + 1 >= args.Count) throw new ArgumentException($"{name} needs a value");
+                value = args[++i];
+            }
+            if (!Apply(options, name, value)) throw new ArgumentException($"unknown option {name} (see --help)");
+        }
+        return options;
+    }
+
+    private static bool Apply(ServerOptions options, string name, string? value)
+    {
+        if (value == null) return true;
+        switch (name)
+        {
+            case "--urls":
+                if (value.Length == 0) throw new ArgumentException("--urls is empty");
+                options.Urls = value;
+                return true;
+            case "--data-dir":
+                if (value.Length == 0) throw new ArgumentException("--data-dir is empty");
+                options.DataDir = Path.GetFullPath(value);
+                return true;
+            case "--postgres":
+                options.Postgres = value.Length == 0 ? null : value;
+                return true;
+            case "--draw-time":
+                if (!TryParseDrawTime(value, out var time)) throw new ArgumentException($"--draw-time wants HH:mm, not \"{value}\"");
+                options.DrawTime = time;
+                return true;
+            case "--log-requests":
+                if (!bool.TryParse(value, out var log)) throw new ArgumentException($"--log-requests wants true or false, not \"{value}\"");
+                options.LogRequests = log;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    public const string Usage = """
+        Zelby.Server: the game's back end.
+
+        usage: dotnet run --project src/Zelby.Server -- [options]
+               dotnet run --project src/Zelby.Server -- [options] draw [YYYY-MM-DD]
+
+        options (each also a variable, e.g. ZELBY_SERVER_POSTGRES):
+          --urls URLS          where to listen (default http://127.0.0.1:5080)
+          --data-dir DIR       the SQLite database folder (default $XDG_DATA_HOME/zelby-server, else ~/.local/share/zelby-server)
+          --postgres CONNSTR   store in PostgreSQL instead, e.g. "Host=127.0.0.1;Database=zelby;Username=zelby;Password=..."
+          --draw-time HH:MM    when each day's lotto draw is made, on the following day, server time (default 00:00)
+          --log-requests BOOL  one log line per request (default true)
+
+        draw [YYYY-MM-DD]      make the lotto draw of that day (default yesterday) now, if it has not been made, and exit
+        """;
+}

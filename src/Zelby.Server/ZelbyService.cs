@@ -1,0 +1,114 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Diagnostics;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Console;
+using Zelby.Server.Api;
+using Zelby.Server.Data;
+using Zelby.Server.Domain;
+
+namespace Zelby.Server;
+
+/// <summary>The running back end: storage migrated, missed draws made, Kestrel listening.</summary>
+public sealed class ZelbyService : IAsyncDisposable
+{
+    private ZelbyService(WebApplication app, Database database, Services services)
+    {
+        App = app;
+        Database = database;
+        Services = services;
+        Address = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.First().TrimEnd('/');
+    }
+
+    public WebApplication App { get; }
+
+    public Database Database { get; }
+
+    public Services Services { get; }
+
+    /// <summary>The first address listened on, e.g. "http://127.0.0.1:5080".</summary>
+    public string Address { get; }
+
+    /// <summary>The lotto draws, for making a day's draw from inside the process.</summary>
+    public LottoDraws Draws => Services.Draws;
+
+    /// <summary>Opens the storage the options name; PostgreSQL when a connection string is given, else SQLite.</summary>
+    public static Database OpenDatabase(ServerOptions options) =>
+        options.Postgres != null ? Database.Postgres(options.Postgres) : Database.Sqlite(options.SqlitePath);
+
+    /// <summary>Starts the service; <paramref name="logging"/> may add log providers (tests capture the log).</summary>
+    public static async Task<ZelbyService> StartAsync(ServerOptions options, TimeProvider? time = null, Action<ILoggingBuilder>? logging = null)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            Args = [],
+            ContentRootPath = AppContext.BaseDirectory,
+            EnvironmentName = "Production",
+        });
+        builder.Logging.ClearProviders();
+        builder.Logging.AddSimpleConsole(o =>
+        {
+            o.SingleLine = true;
+            o.TimestampFormat = "yyyy-MM-dd HH:mm:ss ";
+        });
+        // Under load a full log queue drops lines rather than holding requests up.
+        builder.Services.Configure<ConsoleLoggerOptions>(o => o.QueueFullMode = ConsoleLoggerQueueFullMode.DropWrite);
+        builder.Logging.SetMinimumLevel(LogLevel.Information);
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        builder.Logging.AddFilter(typeof(RequestLog).FullName, options.LogRequests ? LogLevel.Information : LogLevel.Warning);
+        logging?.Invoke(builder.Logging);
+        builder.WebHost.UseUrls(options.Urls);
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.AddServerHeader = false;
+            k.Limits.MaxRequestBodySize = Math.Max(options.MaxBodyBytes, Inputs.TransportLimit);
+        });
+
+        var clock = new ServerClock(time ?? TimeProvider.System);
+        var database = OpenDatabase(options);
+        try
+        {
+            await Schema.MigrateAsync(database);
+            var catalogue = Catalogue.Shipped();
+            builder.Services.AddSingleton(clock);
+            builder.Services.AddSingleton(sp => new Services(options, database, catalogue, clock, sp.GetRequiredService<ILogger<LottoDraws>>()));
+            builder.Services.AddSingleton(sp => sp.GetRequiredService<Services>().Draws);
+            builder.Services.AddHostedService<LottoDrawService>();
+            var app = builder.Build();
+            var services = app.Services.GetRequiredService<Services>();
+
+            var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Zelby.Server");
+            log.LogInformation("storage: {Storage}, schema version {Version}; lotto draws at {DrawTime:hh\\:mm}", database.Description, Schema.LatestVersion, options.DrawTime);
+            await services.Draws.DrawDueAsync();
+
+            app.UseMiddleware<RequestLog>();
+            app.UseExceptionHandler(new ExceptionHandlerOptions
+            {
+                ExceptionHandler = http => Reply.Refuse(http, "The server failed to answer; try again later", StatusCodes.Status500InternalServerError),
+                // The exception itself is logged by the handler middleware, without the request's headers.
+            });
+            UserApi.Map(app, services);
+            ProductApi.Map(app, services);
+            RecordApi.Map(app, services);
+            await app.StartAsync();
+            return new ZelbyService(app, database, services);
+        }
+        catch
+        {
+            await database.DisposeAsync();
+            throw;
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await App.StopAsync();
+        await App.DisposeAsync();
+        await Database.DisposeAsync();
+    }
+}
