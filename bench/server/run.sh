@@ -1,19 +1,21 @@
 #!/usr/bin/env bash
 # Load on loopback: order posts and winner-list reads against a Release build of Zelby.Server.
-# usage: bench/server/run.sh [--postgres CONNSTR] [--duration 10s] [--connections 8] [--threads 2] [--quiet]
-# --quiet turns the per-request log off (it goes to a file here, as a deployment's would).
+# usage: bench/server/run.sh [--postgres CONNSTR] [--duration 10s] [--connections 8] [--threads 2] [--warmup 0s] [--quiet]
+# --quiet turns the per-request log off (it goes to a file here, as a deployment's would). --warmup runs both loads
+# unmeasured first, so the figures are those of a server whose code is compiled and whose pool is open.
 # SQLite in a fresh temporary folder by default; give PostgreSQL an empty database, since the lists' work grows with
 # the rows earlier runs left. wrk keeps each connection busy, so latency here is latency at full load: with more
 # connections than the service has cores to answer them, p99 measures the queue. Requires wrk (apt-get install wrk).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
-postgres="" duration=10s connections=8 threads=2 port=5181 quiet=false
+postgres="" duration=10s connections=8 threads=2 port=5181 quiet=false warmup=""
 while [ $# -gt 0 ]; do
   case "$1" in
     --postgres) postgres="$2"; shift 2 ;;
     --duration) duration="$2"; shift 2 ;;
     --connections) connections="$2"; shift 2 ;;
     --threads) threads="$2"; shift 2 ;;
+    --warmup) warmup="$2"; shift 2 ;;
     --port) port="$2"; shift 2 ;;
     --quiet) quiet=true; shift ;;
     *) echo "unknown option $1" >&2; exit 2 ;;
@@ -38,6 +40,11 @@ login() { curl -sf -X POST "$base/api/user/login" -d "{\"deviceId\":\"$1\"}" | s
 export TOKEN
 TOKEN="$(login "bench-$RANDOM-$$")"
 echo "storage: $(grep -o 'storage: [^,]*' "$log" | head -1 | sed 's/storage: //')"
+if [ -n "$warmup" ] && [ "$warmup" != 0s ]; then
+  echo "== warm-up: $warmup of each load, not measured"
+  wrk -t"$threads" -c"$connections" -d"$warmup" -s bench/server/orders.lua "$base/api/product/addOrder" >/dev/null
+  wrk -t"$threads" -c"$connections" -d"$warmup" -s bench/server/winners.lua "$base/api/product/winlist?type=2" >/dev/null
+fi
 echo "== order posts (wrk -t$threads -c$connections -d$duration)"
 wrk -t"$threads" -c"$connections" -d"$duration" --latency -s bench/server/orders.lua "$base/api/product/addOrder"
 echo "== winner-list reads, 20 rows a page (wrk -t$threads -c$connections -d$duration)"
