@@ -98,7 +98,10 @@ public class PictureCacheTests
             Assert.Equal(1, replacement.Renders);
             Assert.Equal(255, f.Device.Textures[f.Device.Quads.Single().Texture.Id].Pixels[2]);
             Assert.Equal(1, failures);
-            Assert.Single(errors, e => e.Contains("\"bad\"") && e.Contains("broken"));
+            // Other tests log from their own threads meanwhile: look at a copy.
+            string[] seen;
+            lock (errors) seen = [.. errors];
+            Assert.Single(seen, e => e.Contains("\"bad\"") && e.Contains("broken"));
         }
         finally
         {
