@@ -15,6 +15,10 @@ internal static class GamePictures
         return registry;
     }
 
+    /// <summary>Whether <paramref name="line"/> is the error a failing draw of one of <paramref name="names"/> logs.</summary>
+    public static bool IsDrawFailure(string line, IEnumerable<string> names) =>
+        names.Any(n => line.Contains("picture " + n + " failed to draw", StringComparison.Ordinal));
+
     /// <summary>Draws the picture into <paramref name="w"/> × <paramref name="h"/> pixels at the scale that fits its natural size.</summary>
     public static PixelBuffer Render(string name, int w, int h)
     {

@@ -37,11 +37,16 @@ public class GamePicturesSheetTests
     public void Pictures_draw_at_slivers_and_dots_without_failing()
     {
         var errors = new List<string>();
-        void Sink(LogLevel level, string line) { if (level == LogLevel.Error) lock (errors) errors.Add(line); }
+        var drawn = Names.Append("img/1").Append("img/30").ToArray();
+        // Only errors naming these pictures: tests running alongside log their own.
+        void Sink(LogLevel level, string line)
+        {
+            if (level == LogLevel.Error && IsDrawFailure(line, drawn)) lock (errors) errors.Add(line);
+        }
         Log.AddSink(Sink);
         try
         {
-            foreach (var name in Names.Append("img/1").Append("img/30"))
+            foreach (var name in drawn)
             {
                 Assert.True(Registry.TryGet(name, out var picture));
                 foreach (var (w, h, ppu) in new[] { (1, 1, 0.01f), (400, 3, 0.4f), (3, 400, 0.4f), (60, 40, 2f) })

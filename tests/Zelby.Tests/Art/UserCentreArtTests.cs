@@ -26,7 +26,7 @@ public class UserCentreArtTests
         // Other tests log at the same time: only this sheet's pictures count.
         void Sink(LogLevel level, string line)
         {
-            if (level == LogLevel.Error && Names.Any(n => line.Contains('"' + n + '"'))) lock (errors) errors.Add(line);
+            if (level == LogLevel.Error && IsDrawFailure(line, Names)) lock (errors) errors.Add(line);
         }
         Log.AddSink(Sink);
         try
