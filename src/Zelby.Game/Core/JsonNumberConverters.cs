@@ -28,19 +28,29 @@ internal static class JsonNumbers
         writer.WriteRawValue(text[..length], skipInputValidation: true);
     }
 
-    /// <summary>Reads a number, or a text that parses as one (0 when it does not).</summary>
+    /// <summary>
+    /// The largest amount a 64-bit float of a record may hold (money, prices, balances): the back end's largest
+    /// balance. NaN, the infinities and anything larger do not read: no sum of the game's can come from them.
+    /// </summary>
+    public const double MaxAmount = 1e15;
+
+    /// <summary>Reads a number, or a text that parses as one (0 when it does not); see <see cref="MaxAmount"/>.</summary>
     public static double ReadDouble(ref Utf8JsonReader reader, Type target)
     {
+        double value;
         switch (reader.TokenType)
         {
             case JsonTokenType.Number:
-                if (reader.TryGetDouble(out var value)) return value;
-                throw Unconvertible(ref reader, target);
+                if (!reader.TryGetDouble(out value)) throw Unconvertible(ref reader, target);
+                break;
             case JsonTokenType.String:
-                return double.TryParse(reader.GetString(), NumberStyles.Float, Invariant, out var parsed) ? parsed : 0;
+                if (!double.TryParse(reader.GetString(), NumberStyles.Float, Invariant, out value)) return 0;
+                break;
             default:
                 throw Unconvertible(ref reader, target);
         }
+        if (double.IsFinite(value) && Math.Abs(value) <= MaxAmount) return value;
+        throw new JsonException($"{Excerpt(ref reader)} is not an amount the game can hold (largest {MaxAmount.ToString(Invariant)})");
     }
 
     /// <summary>Reads a whole number: a float is rounded half to even, a text parsed as an integer (0 when it does not).</summary>
