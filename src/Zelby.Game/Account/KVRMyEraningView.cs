@@ -29,7 +29,7 @@ public sealed class KVRMyEraningView : Component
         {
             if (record == null) continue;
             var row = KVRListRows.Add(listView, listItem);
-            KVRListRows.SetText(row, "lblTime", record.addTime ?? "");
+            KVRListRows.SetText(row, "lblTime", record.addTime);
             KVRListRows.SetText(row, "lblMoney", "$" + record.number.ToString(CultureInfo.InvariantCulture));
         }
     }
