@@ -54,9 +54,6 @@ public sealed class DisplayProbe : IDisposable
         return new DisplayProbe(x11, connection, close);
     }
 
-    /// <summary>Whether the probe holds a connection to the display.</summary>
-    public bool Connected => _connection != IntPtr.Zero;
-
     public void Dispose()
     {
         if (_connection != IntPtr.Zero)

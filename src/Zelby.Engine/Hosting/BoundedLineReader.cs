@@ -3,7 +3,7 @@ using System.Text;
 namespace Zelby.Engine;
 
 /// <summary>One line read by <see cref="BoundedLineReader"/>: its text, or that it was too long, or the end of the stream.</summary>
-public readonly record struct ReadLine(string? Text, bool TooLong)
+public readonly record struct LineRead(string? Text, bool TooLong)
 {
     public bool End => Text == null && !TooLong;
 }
@@ -23,7 +23,7 @@ public sealed class BoundedLineReader(Stream stream, int maxBytes)
     /// The next line. With <paramref name="skipLong"/> false, a too-long line is reported as soon as it passes the
     /// limit, and the stream is left in the middle of it.
     /// </summary>
-    public async ValueTask<ReadLine> ReadLineAsync(CancellationToken token, bool skipLong = true)
+    public async ValueTask<LineRead> ReadLineAsync(CancellationToken token, bool skipLong = true)
     {
         _line.SetLength(0);
         var tooLong = false;
@@ -35,8 +35,8 @@ public sealed class BoundedLineReader(Stream stream, int maxBytes)
                 _end = await stream.ReadAsync(_buffer, token).ConfigureAwait(false);
                 if (_end == 0)
                 {
-                    if (tooLong) return new ReadLine(null, true);
-                    return _line.Length == 0 ? new ReadLine(null, false) : new ReadLine(Text(), false);
+                    if (tooLong) return new LineRead(null, true);
+                    return _line.Length == 0 ? new LineRead(null, false) : new LineRead(Text(), false);
                 }
             }
             var newline = Array.IndexOf(_buffer, (byte)'\n', _start, _end - _start);
@@ -46,12 +46,12 @@ public sealed class BoundedLineReader(Stream stream, int maxBytes)
                 if (_line.Length + (stop - _start) > maxBytes)
                 {
                     tooLong = true;
-                    if (!skipLong) return new ReadLine(null, true);
+                    if (!skipLong) return new LineRead(null, true);
                 }
                 else _line.Write(_buffer, _start, stop - _start);
             }
             _start = newline < 0 ? _end : newline + 1;
-            if (newline >= 0) return tooLong ? new ReadLine(null, true) : new ReadLine(Text(), false);
+            if (newline >= 0) return tooLong ? new LineRead(null, true) : new LineRead(Text(), false);
         }
     }
 
