@@ -30,9 +30,20 @@ public class LiveItem : Ca_BaseUI
         Develop.AddEventTrigger(checkBtn, _ => OnCheck());
         Develop.AddEventTrigger(getTicketBtn, _ => OnGetTicket());
         countDown();
-        // Kept going while the item is shown, so a page left open reaches the draw and offers the check.
+    }
+
+    /// <summary>
+    /// While shown the count-down is refreshed, so a page left open reaches the draw and offers the check. A hidden row
+    /// must not: at its draw it would spend the day's free-ticket spin before the player opens a ticket page.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        CancelInvoke(nameof(countDown));
         InvokeRepeating(countDown, RefreshSeconds, RefreshSeconds);
     }
+
+    protected override void OnDisable() => CancelInvoke(nameof(countDown));
 
     public override void initEnterData(BaseInfo baseInfo)
     {
