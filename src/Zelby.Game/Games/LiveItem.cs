@@ -51,16 +51,16 @@ public class LiveItem : Ca_BaseUI
         curBaseInfo = baseInfo;
     }
 
-    /// <summary>Takes the order: its kind's head, its ticket count, and the order's id on the prize-ticket page.</summary>
+    /// <summary>Takes the order: its kind's head, its ticket count, and its kind's raffle on the prize-ticket page.</summary>
     public void setOrder(KVROrder order)
     {
         curOrder = order;
+        tiketMoney = TicketKinds.Of(order);
         if (prizeTicketUI != null)
         {
-            prizeTicketUI.productId = order.id;
+            prizeTicketUI.productId = RaffleId;
             prizeTicketUI.isWining = false;
         }
-        tiketMoney = TicketKinds.Of(order);
         initHeadTikcet(tiketMoney);
         toketNumTxt.text = "My Tickets:" + order.number;
     }
@@ -116,13 +116,16 @@ public class LiveItem : Ca_BaseUI
 
     private void OnGetTicket() => Open(draw: false);
 
+    // A local order carries no id of its own: tickets bought from here go to the raffle of the order's kind.
+    private int RaffleId => TicketKinds.RaffleId((curBaseInfo ?? PublicCandy.baseInfo).productList, tiketMoney);
+
     /// <summary>Hands the kind to the prize-ticket page and shows it, on its draw or on its buying view.</summary>
     private void Open(bool draw)
     {
         if (prizeTicketUI != null)
         {
             prizeTicketUI.tiketMoney = tiketMoney;
-            prizeTicketUI.productId = curOrder.id;
+            prizeTicketUI.productId = RaffleId;
             prizeTicketUI.isWining = false;
             // Another item's draw may have left the page set for its draw view; buying always opens the buying view.
             prizeTicketUI.isOpen = draw;

@@ -214,6 +214,33 @@ public sealed class ResultsPageTests
         Assert.True(s.Shown("Canvas/FreeTokensPageUI") && s.Shown("Canvas/CustomBottomUI"));
     }
 
+    [Theory]
+    [InlineData(500, true, 202)]
+    [InlineData(100, false, 201)]
+    [InlineData(1000, false, 203)]
+    public void Tickets_bought_from_a_row_are_ordered_from_the_raffle_of_its_kind(int kind, bool check, int raffle)
+    {
+        // At 16:30 only the 500 draw has come: its row checks, the others get tickets.
+        using var s = Start(Day.AddHours(16).AddMinutes(30), Order(kind, 1, Day.AddHours(9)));
+        s.Give(20000);
+        s.Host.Click("Canvas/CustomBottomUI/btn2");
+        s.Host.Click("Canvas/FreeTokensPageUI/prizeTicketBtn");
+        s.Host.Step();
+        var row = Live(s, 0);
+        Assert.Equal(check, Checkable(row));
+        s.Host.Click(check ? row.checkBtn : row.getTicketBtn);
+        s.Host.Step();
+        if (check) s.Host.Click(PlayScene.Tickets + "/openTiketCon/winContinueBtn");
+
+        s.Host.Click(PlayScene.Tickets + "/chooseTiketCon/panel/addBtn");
+        s.Host.Click(PlayScene.Tickets + "/chooseTiketCon/panel/exchangeBtn");
+        s.ClaimSingle();
+        s.WaitForOrders(1);
+
+        var body = System.Text.Json.Nodes.JsonNode.Parse(s.Site.Single().BodyText)!;
+        Assert.Equal((raffle, (double)kind, 1), (body["productId"]!.GetValue<int>(), body["productValue"]!.GetValue<double>(), body["number"]!.GetValue<int>()));
+    }
+
     [Fact]
     public void The_tabs_switch_lists_and_an_empty_record_shows_both_notes()
     {
