@@ -153,6 +153,8 @@ public sealed class MainPageTests : IDisposable
     [InlineData(0, "2021-03-07T09:00:00", true)]
     [InlineData(3, "2021-03-06T23:59:00", true)]
     [InlineData(3, "2020-03-07T09:00:00", true)]
+    [InlineData(3, "2021-03-08T09:00:00", false)]
+    [InlineData(3, "2030-03-07T09:00:00", true)]
     public void The_daily_button_hides_once_todays_reward_is_claimed(int diarlyDays, string lastClaim, bool shown)
     {
         using var run = MainPageRun.Returning(_dir, Evening,
