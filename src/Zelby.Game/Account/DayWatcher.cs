@@ -14,21 +14,21 @@ public sealed class DayWatcher : Component
 
     private DateTime _day;
 
-    // The login page resets for the day the scene starts on; the watcher takes over from there.
-    protected override void Start() => _day = GameClock.Now.Date;
-
     protected override void Update()
     {
         var now = GameClock.Now;
         if (now.Date == _day) return;
+        // The first frame only catches a midnight that fell between the login page's reset and now.
+        var first = _day == default;
         _day = now.Date;
-        TurnDay(now);
+        TurnDay(now, first);
     }
 
-    private static void TurnDay(DateTime now)
+    private static void TurnDay(DateTime now, bool first)
     {
         var record = PublicCandy.baseInfo;
         var reset = Zelby_LoginPageUI.ApplyDailyReset(record, now);
+        if (first && !reset) return;
         Log.Info(NewDayLog + TimeUtil.FormatTime2(now) + (reset ? ": the daily allowances are reset" : ""));
         if (reset)
         {

@@ -2,6 +2,7 @@ using Zelby.Engine;
 using Zelby.Game.Account;
 using Zelby.Game.Core;
 using Zelby.Game.Games;
+using Zelby.Tests.Net;
 
 namespace Zelby.Tests.Games;
 
@@ -141,6 +142,25 @@ public sealed class MidnightTests : IDisposable
         Assert.Equal(usedToday, game.Product(101).isOpen);
         Assert.Equal(!usedToday, card.activeSelf);
         Assert.True(game.Shown("Canvas/MainPageUI"));
+    }
+
+    [Fact]
+    public void Online_a_pick_of_the_day_gets_its_draw_in_a_game_left_running_past_midnight()
+    {
+        var site = TestServer.Shared.NewSite()
+            .OnJson("/api/user/login", """{"state":"success","msg":"","data":{"id":7,"token":"t0k3n","userName":"Ann","score":10}}""")
+            .On("/api/product/resultlist", (context, request) => Replies.Json(request.QueryValue("date") == "2021-03-07"
+                ? """{"data":{"list":[{"id":8,"productId":1,"productType":1,"productDate":"2021-03-07","result":"3|12|25|33|41|7"}]}}"""
+                : """{"data":{"list":[]}}""")(context, request));
+        using var run = MainPageRun.Returning(_dir, LateEvening, r => (r.lastLottoDate, r.lastLottoNumber) = ("03/07/2021", [1, 2, 3, 4, 5, 6]),
+            ["--isConnectNet", "true", "--dataIP", "127.0.0.1", "--dataURL", site.BaseUrl]);
+        run.Game.StepWhenQueued(() => site.Requests.Any(r => r.Path == "/api/product/resultlist"), "the first lotto result");
+
+        run.Host.RunSeconds(31);
+        run.Game.StepWhenQueued(() => run.Stored.curLottoNumber.Count > 0, "the lotto result of the pick's day");
+        Assert.Equal([3, 12, 25, 33, 41, 7], run.Stored.curLottoNumber);
+        Assert.Equal(["2021-03-06", "2021-03-07"],
+            site.Requests.Where(r => r.Path == "/api/product/resultlist").Select(r => r.QueryValue("date")));
     }
 
     public static TheoryData<string, DateTime[], bool> ClockMoveCases => new()
