@@ -17,8 +17,8 @@ public sealed class MidnightTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
-    /// <summary>Yesterday's play: a plain card used up, the day's spins and doublings spent, the free ticket spin and the
-    /// 100 draw taken, today's daily reward claimed.</summary>
+    /// <summary>The day's play so far: a plain card used up, the spins, doublings and lockable cards spent, the free ticket
+    /// spin and the draws opened, the daily reward claimed.</summary>
     private static void SpentDay(BaseInfo r)
     {
         r.productList.Single(p => p.id == 101).isOpen = true;
