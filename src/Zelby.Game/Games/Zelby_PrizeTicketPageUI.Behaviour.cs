@@ -17,6 +17,9 @@ public partial class Zelby_PrizeTicketPageUI
     public const string InsufficientBalanceTip = "Insufficient Balance!";
     public const string NotWonText = "BETTER LUCK NEXT TIME!";
 
+    /// <summary>The reply state of an order the back end refused.</summary>
+    public const string RefusedState = "fail";
+
     /// <summary>The free tickets each segment of the daily wheel gives, clockwise from the pointer.</summary>
     public static readonly IReadOnlyList<int> FreeTickets = [2, 6, 3, 7, 4, 8, 5, 10];
 
@@ -106,12 +109,19 @@ public partial class Zelby_PrizeTicketPageUI
         ShowOnly(openTiketCon?.Find("ticket"), name);
     }
 
-    /// <summary>Sends the server its order for <paramref name="num"/> tickets of the current kind; the reply is only logged.</summary>
+    /// <summary>
+    /// Sends the server its order for <paramref name="num"/> tickets of the current kind. The reply is only logged: the
+    /// tickets are the player's either way, so a refusal is written as one and shown to nobody.
+    /// </summary>
     public void getTikets(int num)
     {
-        var kind = tiketMoney;
-        var order = KVROrder.TicketOrder(productId, TimeUtil.GetNowTime("-"), KVRProductValueType.Token, kind, num, TicketPrice);
-        KVROrder.addOrder(order, _ => Log.Info("购买" + kind.ToString(CultureInfo.InvariantCulture) + "奖票成功!"));
+        var kind = tiketMoney.ToString(CultureInfo.InvariantCulture);
+        var order = KVROrder.TicketOrder(productId, TimeUtil.GetNowTime("-"), KVRProductValueType.Token, tiketMoney, num, TicketPrice);
+        KVROrder.addOrder(order, reply =>
+        {
+            if (reply.state == RefusedState) Log.Warning("购买" + kind + "奖票失败: " + reply.msg);
+            else Log.Info("购买" + kind + "奖票成功!");
+        });
     }
 
     public void toMainPage() => GoToMainPage();
