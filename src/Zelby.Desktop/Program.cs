@@ -33,6 +33,7 @@ public static class Program
             return 0;
         }
 
+        Log.AddSink(ToStderr);
         try
         {
             // Before the window: a bad setting, or a second copy on the same data directory, says so and goes.
@@ -50,7 +51,6 @@ public static class Program
             return 2;
         }
 
-        Log.AddSink(ToStderr);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             // A crash on another thread ends the run with a failure rather than leaving it hanging.
