@@ -94,6 +94,13 @@ public sealed class GameState : IDisposable
     }
 }
 
+/// <summary>The modes of the app's own files and directories: rw------- and rwx------.</summary>
+public static class OwnerOnly
+{
+    public const UnixFileMode File = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    public const UnixFileMode Directory = File | UnixFileMode.UserExecute;
+}
+
 /// <summary>
 /// A disk that refuses every change under <paramref name="under"/> (a full or read-only one) while it lives, through the
 /// app's file writer; root feels it too, where a read-only mode would not stop it.

@@ -152,7 +152,7 @@ public class PreferenceStoreTests
         var copy = store.KeepCorruptCopy()!;
 
         foreach (var file in new[] { path, store.QuarantinedPath!, copy })
-            Assert.Equal(PrivateFiles.FileMode, File.GetUnixFileMode(file));
+            Assert.Equal(OwnerOnly.File, File.GetUnixFileMode(file));
     }
 
     [Theory]

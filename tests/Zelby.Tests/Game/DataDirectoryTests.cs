@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Zelby.Engine;
 using Zelby.Game;
 using Zelby.Game.Core;
+using Zelby.Game.Games;
 using Zelby.Game.Net;
 using Zelby.Tests.Games;
 
@@ -119,27 +120,49 @@ public sealed class DataDirectoryTests
         // Signing in saves, and the main page's first showing saves again: both fail, the player hears of it once.
         game.Host.Click("Canvas/LoginPageUI/guestBtn");
         Assert.Equal(SaveFailureTip.Tip, Tip(game));
-        game.Host.Get("Canvas/CommonTips").GetComponent<Zelby_Tips>()!.endMovie();
+        EndTip(game);
         Assert.True(PublicCandy.baseInfo.isAlreadyLogin);
-        Assert.True(PublicCandy.baseInfo.isShowPopUI);
         game.Host.Click("Canvas/popUI/card/closeBtn_popUI");
-        game.Host.Step(5);
+
+        // A claimed daily reward saves twice more, still in vain: its own tip shows, and no second word on saving.
+        OpenDaily(game);
+        game.Host.Click(Daily + "/sureBtn");
+        RewardPopupDriver.TakeSingle(game.Host);
+        Assert.Equal(Zelby_DailyRewardsPageUI.SuccessTip, Tip(game));
+        EndTip(game);
         Assert.Null(Tip(game));
+        Assert.Equal((1, true), (PublicCandy.baseInfo.diarlyDays, PublicCandy.baseInfo.isAlreadyLogin));
         var stored = OnDisk(prefs)!;
-        Assert.False((bool)stored["isAlreadyLogin"]!);
+        Assert.Equal((false, 0), ((bool)stored["isAlreadyLogin"]!, (int)stored["diarlyDays"]!));
         Assert.Equal([ZelbyApp.PreferencesFile], Directory.GetFiles(game.DataDirectory, "*prefs*").Select(Path.GetFileName));
 
-        // With room again, the next save (a claimed daily reward) writes the whole record.
+        // With room again, the next save (asking for a free-tokens video) writes the whole record.
         disk.Dispose();
+        game.Host.Get(Daily).SetActive(false);
+        game.Host.Click("Canvas/CustomBottomUI/btn2");
+        game.Host.Click("Canvas/FreeTokensPageUI/watchMovieBtn");
+        stored = OnDisk(prefs)!;
+        Assert.Equal((true, 1), ((bool)stored["isAlreadyLogin"]!, (int)stored["diarlyDays"]!));
+
+        // Failing once more is a new run of failures: the player is told again.
+        using (new FailingDisk(game.DataDirectory))
+        {
+            PublicCandy.baseInfo = PublicCandy.baseInfo;
+            Assert.Equal(SaveFailureTip.Tip, Tip(game));
+        }
+    }
+
+    private static void OpenDaily(BootedGame game)
+    {
         game.Host.Get("Canvas/MainPageUI").SetActive(false);
         game.Host.Get(Daily).SetActive(true);
         game.Host.Step();
-        game.Host.Click(Daily + "/sureBtn");
-        RewardPopupDriver.TakeSingle(game.Host);
-        stored = OnDisk(prefs)!;
-        Assert.True((bool)stored["isAlreadyLogin"]!);
-        Assert.Equal(1, (int)stored["diarlyDays"]!);
-        Assert.NotEqual(SaveFailureTip.Tip, Tip(game));
+    }
+
+    private static void EndTip(BootedGame game)
+    {
+        game.Host.Get("Canvas/CommonTips").GetComponent<Zelby_Tips>()!.endMovie();
+        game.Host.Step();
     }
 
     [Fact]
@@ -164,12 +187,12 @@ public sealed class DataDirectoryTests
         FileUtil.writeFile(FileUtil.filePath("notes.txt"), "a", FileUtil.WariteType.APPEND);
         Log.Info("one more line");
 
-        Assert.Equal(PrivateFiles.DirectoryMode, File.GetUnixFileMode(data));
+        Assert.Equal(OwnerOnly.Directory, File.GetUnixFileMode(data));
         var files = Directory.GetFiles(data);
         foreach (var name in new[] { ZelbyApp.PreferencesFile, ZelbyApp.LogFile, ZelbyApp.AnalyticsFile, KVRUser.FileName, "share.png", "notes.txt", DataDirectoryLock.FileName })
             Assert.Contains(Path.Combine(data, name), files);
         foreach (var file in files)
-            Assert.True(File.GetUnixFileMode(file) == PrivateFiles.FileMode, $"{file} is {File.GetUnixFileMode(file)}");
+            Assert.True(File.GetUnixFileMode(file) == OwnerOnly.File, $"{file} is {File.GetUnixFileMode(file)}");
     }
 
     [Fact]
