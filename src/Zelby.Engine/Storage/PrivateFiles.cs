@@ -59,7 +59,20 @@ public static class PrivateFiles
     }
 
     /// <summary>Replaces the file whole with <paramref name="content"/>; see the class notes.</summary>
-    public static void Replace(string path, ReadOnlySpan<byte> content)
+    public static void Replace(string path, ReadOnlySpan<byte> content) => ReplaceWith(path, null, content);
+
+    /// <summary>Replaces the file whole with <paramref name="text"/> as UTF-8 (no byte-order mark).</summary>
+    public static void Replace(string path, string text) => Replace(path, Utf8.GetBytes(text));
+
+    /// <summary>Replaces <paramref name="target"/> with a copy of <paramref name="source"/>, the same way.</summary>
+    public static void CopyOver(string source, string target)
+    {
+        using var from = new FileStream(source, System.IO.FileMode.Open, FileAccess.Read, FileShare.Read);
+        ReplaceWith(target, from, default);
+    }
+
+    // The new content is the rest of <paramref name="source"/> when there is one, else <paramref name="content"/>.
+    private static void ReplaceWith(string path, Stream? source, ReadOnlySpan<byte> content)
     {
         var full = Path.GetFullPath(path);
         CreateDirectory(Path.GetDirectoryName(full)!);
@@ -68,7 +81,8 @@ public static class PrivateFiles
         {
             using (var stream = new FileStream(temp, Options(System.IO.FileMode.CreateNew, FileAccess.Write, FileShare.None)))
             {
-                stream.Write(content);
+                if (source != null) source.CopyTo(stream);
+                else stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
             Check(full);
@@ -77,33 +91,6 @@ public static class PrivateFiles
         catch
         {
             // A half-written temp file must not be left behind; the old file stays as it was.
-            TryDelete(temp);
-            throw;
-        }
-    }
-
-    /// <summary>Replaces the file whole with <paramref name="text"/> as UTF-8 (no byte-order mark).</summary>
-    public static void Replace(string path, string text) => Replace(path, Utf8.GetBytes(text));
-
-    /// <summary>Replaces <paramref name="target"/> with a copy of <paramref name="source"/>, the same way.</summary>
-    public static void CopyOver(string source, string target)
-    {
-        var full = Path.GetFullPath(target);
-        CreateDirectory(Path.GetDirectoryName(full)!);
-        var temp = TempPath(full);
-        try
-        {
-            using (var from = new FileStream(source, System.IO.FileMode.Open, FileAccess.Read, FileShare.Read))
-            using (var to = new FileStream(temp, Options(System.IO.FileMode.CreateNew, FileAccess.Write, FileShare.None)))
-            {
-                from.CopyTo(to);
-                to.Flush(flushToDisk: true);
-            }
-            Check(full);
-            File.Move(temp, full, overwrite: true);
-        }
-        catch
-        {
             TryDelete(temp);
             throw;
         }
