@@ -35,8 +35,8 @@ internal sealed class OfferWallAView : Component
     private double _shownAt;
 
     /// <summary>
-    /// Whether a press now began with the wall on screen and settled: input handled in the frame after the one that
-    /// showed the wall may have come before that frame was drawn, and a double click's second press comes within
+    /// Whether a press handled now began with the wall settled on screen. Input handled in the frame right after the
+    /// one that opened the wall may predate that frame's drawing; a double click's second press follows within
     /// <see cref="SettleSeconds"/>.
     /// </summary>
     internal bool Settled => engine.Time.frameCount >= _shownFrame + 2 && engine.Time.unscaledTime - _shownAt >= SettleSeconds;
