@@ -59,7 +59,7 @@ public sealed class Zelby_FreeTokensPageUI : Ca_BaseUI
 
     private long _shownSecondsLeft = -1;
 
-    // One popup per accepted press and one payment per popup, whatever the ad service or the popup repeat.
+    // One popup per shown video and one payment per popup, whatever the ad service or the popup repeat.
     private bool _videoPending;
     private bool _rewardPending;
 
@@ -97,10 +97,15 @@ public sealed class Zelby_FreeTokensPageUI : Ca_BaseUI
         // Showing the page again connects its ad component to the controller, so the reward reaches this page.
         gameObject.SetActive(false);
         gameObject.SetActive(true);
+        adHelp?.OnAdClick(OnVideoWatched, false, onShown: StartCooldown, afterClose: true);
+    }
+
+    // The cool-down starts with a video on screen, watched to its end or not; a press that shows none costs nothing.
+    private void StartCooldown()
+    {
         curBaseInfo.lastWatchMovieTime = GameClock.Now;
         saveBaseInfo(curBaseInfo, 0, 0);
         _videoPending = true;
-        adHelp?.OnAdClick(OnVideoWatched, false);
     }
 
     private void OnVideoWatched()

@@ -122,12 +122,17 @@ public sealed class Zelby_CommonReward : Ca_BaseUI
         if (!HasDoublesLeft(curbBaseInfo)) tips?.showTips(UsedUpTip, false, null);
         if (check.isOn && check.gameObject.activeSelf && HasDoublesLeft(curbBaseInfo))
         {
-            curbBaseInfo.leftDoubleNum--;
-            saveBaseInfo(curbBaseInfo, 0, 0);
-            adHelp?.OnAdClick(OnDoubled, false);
+            // A double is spent when its video goes on screen, not on a press that finds no video.
+            adHelp?.OnAdClick(OnDoubled, false, onShown: SpendDouble);
             return;
         }
         Close(false);
+    }
+
+    private void SpendDouble()
+    {
+        curbBaseInfo.leftDoubleNum--;
+        saveBaseInfo(curbBaseInfo, 0, 0);
     }
 
     private void OnDoubled()

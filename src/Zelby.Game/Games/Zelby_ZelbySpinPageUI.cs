@@ -151,7 +151,8 @@ public sealed class Zelby_ZelbySpinPageUI : Ca_BaseUI
         // Showing the page again makes its ad component the one the video reports to.
         gameObject.SetActive(false);
         gameObject.SetActive(true);
-        adHelp.OnAdClick(OnVideoWatched, false);
+        // The player watched the video for this spin: the wheel turns once the advert is gone.
+        adHelp.OnAdClick(OnVideoWatched, false, afterClose: true);
     }
 
     private void OnVideoWatched()
