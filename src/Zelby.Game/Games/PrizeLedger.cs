@@ -87,11 +87,16 @@ public static class PrizeLedger
         _ => null,
     };
 
-    /// <summary>Sends the server its order for <paramref name="num"/> tickets of a kind; the reply is only logged.</summary>
+    /// <summary>Sends the server its order for <paramref name="num"/> tickets of a kind; the reply, a refusal too, is only logged.</summary>
     public static void SendTicketOrder(int productId, int kind, int num)
     {
         var order = KVROrder.TicketOrder(productId, TimeUtil.GetNowTime("-"), KVRProductValueType.Token, kind, num, Zelby_PrizeTicketPageUI.TicketPrice);
-        KVROrder.addOrder(order, _ => Log.Info("购买" + kind.ToString(CultureInfo.InvariantCulture) + "奖票成功!"));
+        var name = kind.ToString(CultureInfo.InvariantCulture);
+        KVROrder.addOrder(order, reply =>
+        {
+            if (reply.state == Zelby_PrizeTicketPageUI.RefusedState) Log.Warning("购买" + name + "奖票失败: " + reply.msg);
+            else Log.Info("购买" + name + "奖票成功!");
+        });
     }
 
     /// <summary>Adds the tickets (times <paramref name="factor"/>) to the kind's holding and records them as a local order.</summary>

@@ -9,7 +9,7 @@ namespace Zelby.Game.Games;
 /// streak again at day 1, and so does the day after day 7. A record that has never signed in claims day 1 by itself
 /// the first time the page opens.
 /// </summary>
-public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI
+public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI, INewDayListener
 {
     public const string AlreadyClaimedTip = "Please come tomorrow to collect the reward!";
     public const string AlreadyClaimedLog = "已签到,不能重复签到";
@@ -65,10 +65,13 @@ public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI
     /// Whether <paramref name="now"/> lies on the calendar day after the last claim; days are compared as whole dates,
     /// so 31 December is followed by 1 January.
     /// </summary>
-    public static bool IsNextDay(BaseInfo record, DateTime now) => DaysSinceClaim(record, now) == 1;
+    public static bool IsNextDay(BaseInfo record, DateTime now) => CalendarDays.Between(record.lastDiarlyDay, now) == 1;
 
-    /// <summary>Whether today's reward is taken: a claim was made on today's date (or the clock now reads earlier than it).</summary>
-    public static bool IsClaimedToday(BaseInfo record, DateTime now) => record.diarlyDays != 0 && DaysSinceClaim(record, now) <= 0;
+    /// <summary>
+    /// Whether today's reward is taken: a claim was made on today's date, or on the day after it (the clock set back
+    /// a day). A claim dated further ahead was made under a clock set far forward; it does not lock the streak.
+    /// </summary>
+    public static bool IsClaimedToday(BaseInfo record, DateTime now) => record.diarlyDays != 0 && !CalendarDays.IsNewDay(record.lastDiarlyDay, now);
 
     /// <summary>The streak day a claim at <paramref name="now"/> would give, or 0 when today's reward is taken.</summary>
     public static int NextClaimDay(BaseInfo record, DateTime now)
@@ -114,15 +117,15 @@ public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI
         {
             record.diarlyDays = Wrap(record.diarlyDays + 1);
         }
-        else if (DaysSinceClaim(record, now) <= 0)
+        else if (IsClaimedToday(record, now))
         {
-            // Today's date is that of the last claim, or the clock was set back before it: nothing to claim.
             Log.Info(AlreadyClaimedLog);
             tips?.showTips(AlreadyClaimedTip, false, null);
             return false;
         }
         else
         {
+            // A day was missed, or the last claim lies far ahead: the streak starts again.
             record.diarlyDays = 1;
         }
         record.lastDiarlyDay = now;
@@ -166,8 +169,11 @@ public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI
     /// <summary>Hides the page and shows the main page with the bottom bar.</summary>
     public void toMainPage() => GoToMainPage();
 
-    // Whole calendar days from the last claim's date to today's; negative when the clock reads earlier.
-    private static int DaysSinceClaim(BaseInfo record, DateTime now) => (now.Date - record.lastDiarlyDay.Date).Days;
+    /// <summary>A new day while the page is shown: the tiles and the button show what may be claimed now.</summary>
+    public void OnNewDay(DateTime now)
+    {
+        if (isActiveAndEnabled) initDiarlyDays();
+    }
 
     // After day 7 the streak starts again; a day outside the streak (a damaged record) starts it again too.
     private static int Wrap(int day) => day is >= 1 and <= StreakDays ? day : 1;

@@ -9,7 +9,7 @@ namespace Zelby.Game.Games;
 /// draw. The winning numbers come from the server into the record; once there, the page matches them position by
 /// position and pays the prize for the hits. One pick is pending at a time.
 /// </summary>
-public sealed class Zelby_LottoPageUI : Ca_BaseUI
+public sealed class Zelby_LottoPageUI : Ca_BaseUI, INewDayListener
 {
     public const string NoMoreChoiceTip = "No more choice!";
     public const string NotCompletedTip = "No completion selected!";
@@ -193,6 +193,14 @@ public sealed class Zelby_LottoPageUI : Ca_BaseUI
 
     /// <summary>Hides the page and shows the main page with the bottom bar.</summary>
     public void toMainPage() => GoToMainPage();
+
+    /// <summary>A new day while the page is shown: its date, and a waiting pick's count-down to the new day's end.</summary>
+    public void OnNewDay(DateTime now)
+    {
+        if (!isActiveAndEnabled) return;
+        SetText(curTime, TimeUtil.FormatTime1(now));
+        if (WaitOpenCon is { activeSelf: true }) CountDown();
+    }
 
     private void OnPickMain(Zelby_LottoSelectItem item)
     {

@@ -17,6 +17,9 @@ public partial class Zelby_PrizeTicketPageUI
     public const string InsufficientBalanceTip = "Insufficient Balance!";
     public const string NotWonText = "BETTER LUCK NEXT TIME!";
 
+    /// <summary>The reply state of an order the back end refused.</summary>
+    public const string RefusedState = "fail";
+
     /// <summary>The free tickets each segment of the daily wheel gives, clockwise from the pointer.</summary>
     public static readonly IReadOnlyList<int> FreeTickets = [2, 6, 3, 7, 4, 8, 5, 10];
 
@@ -115,7 +118,10 @@ public partial class Zelby_PrizeTicketPageUI
         ShowOnly(openTiketCon?.Find("ticket"), name);
     }
 
-    /// <summary>Sends the server its order for <paramref name="num"/> tickets of the current kind; the reply is only logged.</summary>
+    /// <summary>
+    /// Sends the server its order for <paramref name="num"/> tickets of the current kind. The reply is only logged: the
+    /// tickets are the player's either way, so a refusal is written as one and shown to nobody.
+    /// </summary>
     public void getTikets(int num) => PrizeLedger.SendTicketOrder(productId, tiketMoney, num);
 
     public void toMainPage() => GoToMainPage();
