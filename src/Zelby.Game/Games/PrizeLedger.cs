@@ -51,7 +51,7 @@ public static class PrizeLedger
                 addMoney = Money.Cents(factor * Money.Cents(prize.amount));
                 record.money = Money.Add(record.money, addMoney);
                 break;
-            default:
+            case TYPE.TIKET100 or TYPE.TIKET500 or TYPE.TIKET1000:
                 var count = (int)Math.Min(WholeNumber(prize.amount), int.MaxValue);
                 CreditTickets(record, KindOf(prize.type), count, factor);
                 SendTicketOrder(prize.productId, KindOf(prize.type), count);
@@ -60,6 +60,10 @@ public static class PrizeLedger
                     record.token = Clamped.Add(record.token, -(long)prize.cost);
                     addToken = -prize.cost;
                 }
+                break;
+            default:
+                // A kind this version does not know (a damaged record): nothing to pay, and nothing left to show again.
+                Log.Warning($"prize {prize.game}: unknown kind {(int)prize.type}, nothing paid");
                 break;
         }
         // A claimed scratch card counts towards the unlock panel.

@@ -23,6 +23,12 @@ public sealed class UnclaimedPrizes : Component
         while (_left.TryDequeue(out var prize))
         {
             if (!PrizeLedger.IsPending(record, prize)) continue;
+            if (!Enum.IsDefined(prize.type))
+            {
+                // Nothing a player could be shown (a damaged record): let it go rather than show it at every start.
+                PrizeLedger.Pay(rewards, record, prize);
+                continue;
+            }
             Log.Info($"prize {prize.game} {prize.type} x{Money.Text(prize.amount)} from the last game shown again");
             rewards.showPrize(prize, null, fromLastGame: true);
             return;

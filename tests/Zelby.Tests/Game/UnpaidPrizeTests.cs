@@ -82,6 +82,37 @@ public sealed class UnpaidPrizeTests
             PublicCandy.baseInfo.jp100 + PublicCandy.baseInfo.jp500));
     }
 
+    [Fact]
+    public void Several_unpaid_prizes_come_one_after_another_and_one_of_no_known_kind_is_let_go()
+    {
+        using var dir = new TempDirectory();
+        using (var first = new BootedGame(dataDirectory: dir.Path))
+        {
+            first.SignInAsGuest();
+            var record = PublicCandy.baseInfo;
+            PrizeLedger.Open(record, PrizeSource.Video, Zelby_CommonReward.TYPE.TOKEN, 1000, true);
+            PrizeLedger.Open(record, PrizeSource.Wheel, Zelby_CommonReward.TYPE.MONEY, 0.1 + 0.2, false);
+            PrizeLedger.Open(record, PrizeSource.Wheel, (Zelby_CommonReward.TYPE)9, 5, false);
+            PublicCandy.baseInfo = record;
+        }
+
+        using var start = new BootedGame(now: Restart, dataDirectory: dir.Path);
+        start.RunToMainScene();
+        string Amount() => start.Host.Get(Popup + "/numText").GetComponent<Text>()!.text;
+        Assert.True(start.Host.StepUntil(() => RewardPopupDriver.IsOpen(start.Host), 30));
+        Assert.Equal("x1000", Amount());
+        start.Host.Click(Popup + "/sureBtn");
+        start.Host.Step();
+        Assert.True(RewardPopupDriver.IsOpen(start.Host), "the second prize did not follow");
+        Assert.Equal("x0.3", Amount());
+        RewardPopupDriver.TakeSingle(start.Host);
+        start.Host.Step(10);
+        Assert.False(RewardPopupDriver.IsOpen(start.Host));
+        var stored = SaveDataManager.Instance.Get<BaseInfo>("BASEINFO")!;
+        Assert.Equal((1000, 0.3), (stored.token, stored.money));
+        Assert.Empty(stored.pendingPrizes);
+    }
+
     /// <summary>What the killed game had already settled when it decided the prize.</summary>
     private static void AssertStakeTaken(string game, BaseInfo record)
     {

@@ -30,7 +30,7 @@ public sealed class TokenLimitTests
                 s.ClaimDoubled();
                 break;
             case "daily":
-                Open(s, "Main_DailyRewardsPageUI");
+                s.Open("Canvas/Main_DailyRewardsPageUI");
                 Assert.Equal("x2000", s.PopupAmount);
                 s.ClaimDoubled();
                 break;
@@ -38,7 +38,7 @@ public sealed class TokenLimitTests
                 s.Record.lastLottoDate = "03/06/2021";
                 s.Record.lastLottoNumber = [7, 12, 33, 41, 5, 9];
                 s.Record.curLottoNumber = [7, 12, 33, 1, 2, 3];
-                Open(s, "LottoPageUI");
+                s.Open("Canvas/LottoPageUI");
                 s.Host.Click("Canvas/LottoPageUI/OpenCon/claimBtn");
                 Assert.Equal("x500000", s.PopupAmount);
                 s.Host.Click(RewardPopupDriver.Card + "/sureBtn");
@@ -54,13 +54,5 @@ public sealed class TokenLimitTests
         }
         Assert.False(s.PopupOpen);
         Assert.Equal((int.MaxValue, int.MaxValue), (s.Record.token, s.Stored.token));
-    }
-
-    private static void Open(PlayScene s, string page)
-    {
-        s.Host.Get("Canvas/MainPageUI").SetActive(false);
-        s.Host.Get("Canvas/CustomBottomUI").SetActive(false);
-        s.Host.Get("Canvas/" + page).SetActive(true);
-        s.Host.Step();
     }
 }
