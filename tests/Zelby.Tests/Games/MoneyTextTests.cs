@@ -75,6 +75,7 @@ public sealed class MoneyTextTests
         // A first-login win: the small amount plus the dollar, as the card worked it out before it kept to cents.
         Open(game, 0.14 + 1.0);
         Assert.Equal("$ 1.14", game.Page.prizeText);
+        Assert.Equal("0.3", game.Page.rewardNumTxt!.text);
         game.Finish();
         Assert.Equal("x1.14", game.Text(ScratchGame.PopupCard + "/numText"));
         game.StepUntilVideoReady();
@@ -113,13 +114,13 @@ public sealed class MoneyTextTests
 
     private static string MainPageMoney(PlayScene s) => s.Host.Get("Canvas/MainPageUI").GetComponent<Zelby_MainPageUI>()!.moneyTxt!.text;
 
-    /// <summary>Opens a money card that wins <paramref name="money"/>, as its card on the main page would write it.</summary>
+    /// <summary>Opens a money card (top prize 0.1 + 0.2) that wins <paramref name="money"/>, as a card would write it.</summary>
     private static void Open(ScratchGame game, double money)
     {
         var page = game.Page;
         page.productId = 9999;
         page.tiketType = 1;
-        page.targetNum = 1;
+        page.targetNum = 0.1 + 0.2;
         page.typeIcon = 2;
         page.isZJ = true;
         page.resultMoney = money;
