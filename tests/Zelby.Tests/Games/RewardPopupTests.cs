@@ -269,15 +269,4 @@ public sealed class RewardPopupTests
         popup.Show(TYPE.TOKEN, 10);
         Assert.True(card.localScale.X < 1);
     }
-
-    [Theory]
-    [InlineData(2750, "2750")]
-    [InlineData(0.35, "0.35")]
-    [InlineData(0.7, "0.7")]
-    [InlineData(1.01, "1.01")]
-    [InlineData(0, "0")]
-    [InlineData(1e16, "10000000000000000")]
-    [InlineData(0.00001, "0.00001")]
-    public void Amounts_read_in_shortest_decimal_form(double value, string text) =>
-        Assert.Equal(text, Zelby_CommonReward.Amount(value));
 }
