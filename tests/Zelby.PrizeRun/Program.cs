@@ -59,6 +59,15 @@ switch (game)
         host.RunSeconds(1);
         if (moment != "decided") Expect(host.StepUntil(() => host.Get(Popup).activeSelf, 600), "the prize popup");
         break;
+    case "video":
+        // The free-tokens video watched to its end, the advert still up: its popup would come once it closes.
+        host.Click("Canvas/CustomBottomUI/btn2");
+        AwaitVideo();
+        host.Click("Canvas/FreeTokensPageUI/watchMovieBtn");
+        Expect(host.Find("AdVideo") != null, "the video on screen");
+        host.RunSeconds(AdStandInSettings.adVideoSeconds + 0.1f);
+        Expect(host.Find("AdVideo") != null && !host.Get(Popup).activeSelf, "the reward earned, the advert up");
+        break;
     case "free-tickets":
         Open("PrizeTicketPageUI", tickets: 100);
         var free = host.Get("Canvas/PrizeTicketPageUI").GetComponent<Zelby_PrizeTicketPageUI>()!.spin!;
@@ -101,7 +110,8 @@ if (moment != "decided") Expect(host.Get(Popup).activeSelf, "the prize popup");
 // The popup's amount, or, while the card is only uncovered, the amount its prize cell shows.
 var scratched = host.Get("Canvas/GGJPageUI").GetComponent<Zelby_GGJPageUI>()!;
 var shown = host.Get(Popup).activeSelf ? host.Get(Popup + "/card/numText").GetComponent<Text>()!.text
-    : game == "scratch" ? "x" + Money.Text(scratched.resultMoney > 0 ? scratched.resultMoney : scratched.resultToken) : "";
+    : game == "scratch" ? "x" + Money.Text(scratched.resultMoney > 0 ? scratched.resultMoney : scratched.resultToken)
+    : game == "video" ? "x" + Zelby_FreeTokensPageUI.VideoReward : "";
 Console.Out.WriteLine("decided " + shown);
 Console.Out.Flush();
 Thread.Sleep(Timeout.Infinite);

@@ -25,6 +25,7 @@ public sealed class Ca_AdsHelp : Component
     // The rest of the latest request: what runs when its video goes on screen, and whether its completion waits
     // for the advert to close.
     private Action? _onShown;
+    private Action? _onEarned;
     private bool _afterClose;
 
     // Set while the overlay waits on a load for the latest request; the video is shown as soon as it is ready.
@@ -48,24 +49,27 @@ public sealed class Ca_AdsHelp : Component
     /// The entry point pages use for a rewarded video: <paramref name="finishBack"/> runs when its reward is earned,
     /// or, with <paramref name="afterClose"/>, once the advert has closed with its reward earned (for completions
     /// the player must see: a spin, a popup). <paramref name="onShown"/> runs when the video goes on screen, so a
-    /// request that shows no video costs the player nothing.
+    /// request that shows no video costs the player nothing; <paramref name="onEarned"/> runs the moment the reward
+    /// is earned, before a completion that waits for the close, so what was earned can be kept at once.
     /// </summary>
-    public bool OnAdClick(Action? finishBack, bool isNewAd, Action? onShown = null, bool afterClose = false)
+    public bool OnAdClick(Action? finishBack, bool isNewAd, Action? onShown = null, bool afterClose = false, Action? onEarned = null)
     {
         if (!PublicCandy.isShowAD) return false;
-        return ShowRewardAd(finishBack, false, isNewAd, onShown, afterClose);
+        return ShowRewardAd(finishBack, false, isNewAd, onShown, afterClose, onEarned);
     }
 
     /// <summary>
     /// Shows the ready video, or (with none ready, or <paramref name="isNewAd"/>) starts a load behind the loading
     /// overlay and shows the video it brings; a load that brings none ends with a tip. Whether a video is ready now.
     /// </summary>
-    public bool ShowRewardAd(Action? complete, bool isNextAd, bool isNewAd, Action? onShown = null, bool afterClose = false)
+    public bool ShowRewardAd(Action? complete, bool isNextAd, bool isNewAd, Action? onShown = null, bool afterClose = false,
+        Action? onEarned = null)
     {
         if (!PublicCandy.isShowAD || adController == null) return false;
         loading?.showLoading();
         RewardCompleteHandle = complete;
         _onShown = onShown;
+        _onEarned = onEarned;
         _afterClose = afterClose;
         if (!adController.IsRewardedReady() || isNewAd)
         {
@@ -101,6 +105,7 @@ public sealed class Ca_AdsHelp : Component
     public void onAdEventReceived_RewardComplete(object adUnitId, object currencyName, object amount)
     {
         Log.Info("onAdEventReceived_RewardComplete: " + adUnitId + " " + currencyName + ":" + amount);
+        _onEarned?.Invoke();
         if (_afterClose && _onScreen)
         {
             _earnedOnScreen = true;

@@ -59,8 +59,9 @@ public sealed class Zelby_FreeTokensPageUI : Ca_BaseUI
 
     private long _shownSecondsLeft = -1;
 
-    // One popup per shown video, whatever the ad service repeats; the popup pays each prize once.
+    // One prize per shown video, whatever the ad service repeats; the popup pays each prize once.
     private bool _videoPending;
+    private PendingPrize? _videoPrize;
 
     protected override void Awake()
     {
@@ -96,7 +97,7 @@ public sealed class Zelby_FreeTokensPageUI : Ca_BaseUI
         // Showing the page again connects its ad component to the controller, so the reward reaches this page.
         gameObject.SetActive(false);
         gameObject.SetActive(true);
-        adHelp?.OnAdClick(OnVideoWatched, false, onShown: StartCooldown, afterClose: true);
+        adHelp?.OnAdClick(ShowVideoPrize, false, onShown: StartCooldown, afterClose: true, onEarned: OnVideoWatched);
     }
 
     // The cool-down starts with a video on screen, watched to its end or not; a press that shows none costs nothing.
@@ -107,13 +108,20 @@ public sealed class Zelby_FreeTokensPageUI : Ca_BaseUI
         _videoPending = true;
     }
 
+    // The reward is kept the moment it is earned; its popup waits for the advert to close.
     private void OnVideoWatched()
     {
         if (!_videoPending) return;
         _videoPending = false;
-        var prize = PrizeLedger.Open(curBaseInfo, PrizeSource.Video, Zelby_CommonReward.TYPE.TOKEN, VideoReward, true);
+        _videoPrize = PrizeLedger.Open(curBaseInfo, PrizeSource.Video, Zelby_CommonReward.TYPE.TOKEN, VideoReward, true);
         saveBaseInfo(curBaseInfo, 0, 0);
-        rewards.showPrize(prize, null);
+    }
+
+    private void ShowVideoPrize()
+    {
+        var prize = _videoPrize;
+        _videoPrize = null;
+        if (PrizeLedger.IsPending(curBaseInfo, prize)) rewards.showPrize(prize!, null);
     }
 
     private void ShowInstead(GameObject? page)

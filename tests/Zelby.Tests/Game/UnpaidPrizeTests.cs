@@ -25,6 +25,7 @@ public sealed class UnpaidPrizeTests
     [InlineData("wheel", "decided", false)]
     [InlineData("wheel", "doubled", false)]
     [InlineData("video-wheel", "decided", true)]
+    [InlineData("video", "decided", false)]
     [InlineData("free-tickets", "decided", false)]
     [InlineData("tickets", "popup", false)]
     [InlineData("daily", "popup", false)]
@@ -124,6 +125,7 @@ public sealed class UnpaidPrizeTests
                 break;
             case "wheel": Assert.Equal(16000, record.token); break;
             case "video-wheel": Assert.Equal((20000, 4), (record.token, record.leftMovieSpinJPNumber)); break;
+            case "video": Assert.True(record.lastWatchMovieTime > Restart.AddHours(-1), "the video's cool-down was not stamped"); break;
             case "free-tickets": Assert.True(record.isTiketZp); break;
             case "tickets": Assert.Equal(25000, record.token); break;
             case "daily": Assert.Equal(1, record.diarlyDays); break;
