@@ -157,7 +157,7 @@ public sealed class Zelby_LoginPageUI : Ca_BaseUI
         loadingUI?.hideLoading();
 
         var user = KVRUser.shared;
-        record.money = user.money;
+        record.money = Money.Cents(user.money);
         record.token = TokensOf(user.score);
         record.cash = user.cash;
         record.inviteCode = user.inviteCode ?? "";

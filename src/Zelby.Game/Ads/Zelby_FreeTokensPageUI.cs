@@ -59,9 +59,9 @@ public sealed class Zelby_FreeTokensPageUI : Ca_BaseUI
 
     private long _shownSecondsLeft = -1;
 
-    // One popup per accepted press and one payment per popup, whatever the ad service or the popup repeat.
+    // One prize per shown video, whatever the ad service repeats; the popup pays each prize once.
     private bool _videoPending;
-    private bool _rewardPending;
+    private PendingPrize? _videoPrize;
 
     protected override void Awake()
     {
@@ -97,27 +97,31 @@ public sealed class Zelby_FreeTokensPageUI : Ca_BaseUI
         // Showing the page again connects its ad component to the controller, so the reward reaches this page.
         gameObject.SetActive(false);
         gameObject.SetActive(true);
+        adHelp?.OnAdClick(ShowVideoPrize, false, onShown: StartCooldown, afterClose: true, onEarned: OnVideoWatched);
+    }
+
+    // The cool-down starts with a video on screen, watched to its end or not; a press that shows none costs nothing.
+    private void StartCooldown()
+    {
         curBaseInfo.lastWatchMovieTime = GameClock.Now;
         saveBaseInfo(curBaseInfo, 0, 0);
         _videoPending = true;
-        adHelp?.OnAdClick(OnVideoWatched, false);
     }
 
+    // The reward is kept the moment it is earned; its popup waits for the advert to close.
     private void OnVideoWatched()
     {
         if (!_videoPending) return;
         _videoPending = false;
-        _rewardPending = true;
-        rewards.showTokenDollerRewardPanel(Zelby_CommonReward.TYPE.TOKEN, VideoReward, OnRewardClosed, true);
+        _videoPrize = PrizeLedger.Open(curBaseInfo, PrizeSource.Video, Zelby_CommonReward.TYPE.TOKEN, VideoReward, true);
+        saveBaseInfo(curBaseInfo, 0, 0);
     }
 
-    // The popup's doubling flag does not matter: it offers no doubling here.
-    private void OnRewardClosed(bool is2)
+    private void ShowVideoPrize()
     {
-        if (!_rewardPending) return;
-        _rewardPending = false;
-        curBaseInfo.token = (int)Math.Min(int.MaxValue, (long)curBaseInfo.token + VideoReward);
-        saveBaseInfo(curBaseInfo, VideoReward, 0);
+        var prize = _videoPrize;
+        _videoPrize = null;
+        if (PrizeLedger.IsPending(curBaseInfo, prize)) rewards.showPrize(prize!, null);
     }
 
     private void ShowInstead(GameObject? page)

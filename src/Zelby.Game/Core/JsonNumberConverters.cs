@@ -28,13 +28,22 @@ internal static class JsonNumbers
         writer.WriteRawValue(text[..length], skipInputValidation: true);
     }
 
-    /// <summary>
-    /// The largest amount a 64-bit float of a record may hold (money, prices, balances): the back end's largest
-    /// balance. NaN, the infinities and anything larger do not read: no sum of the game's can come from them.
-    /// </summary>
-    public const double MaxAmount = 1e15;
+    [ThreadStatic] private static bool _readingStored;
 
-    /// <summary>Reads a number, or a text that parses as one (0 when it does not); see <see cref="MaxAmount"/>.</summary>
+    /// <summary>
+    /// Runs <paramref name="read"/> as a read of the app's own stored records: there a 64-bit float that no sum of the
+    /// game's can reach (NaN, an infinity, past <see cref="Money.Largest"/> either way) does not read, so the member
+    /// takes its default. Replies of the server read as they come; their amounts are held in range where shown.
+    /// </summary>
+    public static T ReadingStored<T>(Func<T> read)
+    {
+        var outer = _readingStored;
+        _readingStored = true;
+        try { return read(); }
+        finally { _readingStored = outer; }
+    }
+
+    /// <summary>Reads a number, or a text that parses as one (0 when it does not); see <see cref="ReadingStored"/>.</summary>
     public static double ReadDouble(ref Utf8JsonReader reader, Type target)
     {
         double value;
@@ -49,8 +58,8 @@ internal static class JsonNumbers
             default:
                 throw Unconvertible(ref reader, target);
         }
-        if (double.IsFinite(value) && Math.Abs(value) <= MaxAmount) return value;
-        throw new JsonException($"{Excerpt(ref reader)} is not an amount the game can hold (largest {MaxAmount.ToString(Invariant)})");
+        if (!_readingStored || (double.IsFinite(value) && Math.Abs(value) <= Money.Largest)) return value;
+        throw new JsonException($"{Excerpt(ref reader)} is not an amount the game can hold (largest {Money.Largest.ToString(Invariant)})");
     }
 
     /// <summary>Reads a whole number: a float is rounded half to even, a text parsed as an integer (0 when it does not).</summary>

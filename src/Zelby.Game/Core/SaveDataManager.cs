@@ -45,12 +45,12 @@ public sealed class SaveDataManager : Singleton<SaveDataManager>
         if (data == null || !data.TryGetValue(key, out var json) || json == null) return defaultValue;
         try
         {
-            return JsonForm.FromJson<T>(json) ?? defaultValue;
+            return JsonNumbers.ReadingStored(() => JsonForm.FromJson<T>(json)) ?? defaultValue;
         }
         catch (JsonException e)
         {
             var problems = new List<string>();
-            if (JsonSalvage.Read<T>(json, problems) is { } salvaged)
+            if (JsonNumbers.ReadingStored(() => JsonSalvage.Read<T>(json, problems)) is { } salvaged)
             {
                 var which = problems.Count > 0 ? string.Join("; ", problems) : e.Message;
                 Recovered($"members of the stored \"{key}\" do not read: {which}", "those members take their defaults (a list entry that is no record is left out), every other member is kept");

@@ -92,12 +92,10 @@ public class Zelby_DailyRankingPageUI : Ca_BaseUI, INewDayListener
 
     private void GiveWinRewards()
     {
-        rewards.showTokenDollerRewardPanel(Zelby_CommonReward.TYPE.MONEY, WinRewardsMoney, _ =>
-        {
-            var record = curBaseInfo ?? PublicCandy.baseInfo;
-            record.money += WinRewardsMoney;
-            saveBaseInfo(record, 0, WinRewardsMoney);
-        }, true);
+        var record = curBaseInfo ?? PublicCandy.baseInfo;
+        var prize = PrizeLedger.Open(record, PrizeSource.Ranking, Zelby_CommonReward.TYPE.MONEY, WinRewardsMoney, true);
+        saveBaseInfo(record, 0, 0);
+        rewards.showPrize(prize, null);
     }
 
     /// <summary>Makes up a new board and shows its rows and its leader.</summary>
@@ -110,7 +108,7 @@ public class Zelby_DailyRankingPageUI : Ca_BaseUI, INewDayListener
         if (curData.Count == 0) return;
         var leader = TextLimits.Shown(curData[0].userName, TextLimits.Name);
         winnerNameTxt.text = leader;
-        winnerTokenTxt.text = Zelby_CommonReward.Amount(curData[0].score);
+        winnerTokenTxt.text = Money.Text(curData[0].score);
         if (winnerHeadImg != null) winnerHeadImg.sprite = RankingItem.AvatarOf(leader);
         if (winnerInitialTxt != null) winnerInitialTxt.text = RankingItem.InitialOf(leader);
     }

@@ -33,6 +33,9 @@ public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI, INewDayListener
 
     private BaseInfo Record => curBaseInfo ??= PublicCandy.baseInfo;
 
+    // The tokens of the day just claimed, pending with the record until their popup closes.
+    private PendingPrize? _prize;
+
     protected override void Awake()
     {
         if (backBtn != null) Develop.AddEventTrigger(backBtn, _ => toMainPage());
@@ -100,7 +103,13 @@ public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI, INewDayListener
     }
 
     /// <summary>Advances the streak when today may be claimed, and saves; false (with a tip) when it is taken.</summary>
-    public bool showDiarly()
+    public bool showDiarly() => Claim(false);
+
+    /// <summary>
+    /// <see cref="showDiarly"/>, keeping the new day's tokens pending with the record in the same save when
+    /// <paramref name="withPrize"/>.
+    /// </summary>
+    private bool Claim(bool withPrize)
     {
         var record = Record;
         var now = GameClock.Now;
@@ -120,6 +129,7 @@ public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI, INewDayListener
             record.diarlyDays = 1;
         }
         record.lastDiarlyDay = now;
+        _prize = withPrize ? PrizeLedger.Open(record, PrizeSource.Daily, Zelby_CommonReward.TYPE.TOKEN, getBaseRewards(), false) : null;
         saveBaseInfo(record, 0, 0);
         return true;
     }
@@ -127,7 +137,7 @@ public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI, INewDayListener
     /// <summary>Claims today's day and, when asked, shows its tokens in the popup, crediting them (doubled when taken so) as it closes.</summary>
     public void diarly(bool isShowReward)
     {
-        if (!showDiarly()) return;
+        if (!Claim(isShowReward && rewards != null)) return;
         var record = Record;
         initDiarlyDays();
         if (record.diarlyDays - 1 < dayArr.Length && dayArr[record.diarlyDays - 1] is { } day)
@@ -135,12 +145,9 @@ public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI, INewDayListener
             if (day.Find("name")?.GetComponent<Text>() is { } name && record.diarlyDays != StreakDays) name.color = Color.white;
             day.Find("selectBg")?.SetActive(true);
         }
-        if (!isShowReward || rewards == null) return;
-        rewards.showTokenDollerRewardPanel(Zelby_CommonReward.TYPE.TOKEN, getBaseRewards(), is2 =>
-        {
-            addRewards(is2 ? 2 : 1);
-            tips?.showTips(SuccessTip, false, null);
-        }, false);
+        if (_prize is not { } prize || rewards == null) return;
+        _prize = null;
+        rewards.showPrize(prize, _ => tips?.showTips(SuccessTip, false, null));
     }
 
     /// <summary>The tokens of day <c>diarlyDays</c>; 0 outside 1 to 7.</summary>
@@ -154,9 +161,9 @@ public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI, INewDayListener
     public void addRewards(int num)
     {
         var record = Record;
-        var tokens = num * getBaseRewards();
-        record.token += tokens;
-        saveBaseInfo(record, tokens, 0);
+        var tokens = (long)num * getBaseRewards();
+        record.token = Clamped.Add(record.token, tokens);
+        saveBaseInfo(record, (int)Math.Clamp(tokens, int.MinValue, int.MaxValue), 0);
     }
 
     /// <summary>Hides the page and shows the main page with the bottom bar.</summary>

@@ -281,29 +281,17 @@ public sealed class Zelby_LottoPageUI : Ca_BaseUI, INewDayListener
         // Only a drawn pick pays, so a second press can never pay twice.
         if (string.IsNullOrEmpty(record.lastLottoDate) || record.lastLottoNumber is not { Count: > 0 } || record.curLottoNumber is not { Count: > 0 }) return;
         var hits = getRewardNum;
-        if (LottoRules.Prize(hits) is { } prize && rewards != null)
-        {
-            rewards.showTokenDollerRewardPanel(prize.Type, prize.Amount, _ =>
-            {
-                if (prize.Type == Zelby_CommonReward.TYPE.TOKEN)
-                {
-                    var tokens = (int)prize.Amount;
-                    record.token += tokens;
-                    saveBaseInfo(record, tokens, 0);
-                }
-                else
-                {
-                    record.money += prize.Amount;
-                    saveBaseInfo(record, 0, prize.Amount);
-                }
-                toMainPage();
-            }, true);
-        }
+        // The pick is cleared in the save that keeps its prize pending, so the prize is paid once, here or after a restart.
+        var prize = LottoRules.Prize(hits) is { } won ? PrizeLedger.Open(record, PrizeSource.Lotto, won.Type, won.Amount, true) : null;
         record.lastLottoDate = "";
         record.lastLottoNumber = [];
         record.curLottoNumber = [];
         saveBaseInfo(record, 0, 0);
-        if (LottoRules.Prize(hits) == null)
+        if (prize != null)
+        {
+            rewards?.showPrize(prize, _ => toMainPage());
+        }
+        else
         {
             // Nothing to pay: the page stays, ready for the next pick.
             initUI();

@@ -76,9 +76,7 @@ public class JsonFormTests
     public void A_64_bit_float_is_written_invariant_with_a_point_or_exponent(double value, string expected)
     {
         Assert.Equal(expected, JsonForm.ToJson(value));
-        // Past the largest amount a record may hold, the number is refused when read.
-        if (Math.Abs(value) <= 1e15) Assert.Equal(value, JsonForm.FromJson<double>(expected));
-        else Assert.Throws<JsonException>(() => JsonForm.FromJson<double>(expected));
+        Assert.Equal(value, JsonForm.FromJson<double>(expected));
     }
 
     [Fact]
@@ -93,11 +91,10 @@ public class JsonFormTests
     [InlineData(double.NaN, "\"NaN\"")]
     [InlineData(double.PositiveInfinity, "\"Infinity\"")]
     [InlineData(double.NegativeInfinity, "\"-Infinity\"")]
-    public void Floats_that_are_no_JSON_numbers_are_written_as_texts_and_refused_when_read(double value, string expected)
+    public void Floats_that_are_no_JSON_numbers_are_written_as_texts_and_read_back(double value, string expected)
     {
         Assert.Equal(expected, JsonForm.ToJson(value));
-        Assert.Throws<JsonException>(() => JsonForm.FromJson<double>(expected));
-        Assert.Throws<JsonException>(() => JsonForm.FromJson<float>(expected));
+        Assert.Equal(value, JsonForm.FromJson<double>(expected));
     }
 
     [Fact]

@@ -212,7 +212,8 @@ public sealed class SaveDataManagerTests : IDisposable
         { """{"lastDiarlyDay":"someday","gkNum":9}""", ["lastDiarlyDay"], r => Assert.Equal((new BaseInfo().lastDiarlyDay, 9), (r.lastDiarlyDay, r.gkNum)) },
         { """{"money":"NaN","token":3}""", ["money"], r => Assert.Equal((0.0, 3), (r.money, r.token)) },
         { """{"money":"-Infinity","cash":1e308,"token":3}""", ["money", "cash"], r => Assert.Equal((0.0, 0.0, 3), (r.money, r.cash, r.token)) },
-        { """{"money":1e15,"cash":-1e15}""", [], r => Assert.Equal((1e15, -1e15), (r.money, r.cash)) },
+        { """{"money":999999999999.99,"cash":-999999999999.99}""", [], r => Assert.Equal((999999999999.99, -999999999999.99), (r.money, r.cash)) },
+        { """{"money":1000000000000,"token":3}""", ["money"], r => Assert.Equal((0.0, 3), (r.money, r.token)) },
         { """{"token":1e10,"lastLottoNumber":[1,{}],"userName":"Ann"}""", ["token", "lastLottoNumber"],
             r => Assert.Equal((0, 0, "Ann"), (r.token, r.lastLottoNumber.Count, r.userName)) },
         {

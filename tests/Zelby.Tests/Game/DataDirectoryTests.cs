@@ -136,11 +136,13 @@ public sealed class DataDirectoryTests
         Assert.Equal((false, 0), ((bool)stored["isAlreadyLogin"]!, (int)stored["diarlyDays"]!));
         Assert.Equal([ZelbyApp.PreferencesFile], Directory.GetFiles(game.DataDirectory, "*prefs*").Select(Path.GetFileName));
 
-        // With room again, the next save (asking for a free-tokens video) writes the whole record.
+        // With room again, the next save (a free-tokens video coming on screen) writes the whole record.
         disk.Dispose();
         game.Host.Get(Daily).SetActive(false);
         game.Host.Click("Canvas/CustomBottomUI/btn2");
+        RewardPopupDriver.StepUntilVideoReady(game.Host);
         game.Host.Click("Canvas/FreeTokensPageUI/watchMovieBtn");
+        game.Host.Step();
         stored = OnDisk(prefs)!;
         Assert.Equal((true, 1), ((bool)stored["isAlreadyLogin"]!, (int)stored["diarlyDays"]!));
 
