@@ -47,6 +47,9 @@ public sealed class HTTPRequest
     /// <summary>The body being built, or null.</summary>
     public StringBuilder? postBuilder;
 
+    /// <summary>The token the request went out with; null until it is sent.</summary>
+    internal string? tokenSent;
+
     public HTTPRequest(string url, string method, int timeout, Action<HTTPResponse>? callback)
     {
         this.url = url;
@@ -72,7 +75,8 @@ public sealed class HTTPRequest
         try
         {
             message = new HttpRequestMessage(new HttpMethod(method), url);
-            message.Headers.TryAddWithoutValidation("token", HeaderValue("token", PublicCandy.token ?? ""));
+            tokenSent = PublicCandy.token ?? "";
+            message.Headers.TryAddWithoutValidation("token", HeaderValue("token", tokenSent));
             if (range >= 0) message.Headers.Range = new RangeHeaderValue(range, null);
             if (method == "POST" && postBuilder is { Length: > 0 })
             {
