@@ -59,7 +59,9 @@ public sealed class OnlineGameTests
         // The main page's tip names the newest money win, not the later token win.
         game.Host.Click("Canvas/CustomBottomUI/btn1");
         var tip = game.Host.Get("Canvas/MainPageUI").GetComponent<Zelby_MainPageUI>()!.tips!;
-        game.Host.RunSeconds(301);
+        // Its timer runs from the sign-in; a second at a time, so the tip is not missed while it shows.
+        bool Asked() => server.LogLines.Any(l => l.Contains("/api/product/winlist?date=2021-03-07&type=2", StringComparison.Ordinal));
+        for (var second = 0; second < 301 && !Asked(); second++) game.Host.RunSeconds(1);
         game.WaitFor(() => tip.activeSelf, "the winner tip");
         Assert.Equal(name + "在刮卡时,幸运的获得了<color=#FDBD0A>$5</color>奖励, 恭喜", tip.Find("Text")!.GetComponent<Text>()!.text);
 
