@@ -28,13 +28,22 @@ public static unsafe class Screenshot
             var full = Path.GetFullPath(path);
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var temp = full + ".tmp";
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A temp name of its own, made exclusively: never one left there (or a link put in its place).
+            var temp = $"{full}.{Guid.NewGuid():N}.tmp";
+            try
             {
-                file.Write(bytes);
-                file.Flush(flushToDisk: true);
+                using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                {
+                    file.Write(bytes);
+                    file.Flush(flushToDisk: true);
+                }
+                File.Move(temp, full, overwrite: true);
             }
-            File.Move(temp, full, overwrite: true);
+            catch
+            {
+                File.Delete(temp);
+                throw;
+            }
         }
         finally
         {

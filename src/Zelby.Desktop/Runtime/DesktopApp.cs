@@ -26,22 +26,11 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
     public int Run()
     {
         var host = new GameHost(new RunningClock(options.ClockStart ?? DateTime.Now));
-        if (DisplayProbe.Problem() is { } problem)
-        {
-            Log.Error($"could not open a window: {problem}");
-            return 1;
-        }
-        RaylibLog.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Zelby");
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("could not open a window: no display, or no OpenGL 3.3 there");
-            return 1;
-        }
+        if (!OpenWindow()) return 1;
         AutomationServer? automation = null;
         SceneRenderer? renderer = null;
         RaylibDevice? device = null;
+        InputBridge? input = null;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -65,19 +54,62 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
             {
                 automation = new AutomationServer(host, port);
                 automation.Register("shot", ShotCommand);
-                automation.Start();
             }
             (boot ?? ZelbyApp.Boot)(host, options, automation);
-            return Loop(host, renderer, device, new InputBridge(host.Engine.EventSystem, host.Engine.Clipboard));
+            if (automation != null && !OpenAutomation(automation)) return 1;
+            input = new InputBridge(host.Engine.EventSystem, host.Engine.Clipboard);
+            return Loop(host, renderer, device, input);
         }
         finally
         {
             foreach (var (command, _) in _shots) command.Fail("the window closed before the screenshot");
             automation?.Dispose();
+            input?.Dispose();
             renderer?.Dispose();
             device?.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    // The display check's connection is held until the window exists (see DisplayProbe).
+    private bool OpenWindow()
+    {
+        using var probe = DisplayProbe.Open(out var problem);
+        if (problem != null)
+        {
+            Log.Error($"could not open a window: {problem}");
+            return false;
+        }
+        RaylibLog.Install();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Zelby");
+        if (!Raylib.IsWindowReady() || !HasWindowHandle())
+        {
+            Log.Error("could not open a window: no display, or no OpenGL 3.3 there");
+            return false;
+        }
+        return true;
+    }
+
+    private static unsafe bool HasWindowHandle() => Raylib.GetWindowHandle() != null;
+
+    // The secret is in its owner-only file before the port takes a connection; it is never logged.
+    private bool OpenAutomation(AutomationServer automation)
+    {
+        var file = Path.Combine(options.DataDirectory, AutomationToken.FileName);
+        string secret;
+        try
+        {
+            secret = AutomationToken.Issue(options.DataDirectory, options.AutomationToken);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"automation port not opened: {file} could not be written: {e.Message}");
+            return false;
+        }
+        automation.Start(secret);
+        Log.Info($"automation port: the first line of a connection is the token in {file}");
+        return true;
     }
 
     private int Loop(GameHost host, SceneRenderer renderer, RaylibDevice device, InputBridge input)
@@ -178,11 +210,12 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
 
     private void ShotCommand(AutomationCommand command)
     {
-        // A quoted path may hold blanks; an unquoted one with blanks is taken as it stands.
+        // A quoted path may hold blanks; an unquoted one with blanks is taken as it stands. The port may write only
+        // inside the data directory.
         var args = command.Args();
         var path = args.Count == 1 ? args[0] : command.Rest.Trim();
         if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException("shot FILE");
-        _shots.Add((command, Path.GetFullPath(path)));
+        _shots.Add((command, ConfinedPath.Resolve(options.DataDirectory, path)));
     }
 
     // Read once at the end of the frame, then encoded and written off the main thread; the reply waits for the file.

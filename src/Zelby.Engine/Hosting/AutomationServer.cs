@@ -49,12 +49,19 @@ public sealed class AutomationCommand
 }
 
 /// <summary>
-/// The automation port: a line protocol on 127.0.0.1 only. Each line is a command; each gets one JSON reply line.
-/// Commands run on the main thread at the start of a frame, through the same input path as the mouse and keyboard.
+/// The automation port: a line protocol on 127.0.0.1 only. The first line of a connection must be the secret
+/// (answered {"ok":true}); anything else closes it, so other local users cannot drive the game. After that each line
+/// is a command and gets one JSON reply line. Commands run on the main thread at the start of a frame, through the
+/// same input path as the mouse and keyboard.
 /// </summary>
 public sealed class AutomationServer : IDisposable
 {
+    public const int MaxLineBytes = 64 * 1024;
+    public const int MaxDragSteps = 1000;
+    public const int MaxWaitFrames = 100_000;
+
     private readonly GameHost _host;
+    private string _secret = "";
     private readonly Dictionary<string, Action<AutomationCommand>> _commands = new(StringComparer.OrdinalIgnoreCase);
     private readonly TcpListener _listener;
     private readonly CancellationTokenSource _stop = new();
@@ -73,8 +80,11 @@ public sealed class AutomationServer : IDisposable
     /// <summary>Adds or replaces a command (the game adds "record", the window adds "shot").</summary>
     public void Register(string name, Action<AutomationCommand> handler) => _commands[name] = handler;
 
-    public void Start()
+    /// <summary>Opens the port; <paramref name="secret"/> is the first line every connection must send.</summary>
+    public void Start(string secret)
     {
+        if (AutomationToken.Problem(secret) is { } problem) throw new ArgumentException(problem, nameof(secret));
+        _secret = secret;
         _listener.Start();
         _ = Task.Run(AcceptLoop);
         Log.Info($"automation port listening on 127.0.0.1:{Port}");
@@ -116,13 +126,25 @@ public sealed class AutomationServer : IDisposable
         try
         {
             var stream = client.GetStream();
-            using var reader = new StreamReader(stream, new UTF8Encoding(false));
+            var reader = new BoundedLineReader(stream, MaxLineBytes);
             await using var writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
+            var first = await reader.ReadLineAsync(_stop.Token, skipLong: false).ConfigureAwait(false);
+            if (first.Text == null || !AutomationToken.Matches(first.Text.Trim(), _secret))
+            {
+                if (!first.End) await writer.WriteLineAsync(Refusal("the first line must be the automation token")).ConfigureAwait(false);
+                return;
+            }
+            await writer.WriteLineAsync("{\"ok\":true}").ConfigureAwait(false);
             while (!_stop.IsCancellationRequested)
             {
-                var line = await reader.ReadLineAsync(_stop.Token).ConfigureAwait(false);
-                if (line == null) return;
-                line = line.Trim();
+                var read = await reader.ReadLineAsync(_stop.Token).ConfigureAwait(false);
+                if (read.End) return;
+                if (read.TooLong)
+                {
+                    await writer.WriteLineAsync(Refusal($"line longer than {MaxLineBytes} bytes")).ConfigureAwait(false);
+                    continue;
+                }
+                var line = read.Text!.Trim();
                 if (line.Length == 0) continue;
                 var reply = await Execute(line).ConfigureAwait(false);
                 await writer.WriteLineAsync(reply).ConfigureAwait(false);
@@ -130,6 +152,8 @@ public sealed class AutomationServer : IDisposable
         }
         catch (Exception e) when (e is IOException or OperationCanceledException or SocketException or ObjectDisposedException) { }
     }
+
+    private static string Refusal(string error) => new JsonObject { ["ok"] = false, ["error"] = error }.ToJsonString();
 
     /// <summary>Runs one command line on the main thread and returns its reply line.</summary>
     public Task<string> Execute(string line)
@@ -225,6 +249,7 @@ public sealed class AutomationServer : IDisposable
             var text = c.Args(1).FirstOrDefault() ?? "1";
             if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames < 0)
                 throw new ArgumentException($"not a frame count: \"{text}\"");
+            if (frames > MaxWaitFrames) throw new ArgumentException($"wait: at most {MaxWaitFrames} frames");
             AfterFrames(frames, () => c.Ok(new JsonObject { ["frame"] = _host.Engine.Time.frameCount }));
         });
         Register("clock", c =>
@@ -261,6 +286,7 @@ public sealed class AutomationServer : IDisposable
         var go = Resolve(args[0]);
         var n = args.Skip(1).Take(4).Select(a => float.Parse(a, CultureInfo.InvariantCulture)).ToArray();
         var steps = Math.Max(1, int.Parse(args[5], CultureInfo.InvariantCulture));
+        if (steps > MaxDragSteps) throw new ArgumentException($"drag: at most {MaxDragSteps} steps");
         var from = GameHost.PointIn(go, n[0], n[1]);
         var to = GameHost.PointIn(go, n[2], n[3]);
         var es = _host.Engine.EventSystem;

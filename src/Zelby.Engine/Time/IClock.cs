@@ -12,24 +12,22 @@ public interface ISettableClock : IClock
     void Set(DateTime now);
 }
 
-/// <summary>A clock that starts at a given local time and runs on with real time.</summary>
+/// <summary>
+/// The machine's local time, shifted by a fixed amount once it is set to another time. It follows the machine's
+/// clock through a sleep, a time-zone change or a clock the user moves, as a phone's clock does for its games.
+/// </summary>
 public sealed class RunningClock : ISettableClock
 {
-    private DateTime _start;
-    private long _startTicks;
+    private TimeSpan _offset;
 
-    public RunningClock() : this(DateTime.Now) { }
+    public RunningClock() { }
 
     public RunningClock(DateTime start) => Set(start);
 
-    public DateTime Now => _start + System.Diagnostics.Stopwatch.GetElapsedTime(_startTicks);
+    public DateTime Now => DateTime.Now + _offset;
 
-    /// <summary>Moves the clock to <paramref name="now"/>; it runs on from there.</summary>
-    public void Set(DateTime now)
-    {
-        _start = DateTime.SpecifyKind(now, DateTimeKind.Local);
-        _startTicks = System.Diagnostics.Stopwatch.GetTimestamp();
-    }
+    /// <summary>Moves the clock to <paramref name="now"/>; it runs on from there with the machine's clock.</summary>
+    public void Set(DateTime now) => _offset = now - DateTime.Now;
 }
 
 /// <summary>A clock that moves only when told to; the headless host advances it with each frame.</summary>

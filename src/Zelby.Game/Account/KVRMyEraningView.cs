@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zelby.Engine;
+using Zelby.Game.Core;
 using Zelby.Game.Net;
 
 namespace Zelby.Game.Account;
@@ -30,7 +31,7 @@ public sealed class KVRMyEraningView : Component
             if (record == null) continue;
             var row = KVRListRows.Add(listView, listItem);
             KVRListRows.SetText(row, "lblTime", record.addTime ?? "");
-            KVRListRows.SetText(row, "lblMoney", "$" + record.number.ToString(CultureInfo.InvariantCulture));
+            KVRListRows.SetText(row, "lblMoney", "$" + Money.Text(record.number));
         }
     }
 

@@ -72,12 +72,13 @@ public sealed class Zelby_LoginPageUI : Ca_BaseUI
     public static bool IsSignedIn(BaseInfo record) => record.isAlreadyLogin && record.productList != null;
 
     /// <summary>
-    /// Resets the per-day allowances when <paramref name="now"/> lies on a later calendar day than the last reset.
-    /// The date is compared with its year, so the new year resets too; a clock set back never does. Does not save.
+    /// Resets the per-day allowances when <paramref name="now"/> lies on a later calendar day than the last reset, so
+    /// the new year resets too. A clock set back a day or less resets nothing; a last reset dated further ahead was
+    /// made under a clock set far forward, and resets now. Does not save; true when it reset.
     /// </summary>
-    public static void ApplyDailyReset(BaseInfo record, DateTime now)
+    public static bool ApplyDailyReset(BaseInfo record, DateTime now)
     {
-        if (now.Date <= record.lastLoginDate.Date) return;
+        if (!CalendarDays.IsNewDay(record.lastLoginDate, now)) return false;
         record.isTiketZp = false;
         record.isClickOpen100 = false;
         record.isClickOpen500 = false;
@@ -90,6 +91,7 @@ public sealed class Zelby_LoginPageUI : Ca_BaseUI
             if (product != null) product.isOpen = false;
         record.leftMinTimeNum = 5;
         record.leftMinSignNum = 5;
+        return true;
     }
 
     /// <summary>Hides the login page and shows the main page with the bottom bar.</summary>
@@ -159,7 +161,7 @@ public sealed class Zelby_LoginPageUI : Ca_BaseUI
         loadingUI?.hideLoading();
 
         var user = KVRUser.shared;
-        record.money = user.money;
+        record.money = Money.Cents(user.money);
         record.token = TokensOf(user.score);
         record.cash = user.cash;
         record.inviteCode = user.inviteCode ?? "";

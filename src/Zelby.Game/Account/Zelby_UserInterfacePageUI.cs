@@ -122,7 +122,7 @@ public sealed class Zelby_UserInterfacePageUI : Ca_BaseUI
     private void ShowBalances(BaseInfo record)
     {
         if (lblScore != null) lblScore.text = record.token.ToString(CultureInfo.InvariantCulture);
-        if (lblMoney != null) lblMoney.text = record.money.ToString(CultureInfo.InvariantCulture);
+        if (lblMoney != null) lblMoney.text = Money.Text(record.money);
     }
 
     private static void Bind(GameObject? button, Action<BaseEventData> handler)

@@ -137,10 +137,11 @@ public sealed class AdMediationController : Component
     /// <summary>Asks for a rewarded video, with auto-reload off.</summary>
     public void LoadRewardedInterstitial() => AdMediationSdk.LoadRewardedVideo(AdUnitId_RewardVideo, false);
 
-    public void ShowRewardedInterstitial()
+    /// <summary>Confirms the show, then shows the ready video. Whether it went on screen.</summary>
+    public bool ShowRewardedInterstitial()
     {
         AdMediationSdk.ConfirmShowRewardedVideo(AdUnitId_RewardVideo);
-        AdMediationSdk.ShowRewardedVideo(AdUnitId_RewardVideo);
+        return AdMediationSdk.ShowRewardedVideo(AdUnitId_RewardVideo);
     }
 
     private void ForwardRewardClose(string adUnitId) => adEventReceived_RewardClose?.Invoke(adUnitId);

@@ -11,6 +11,8 @@ namespace Zelby.Game.Ads;
 /// </summary>
 public sealed class Ca_AdsHelp : Component
 {
+    public const string NoVideoTip = "No video is ready yet, try again in a moment";
+
     public AdMediationController? adController;
 
     public Zelby_LoadingUI? loading;
@@ -18,38 +20,59 @@ public sealed class Ca_AdsHelp : Component
     /// <summary>The completion of the latest rewarded request; each request replaces it.</summary>
     public Action? RewardCompleteHandle;
 
-    // Set while the overlay waits on a load this component started.
+    private Zelby_Tips? _tips;
+
+    // The rest of the latest request: what runs when its video goes on screen, and whether its completion waits
+    // for the advert to close.
+    private Action? _onShown;
+    private bool _afterClose;
+
+    // Set while the overlay waits on a load for the latest request; the video is shown as soon as it is ready.
     private bool _waitingForLoad;
+
+    // The video this component showed is on screen; a reward earned meanwhile that waits for the close.
+    private bool _onScreen;
+    private bool _earnedOnScreen;
 
     protected override void OnEnable() => initAds();
 
-    /// <summary>The entry point pages use for a rewarded video: <paramref name="finishBack"/> runs when its reward is earned.</summary>
-    public bool OnAdClick(Action? finishBack, bool isNewAd)
+    protected override void OnDisable()
+    {
+        // A page that leaves while its video loads no longer asks for it, and must not leave the overlay up.
+        if (!_waitingForLoad) return;
+        _waitingForLoad = false;
+        setLoadingDisvisible();
+    }
+
+    /// <summary>
+    /// The entry point pages use for a rewarded video: <paramref name="finishBack"/> runs when its reward is earned,
+    /// or, with <paramref name="afterClose"/>, once the advert has closed with its reward earned (for completions
+    /// the player must see: a spin, a popup). <paramref name="onShown"/> runs when the video goes on screen, so a
+    /// request that shows no video costs the player nothing.
+    /// </summary>
+    public bool OnAdClick(Action? finishBack, bool isNewAd, Action? onShown = null, bool afterClose = false)
     {
         if (!PublicCandy.isShowAD) return false;
-        return ShowRewardAd(finishBack, false, isNewAd);
+        return ShowRewardAd(finishBack, false, isNewAd, onShown, afterClose);
     }
 
     /// <summary>
     /// Shows the ready video, or (with none ready, or <paramref name="isNewAd"/>) starts a load behind the loading
-    /// overlay; the next request then finds the video ready. Whether a video is ready now.
+    /// overlay and shows the video it brings; a load that brings none ends with a tip. Whether a video is ready now.
     /// </summary>
-    public bool ShowRewardAd(Action? complete, bool isNextAd, bool isNewAd)
+    public bool ShowRewardAd(Action? complete, bool isNextAd, bool isNewAd, Action? onShown = null, bool afterClose = false)
     {
         if (!PublicCandy.isShowAD || adController == null) return false;
         loading?.showLoading();
         RewardCompleteHandle = complete;
+        _onShown = onShown;
+        _afterClose = afterClose;
         if (!adController.IsRewardedReady() || isNewAd)
         {
             adController.LoadRewardedInterstitial();
             _waitingForLoad = true;
         }
-        else
-        {
-            _waitingForLoad = false;
-            setLoadingDisvisible();
-            adController.ShowRewardedInterstitial();
-        }
+        else ShowReadyVideo();
         return adController.IsRewardedReady();
     }
 
@@ -69,27 +92,32 @@ public sealed class Ca_AdsHelp : Component
     {
         Log.Info("onAdEventReceived_RewardClose: " + adUnitId);
         setLoadingDisvisible();
+        _onScreen = false;
+        if (!_earnedOnScreen) return;
+        _earnedOnScreen = false;
+        RewardCompleteHandle?.Invoke();
     }
 
     public void onAdEventReceived_RewardComplete(object adUnitId, object currencyName, object amount)
     {
         Log.Info("onAdEventReceived_RewardComplete: " + adUnitId + " " + currencyName + ":" + amount);
+        if (_afterClose && _onScreen)
+        {
+            _earnedOnScreen = true;
+            return;
+        }
         RewardCompleteHandle?.Invoke();
     }
 
     public void adEventReceived_LoadAllFailed()
     {
-        _waitingForLoad = false;
-        setLoadingDisvisible();
+        if (_waitingForLoad) NoVideo();
+        else setLoadingDisvisible();
     }
 
     public void setLoadingDisvisible() => loading?.hideLoading();
 
-    /// <summary>
-    /// The overlay a load put up would otherwise block the screen for good once the load ends, because nothing shows
-    /// the video then: it comes down as soon as the video is ready (the player presses again to watch it) or the
-    /// load has ended without a retry under way.
-    /// </summary>
+    /// <summary>A load started for a request ends: its video is shown, or, when none came and no retry is under way, the player is told.</summary>
     protected override void Update()
     {
         if (!_waitingForLoad) return;
@@ -98,9 +126,30 @@ public sealed class Ca_AdsHelp : Component
             _waitingForLoad = false;
             return;
         }
-        if (!adController.IsRewardedReady() && adController.IsRewardedLoading()) return;
+        if (adController.IsRewardedLoading()) return;
+        if (adController.IsRewardedReady()) ShowReadyVideo();
+        else NoVideo();
+    }
+
+    private void ShowReadyVideo()
+    {
         _waitingForLoad = false;
         setLoadingDisvisible();
+        if (adController == null || !adController.ShowRewardedInterstitial())
+        {
+            NoVideo();
+            return;
+        }
+        _onScreen = true;
+        _earnedOnScreen = false;
+        _onShown?.Invoke();
+    }
+
+    private void NoVideo()
+    {
+        _waitingForLoad = false;
+        setLoadingDisvisible();
+        _tips?.showTips(NoVideoTip, false, null);
     }
 
     private void initAds()
@@ -108,6 +157,7 @@ public sealed class Ca_AdsHelp : Component
         if (!PublicCandy.isShowAD) return;
         adController = GameObject.Find(AdMediationController.ObjectName, gameObject.engine)?.GetComponent<AdMediationController>();
         loading = gameObject.parent?.Find("CommonLoading")?.GetComponent<Zelby_LoadingUI>();
+        _tips = gameObject.parent?.Find("CommonTips")?.GetComponent<Zelby_Tips>();
         initAdNetwork();
     }
 

@@ -76,7 +76,7 @@ public sealed class OfferWallAInit : Ca_BaseUI
             Log.Warning("offer wall A: the closing message gives " + amount.ToString(CultureInfo.InvariantCulture) + " tokens; nothing taken away");
             return;
         }
-        curBaseInfo.token = (int)Math.Min(int.MaxValue, (long)curBaseInfo.token + amount);
+        curBaseInfo.token = Clamped.Add(curBaseInfo.token, amount);
         saveBaseInfo(curBaseInfo, 0, 0);
     }
 

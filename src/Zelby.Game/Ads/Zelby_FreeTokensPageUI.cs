@@ -59,9 +59,8 @@ public sealed class Zelby_FreeTokensPageUI : Ca_BaseUI
 
     private long _shownSecondsLeft = -1;
 
-    // One popup per accepted press and one payment per popup, whatever the ad service or the popup repeat.
+    // One popup per shown video, whatever the ad service repeats; the popup pays each prize once.
     private bool _videoPending;
-    private bool _rewardPending;
 
     protected override void Awake()
     {
@@ -97,27 +96,24 @@ public sealed class Zelby_FreeTokensPageUI : Ca_BaseUI
         // Showing the page again connects its ad component to the controller, so the reward reaches this page.
         gameObject.SetActive(false);
         gameObject.SetActive(true);
+        adHelp?.OnAdClick(OnVideoWatched, false, onShown: StartCooldown, afterClose: true);
+    }
+
+    // The cool-down starts with a video on screen, watched to its end or not; a press that shows none costs nothing.
+    private void StartCooldown()
+    {
         curBaseInfo.lastWatchMovieTime = GameClock.Now;
         saveBaseInfo(curBaseInfo, 0, 0);
         _videoPending = true;
-        adHelp?.OnAdClick(OnVideoWatched, false);
     }
 
     private void OnVideoWatched()
     {
         if (!_videoPending) return;
         _videoPending = false;
-        _rewardPending = true;
-        rewards.showTokenDollerRewardPanel(Zelby_CommonReward.TYPE.TOKEN, VideoReward, OnRewardClosed, true);
-    }
-
-    // The popup's doubling flag does not matter: it offers no doubling here.
-    private void OnRewardClosed(bool is2)
-    {
-        if (!_rewardPending) return;
-        _rewardPending = false;
-        curBaseInfo.token = (int)Math.Min(int.MaxValue, (long)curBaseInfo.token + VideoReward);
-        saveBaseInfo(curBaseInfo, VideoReward, 0);
+        var prize = PrizeLedger.Open(curBaseInfo, PrizeSource.Video, Zelby_CommonReward.TYPE.TOKEN, VideoReward, true);
+        saveBaseInfo(curBaseInfo, 0, 0);
+        rewards.showPrize(prize, null);
     }
 
     private void ShowInstead(GameObject? page)

@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Game.Games;
 using Zelby.Game.Net;
 
 namespace Zelby.Game.Core;
@@ -41,6 +42,9 @@ public class BaseInfo
     public int leftDoubleNum = 10;
     public List<KVROrder> allOrders = [];
     public DateTime lastWatchMovieTime;
+
+    /// <summary>Prizes decided and not yet paid (their popup was still open when the game closed); left out when empty.</summary>
+    [JsonOptional] public List<PendingPrize> pendingPrizes = [];
 
     public BaseInfo()
     {

@@ -18,7 +18,8 @@ public sealed class LaunchOptions
           --frames N            run N frames, print the frame figures and exit
           --fps N               frame cap (0 = none; default 60)
           --screenshot FILE     save the last frame as PNG
-          --automation PORT     open the automation port on 127.0.0.1:PORT
+          --automation PORT     open the automation port on 127.0.0.1:PORT; its secret is in DIR/automation-token
+          --automation-token T  use T as the port's secret instead of a new random one
           --clock TIME          start the game clock at this local time (2021-03-07T18:05:09)
           --window WxH          window size (default 540x960)
           --SETTING VALUE       a deployment setting (dataURL, isConnectNet, ...), also ZELBY_<SETTING> or settings.json
@@ -29,6 +30,7 @@ public sealed class LaunchOptions
     public int Fps { get; private set; } = 60;
     public string? Screenshot { get; private set; }
     public int? AutomationPort { get; private set; }
+    public string? AutomationToken { get; private set; }
     public DateTime? ClockStart { get; private set; }
     public int WindowWidth { get; private set; } = 540;
     public int WindowHeight { get; private set; } = 960;
@@ -75,6 +77,10 @@ public sealed class LaunchOptions
                 case "fps": o.Fps = Int(name, value, 0); break;
                 case "screenshot": o.Screenshot = value; break;
                 case "automation": o.AutomationPort = Int(name, value, 0, 65535); break;
+                case "automation-token":
+                    if (Zelby.Engine.AutomationToken.Problem(value) is { } problem) throw new LaunchException($"--{name}: {problem}");
+                    o.AutomationToken = value;
+                    break;
                 case "clock": o.ClockStart = ParseLocalTime(value) ?? throw new LaunchException($"--clock: not a local date-time \"{value}\" (use 2021-03-07T18:05:09)"); break;
                 case "window":
                     var parts = value.ToLowerInvariant().Split('x');

@@ -2,7 +2,10 @@ using Zelby.Engine;
 
 namespace Zelby.Game.Core;
 
-/// <summary>The bottom tab bar: "btn1" to "btn4" switch between the main, free-tokens, ranking and user-centre pages.</summary>
+/// <summary>
+/// The bottom tab bar: "btn1" to "btn4" switch between the main, free-tokens, ranking and user-centre pages. Its
+/// "cover" marks the tab of the page on show, however the player got there.
+/// </summary>
 public sealed class Zelby_CustomBottomUI : Ca_BaseUI
 {
     public GameObject[] btngroup = [];
@@ -24,22 +27,22 @@ public sealed class Zelby_CustomBottomUI : Ca_BaseUI
         }
     }
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        FollowShownPage();
+    }
+
+    // Every frame, after the clicks and delayed calls that may have switched pages: the pages lead there many ways
+    // (back buttons, sub-pages, popups), and none of them needs to remember the tab.
+    protected override void LateUpdate() => FollowShownPage();
+
     /// <summary>Marks the tab <paramref name="btnName"/> as selected and shows its page alone; any other name shows no page.</summary>
     public void setUIVisible(string btnName)
     {
-        foreach (var btn in btngroup) btn.Find("cover")?.SetActive(false);
-        foreach (var btn in btngroup)
-            if (btn.name == btnName) btn.Find("cover")?.SetActive(true);
+        MarkTab(btnName);
         hideAllPage();
-        var page = btnName switch
-        {
-            "btn1" => MainPage,
-            "btn2" => FreeTokensPage,
-            "btn3" => DailyRankingPage,
-            "btn4" => UserInterfacePage,
-            _ => null,
-        };
-        page?.SetActive(true);
+        PageOf(btnName)?.SetActive(true);
     }
 
     public void hideAllPage()
@@ -48,5 +51,34 @@ public sealed class Zelby_CustomBottomUI : Ca_BaseUI
         FreeTokensPage?.SetActive(false);
         DailyRankingPage?.SetActive(false);
         UserInterfacePage?.SetActive(false);
+    }
+
+    private GameObject? PageOf(string btnName) => btnName switch
+    {
+        "btn1" => MainPage,
+        "btn2" => FreeTokensPage,
+        "btn3" => DailyRankingPage,
+        "btn4" => UserInterfacePage,
+        _ => null,
+    };
+
+    /// <summary>Marks the tab of the top-level page on show (the one drawn last, should two be up); none shown, none changed.</summary>
+    private void FollowShownPage()
+    {
+        string? shown = null;
+        var drawnAt = -1;
+        foreach (var btn in btngroup)
+        {
+            if (PageOf(btn.name) is not { activeInHierarchy: true } page) continue;
+            var at = page.GetSiblingIndex();
+            if (at <= drawnAt) continue;
+            (shown, drawnAt) = (btn.name, at);
+        }
+        if (shown != null) MarkTab(shown);
+    }
+
+    private void MarkTab(string btnName)
+    {
+        foreach (var btn in btngroup) btn.Find("cover")?.SetActive(btn.name == btnName);
     }
 }

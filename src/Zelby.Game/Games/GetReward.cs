@@ -78,7 +78,7 @@ public static class GetReward
         if (Util.RandomVal(WinList(type), roll)?.value == 1)
         {
             isZJ = true;
-            if (type == 1) money = RandomS2 + (PublicCandy.isFirstLogin ? FirstLoginBonus : 0);
+            if (type == 1) money = Money.Cents(RandomS2 + (PublicCandy.isFirstLogin ? FirstLoginBonus : 0));
             else token = WholeTokens(targetToken);
             return;
         }

@@ -30,9 +30,20 @@ public class LiveItem : Ca_BaseUI
         Develop.AddEventTrigger(checkBtn, _ => OnCheck());
         Develop.AddEventTrigger(getTicketBtn, _ => OnGetTicket());
         countDown();
-        // Kept going while the item is shown, so a page left open reaches the draw and offers the check.
+    }
+
+    /// <summary>
+    /// While shown the count-down is refreshed, so a page left open reaches the draw and offers the check. A hidden row
+    /// must not: at its draw it would spend the day's free-ticket spin before the player opens a ticket page.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        CancelInvoke(nameof(countDown));
         InvokeRepeating(countDown, RefreshSeconds, RefreshSeconds);
     }
+
+    protected override void OnDisable() => CancelInvoke(nameof(countDown));
 
     public override void initEnterData(BaseInfo baseInfo)
     {
@@ -40,16 +51,16 @@ public class LiveItem : Ca_BaseUI
         curBaseInfo = baseInfo;
     }
 
-    /// <summary>Takes the order: its kind's head, its ticket count, and the order's id on the prize-ticket page.</summary>
+    /// <summary>Takes the order: its kind's head, its ticket count, and its kind's raffle on the prize-ticket page.</summary>
     public void setOrder(KVROrder order)
     {
         curOrder = order;
+        tiketMoney = TicketKinds.Of(order);
         if (prizeTicketUI != null)
         {
-            prizeTicketUI.productId = order.id;
+            prizeTicketUI.productId = RaffleId;
             prizeTicketUI.isWining = false;
         }
-        tiketMoney = TicketKinds.Of(order);
         initHeadTikcet(tiketMoney);
         toketNumTxt.text = "My Tickets:" + order.number;
     }
@@ -105,13 +116,16 @@ public class LiveItem : Ca_BaseUI
 
     private void OnGetTicket() => Open(draw: false);
 
+    // A local order carries no id of its own: tickets bought from here go to the raffle of the order's kind.
+    private int RaffleId => TicketKinds.RaffleId((curBaseInfo ?? PublicCandy.baseInfo).productList, tiketMoney);
+
     /// <summary>Hands the kind to the prize-ticket page and shows it, on its draw or on its buying view.</summary>
     private void Open(bool draw)
     {
         if (prizeTicketUI != null)
         {
             prizeTicketUI.tiketMoney = tiketMoney;
-            prizeTicketUI.productId = curOrder.id;
+            prizeTicketUI.productId = RaffleId;
             prizeTicketUI.isWining = false;
             // Another item's draw may have left the page set for its draw view; buying always opens the buying view.
             prizeTicketUI.isOpen = draw;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Zelby.Game.Core;
 using TYPE = Zelby.Game.Games.Zelby_CommonReward.TYPE;
 
 namespace Zelby.Game.Games;
@@ -24,7 +25,7 @@ public readonly record struct LottoChance
 
     /// <summary>
     /// For the player: a percentage with two decimals from 1 % up ("88.88%"), else "1 in N" with N rounded to a whole
-    /// number ("1 in 7,417"); "never" for no chance.
+    /// number ("1 in 7417"); "never" for no chance.
     /// </summary>
     public string Text
     {
@@ -37,7 +38,7 @@ public readonly record struct LottoChance
                 return (hundredths / 100).ToString(CultureInfo.InvariantCulture) + "." + (hundredths % 100).ToString("00", CultureInfo.InvariantCulture) + "%";
             }
             var oneIn = (2 * Outcomes + Ways) / (2 * Ways);
-            return "1 in " + oneIn.ToString("N0", CultureInfo.InvariantCulture);
+            return "1 in " + oneIn.ToString(CultureInfo.InvariantCulture);
         }
     }
 }
@@ -68,11 +69,11 @@ public static class LottoRules
         _ => null,
     };
 
-    /// <summary>The prize as the rules show it: "50,000 tokens", "$100,000", "No prize".</summary>
+    /// <summary>The prize as the rules show it: "50000 tokens", "$100000", "No prize".</summary>
     public static string PrizeText(int hits) => Prize(hits) switch
     {
-        { Type: TYPE.TOKEN } p => p.Amount.ToString("N0", CultureInfo.InvariantCulture) + " tokens",
-        { } p => "$" + p.Amount.ToString("N0", CultureInfo.InvariantCulture),
+        { Type: TYPE.TOKEN } p => Money.Text(p.Amount) + " tokens",
+        { } p => "$" + Money.Text(p.Amount),
         null => "No prize",
     };
 

@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Game.Core;
 using Zelby.Game.Net;
 
 namespace Zelby.Game.Games;
@@ -28,7 +29,7 @@ public class RankingItem : Component
         var name = user.userName ?? "";
         itemIdx.text = idx.ToString(System.Globalization.CultureInfo.InvariantCulture);
         itemName.text = name;
-        tokenNumTxt.text = Zelby_CommonReward.Amount(user.score);
+        tokenNumTxt.text = Money.Text(user.score);
         if (rankBadge != null) rankBadge.sprite = BadgeOf(idx);
         if (headImg != null) headImg.sprite = AvatarOf(name);
         if (initialTxt != null) initialTxt.text = InitialOf(name);

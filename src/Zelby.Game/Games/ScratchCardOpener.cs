@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zelby.Engine;
+using Zelby.Game.Core;
 using Zelby.Game.Net;
 
 namespace Zelby.Game.Games;
@@ -11,7 +12,7 @@ internal static class ScratchCardOpener
     public static string SymbolPicture(KVRProduct product) => "icon" + ((int)product.matchType).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A product value as shown on a card: shortest decimal form, no thousands separators.</summary>
-    public static string Value(double value) => Zelby_CommonReward.Amount(value);
+    public static string Value(double value) => Money.Text(value);
 
     /// <summary>
     /// Writes the card's parameters and a freshly drawn outcome into the scratch page, then shows it over the main page.

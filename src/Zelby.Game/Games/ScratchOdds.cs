@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zelby.Game.Core;
 
 namespace Zelby.Game.Games;
 
@@ -9,12 +10,12 @@ namespace Zelby.Game.Games;
 public static class ScratchOdds
 {
     /// <summary>
-    /// "2 % chance to win $0.01 to $0.99, otherwise 1,500 to 4,750 tokens" for a money card (<paramref name="tiketType"/>
-    /// 1); "10 % chance to win 5,000 tokens, otherwise ..." for a token card with top prize <paramref name="targetNum"/>.
+    /// "2 % chance to win $0.01 to $0.99, otherwise 1500 to 4750 tokens" for a money card (<paramref name="tiketType"/>
+    /// 1); "10 % chance to win 5000 tokens, otherwise ..." for a token card with top prize <paramref name="targetNum"/>.
     /// </summary>
     public static string Describe(int tiketType, double targetNum) => Win(tiketType, targetNum) + ", " + Otherwise;
 
-    /// <summary>The first half of <see cref="Describe"/>: "10 % chance to win 5,000 tokens".</summary>
+    /// <summary>The first half of <see cref="Describe"/>: "10 % chance to win 5000 tokens".</summary>
     public static string Win(int tiketType, double targetNum)
     {
         var chance = Percent(GetReward.WinRollsPerThousand(tiketType));
@@ -28,14 +29,14 @@ public static class ScratchOdds
         return chance + " % chance to win " + win;
     }
 
-    /// <summary>The second half: what every card that does not win pays, "otherwise 1,500 to 4,750 tokens".</summary>
+    /// <summary>The second half: what every card that does not win pays, "otherwise 1500 to 4750 tokens".</summary>
     public static string Otherwise =>
         "otherwise " + Tokens(GetReward.ConsolationMin) + " to " + Tokens(GetReward.ConsolationMax) + " tokens";
 
     // Rolls out of 1000 as a percentage in shortest form: 20 reads 2, 25 reads 2.5.
     private static string Percent(int perThousand) => (perThousand / 10.0).ToString("0.#", CultureInfo.InvariantCulture);
 
-    private static string Dollars(double amount) => amount.ToString("#,0.00", CultureInfo.InvariantCulture);
+    private static string Dollars(double amount) => Money.Text(amount);
 
-    private static string Tokens(int amount) => amount.ToString("#,0", CultureInfo.InvariantCulture);
+    private static string Tokens(int amount) => amount.ToString(CultureInfo.InvariantCulture);
 }

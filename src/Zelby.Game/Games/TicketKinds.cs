@@ -17,6 +17,13 @@ internal static class TicketKinds
         return double.IsFinite(value) && value is >= int.MinValue and <= int.MaxValue ? (int)value : 0;
     }
 
+    /// <summary>
+    /// The id of the kind's raffle among <paramref name="products"/>: the ticket product of that value, the last one
+    /// when there are several, as the main page's card of the kind is bound to it; 0 when there is none.
+    /// </summary>
+    public static int RaffleId(IEnumerable<KVRProduct?>? products, int kind) =>
+        products?.LastOrDefault(p => p is { type: KVRProductType.Ticket } && p.productValue == kind)?.id ?? 0;
+
     /// <summary>The text on the heads' band, the prize.</summary>
     public const string AmountName = "headAmount";
 

@@ -8,7 +8,8 @@ namespace Zelby.Game.Games;
 /// <summary>
 /// The shared reward popup: shows a won reward's kind and amount and hands the decision back through a callback,
 /// optionally offering to double it for a rewarded video (at most <see cref="DailyDoubles"/> a day). It credits
-/// nothing itself: the game credits the amount in its callback, twice over when the callback says so.
+/// nothing itself: the game credits the amount in its callback, twice over when the callback says so. A prize the
+/// game keeps pending (<see cref="showPrize"/>) is paid through <see cref="PrizeLedger"/> as the popup closes.
 /// </summary>
 public sealed class Zelby_CommonReward : Ca_BaseUI
 {
@@ -51,8 +52,12 @@ public sealed class Zelby_CommonReward : Ca_BaseUI
 
     public double curNum;
 
+    /// <summary>The line under the title that says the prize was won in the last game, before it closed.</summary>
+    public GameObject? lastGameNote;
+
     private bool _noMovie;
     private bool _opening;
+    private PendingPrize? _prize;
 
     protected override void Awake()
     {
@@ -67,6 +72,8 @@ public sealed class Zelby_CommonReward : Ca_BaseUI
     /// </summary>
     public void showTokenDollerRewardPanel(TYPE type, double num, Action<bool>? callBack, bool noMovie)
     {
+        _prize = null;
+        lastGameNote?.SetActive(false);
         _noMovie = noMovie;
         check.gameObject.SetActive(!noMovie);
         curType = type;
@@ -77,6 +84,22 @@ public sealed class Zelby_CommonReward : Ca_BaseUI
         gameObject.SetActive(true);
         sureBtn.SetActive(noMovie);
         continueBtn.SetActive(!noMovie);
+    }
+
+    /// <summary>
+    /// Shows a pending prize and pays it through <see cref="PrizeLedger"/> as the popup closes, then tells
+    /// <paramref name="afterPaid"/>. A prize whose doubling video was already watched opens doubled, ready to claim;
+    /// <paramref name="fromLastGame"/> says it was won before the game last closed.
+    /// </summary>
+    public void showPrize(PendingPrize prize, Action<bool>? afterPaid, bool fromLastGame = false)
+    {
+        showTokenDollerRewardPanel(prize.type, prize.amount, is2 =>
+        {
+            if (PrizeLedger.Pay(this, Record, prize)) afterPaid?.Invoke(is2);
+        }, prize.noMovie);
+        _prize = prize;
+        lastGameNote?.SetActive(fromLastGame);
+        if (prize.doubled) ShowDoubled();
     }
 
     protected override void OnEnable()
@@ -122,15 +145,31 @@ public sealed class Zelby_CommonReward : Ca_BaseUI
         if (!HasDoublesLeft(curbBaseInfo)) tips?.showTips(UsedUpTip, false, null);
         if (check.isOn && check.gameObject.activeSelf && HasDoublesLeft(curbBaseInfo))
         {
-            curbBaseInfo.leftDoubleNum--;
-            saveBaseInfo(curbBaseInfo, 0, 0);
-            adHelp?.OnAdClick(OnDoubled, false);
+            // A double is spent when its video goes on screen, not on a press that finds no video.
+            adHelp?.OnAdClick(OnDoubled, false, onShown: SpendDouble);
             return;
         }
         Close(false);
     }
 
+    private void SpendDouble()
+    {
+        curbBaseInfo.leftDoubleNum--;
+        saveBaseInfo(curbBaseInfo, 0, 0);
+    }
+
     private void OnDoubled()
+    {
+        if (PrizeLedger.IsPending(Record, _prize))
+        {
+            // Kept with the record at once: the doubled prize is what a closed game shows again.
+            _prize!.doubled = true;
+            saveBaseInfo(Record, 0, 0);
+        }
+        ShowDoubled();
+    }
+
+    private void ShowDoubled()
     {
         continueBtn.SetActive(false);
         check.gameObject.SetActive(false);
@@ -159,11 +198,8 @@ public sealed class Zelby_CommonReward : Ca_BaseUI
     private static string LeftText(BaseInfo? record) =>
         "(" + (record?.leftDoubleNum ?? 0).ToString(CultureInfo.InvariantCulture) + "/" + DailyDoubles + ")";
 
-    /// <summary>An amount in shortest decimal form, never in exponent form: 2750, 0.35.</summary>
-    internal static string Amount(double value)
-    {
-        var text = value.ToString("R", CultureInfo.InvariantCulture);
-        if (!text.Contains('E')) return text;
-        return value.ToString("0.#############################", CultureInfo.InvariantCulture);
-    }
+    private BaseInfo Record => curbBaseInfo ?? PublicCandy.baseInfo;
+
+    /// <summary>An amount as every money text writes it (<see cref="Money.Text"/>): whole cents, shortest form.</summary>
+    internal static string Amount(double value) => Money.Text(value);
 }

@@ -16,7 +16,7 @@ public static class DailyRankingSettings
 /// made-up names and the player, who lands at a random rank from 2 to 10; the names above lead the player's balance
 /// and those below trail it. The title names the day, the count-down the time left in it.
 /// </summary>
-public class Zelby_DailyRankingPageUI : Ca_BaseUI
+public class Zelby_DailyRankingPageUI : Ca_BaseUI, INewDayListener
 {
     /// <summary>How often the count-down is worked out again while the page is shown.</summary>
     public const float RefreshSeconds = 60;
@@ -54,8 +54,7 @@ public class Zelby_DailyRankingPageUI : Ca_BaseUI
     protected override void OnEnable()
     {
         base.OnEnable();
-        title.text = TimeUtil.FormatTime1_1(GameClock.Now) + " Tokens earned";
-        countDownTime();
+        ShowDay(GameClock.Now);
         CancelInvoke(nameof(countDownTime));
         // Kept going while the page is shown, so the count-down never stands still.
         InvokeRepeating(countDownTime, RefreshSeconds, RefreshSeconds);
@@ -79,14 +78,24 @@ public class Zelby_DailyRankingPageUI : Ca_BaseUI
     /// <summary>"End in: " and the hours and minutes left today.</summary>
     public void countDownTime() => endTime.text = "End in: " + TimeUtil.FormatTime3(GameClock.Now);
 
+    /// <summary>A new day while the page is shown: the title names it and the count-down runs to its end.</summary>
+    public void OnNewDay(DateTime now)
+    {
+        if (isActiveAndEnabled) ShowDay(now);
+    }
+
+    private void ShowDay(DateTime now)
+    {
+        title.text = TimeUtil.FormatTime1_1(now) + " Tokens earned";
+        countDownTime();
+    }
+
     private void GiveWinRewards()
     {
-        rewards.showTokenDollerRewardPanel(Zelby_CommonReward.TYPE.MONEY, WinRewardsMoney, _ =>
-        {
-            var record = curBaseInfo ?? PublicCandy.baseInfo;
-            record.money += WinRewardsMoney;
-            saveBaseInfo(record, 0, WinRewardsMoney);
-        }, true);
+        var record = curBaseInfo ?? PublicCandy.baseInfo;
+        var prize = PrizeLedger.Open(record, PrizeSource.Ranking, Zelby_CommonReward.TYPE.MONEY, WinRewardsMoney, true);
+        saveBaseInfo(record, 0, 0);
+        rewards.showPrize(prize, null);
     }
 
     /// <summary>Makes up a new board and shows its rows and its leader.</summary>
@@ -99,7 +108,7 @@ public class Zelby_DailyRankingPageUI : Ca_BaseUI
         if (curData.Count == 0) return;
         var leader = curData[0].userName ?? "";
         winnerNameTxt.text = leader;
-        winnerTokenTxt.text = Zelby_CommonReward.Amount(curData[0].score);
+        winnerTokenTxt.text = Money.Text(curData[0].score);
         if (winnerHeadImg != null) winnerHeadImg.sprite = RankingItem.AvatarOf(leader);
         if (winnerInitialTxt != null) winnerInitialTxt.text = RankingItem.InitialOf(leader);
     }

@@ -9,7 +9,7 @@ namespace Zelby.Game.Games;
 /// streak again at day 1, and so does the day after day 7. A record that has never signed in claims day 1 by itself
 /// the first time the page opens.
 /// </summary>
-public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI
+public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI, INewDayListener
 {
     public const string AlreadyClaimedTip = "Please come tomorrow to collect the reward!";
     public const string AlreadyClaimedLog = "已签到,不能重复签到";
@@ -32,6 +32,9 @@ public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI
     public Zelby_CommonReward? rewards;
 
     private BaseInfo Record => curBaseInfo ??= PublicCandy.baseInfo;
+
+    // The tokens of the day just claimed, pending with the record until their popup closes.
+    private PendingPrize? _prize;
 
     protected override void Awake()
     {
@@ -62,10 +65,13 @@ public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI
     /// Whether <paramref name="now"/> lies on the calendar day after the last claim; days are compared as whole dates,
     /// so 31 December is followed by 1 January.
     /// </summary>
-    public static bool IsNextDay(BaseInfo record, DateTime now) => DaysSinceClaim(record, now) == 1;
+    public static bool IsNextDay(BaseInfo record, DateTime now) => CalendarDays.Between(record.lastDiarlyDay, now) == 1;
 
-    /// <summary>Whether today's reward is taken: a claim was made on today's date (or the clock now reads earlier than it).</summary>
-    public static bool IsClaimedToday(BaseInfo record, DateTime now) => record.diarlyDays != 0 && DaysSinceClaim(record, now) <= 0;
+    /// <summary>
+    /// Whether today's reward is taken: a claim was made on today's date, or on the day after it (the clock set back
+    /// a day). A claim dated further ahead was made under a clock set far forward; it does not lock the streak.
+    /// </summary>
+    public static bool IsClaimedToday(BaseInfo record, DateTime now) => record.diarlyDays != 0 && !CalendarDays.IsNewDay(record.lastDiarlyDay, now);
 
     /// <summary>The streak day a claim at <paramref name="now"/> would give, or 0 when today's reward is taken.</summary>
     public static int NextClaimDay(BaseInfo record, DateTime now)
@@ -97,7 +103,13 @@ public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI
     }
 
     /// <summary>Advances the streak when today may be claimed, and saves; false (with a tip) when it is taken.</summary>
-    public bool showDiarly()
+    public bool showDiarly() => Claim(false);
+
+    /// <summary>
+    /// <see cref="showDiarly"/>, keeping the new day's tokens pending with the record in the same save when
+    /// <paramref name="withPrize"/>.
+    /// </summary>
+    private bool Claim(bool withPrize)
     {
         var record = Record;
         var now = GameClock.Now;
@@ -105,18 +117,19 @@ public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI
         {
             record.diarlyDays = Wrap(record.diarlyDays + 1);
         }
-        else if (DaysSinceClaim(record, now) <= 0)
+        else if (IsClaimedToday(record, now))
         {
-            // Today's date is that of the last claim, or the clock was set back before it: nothing to claim.
             Log.Info(AlreadyClaimedLog);
             tips?.showTips(AlreadyClaimedTip, false, null);
             return false;
         }
         else
         {
+            // A day was missed, or the last claim lies far ahead: the streak starts again.
             record.diarlyDays = 1;
         }
         record.lastDiarlyDay = now;
+        _prize = withPrize ? PrizeLedger.Open(record, PrizeSource.Daily, Zelby_CommonReward.TYPE.TOKEN, getBaseRewards(), false) : null;
         saveBaseInfo(record, 0, 0);
         return true;
     }
@@ -124,7 +137,7 @@ public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI
     /// <summary>Claims today's day and, when asked, shows its tokens in the popup, crediting them (doubled when taken so) as it closes.</summary>
     public void diarly(bool isShowReward)
     {
-        if (!showDiarly()) return;
+        if (!Claim(isShowReward && rewards != null)) return;
         var record = Record;
         initDiarlyDays();
         if (record.diarlyDays - 1 < dayArr.Length && dayArr[record.diarlyDays - 1] is { } day)
@@ -132,12 +145,9 @@ public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI
             if (day.Find("name")?.GetComponent<Text>() is { } name && record.diarlyDays != StreakDays) name.color = Color.white;
             day.Find("selectBg")?.SetActive(true);
         }
-        if (!isShowReward || rewards == null) return;
-        rewards.showTokenDollerRewardPanel(Zelby_CommonReward.TYPE.TOKEN, getBaseRewards(), is2 =>
-        {
-            addRewards(is2 ? 2 : 1);
-            tips?.showTips(SuccessTip, false, null);
-        }, false);
+        if (_prize is not { } prize || rewards == null) return;
+        _prize = null;
+        rewards.showPrize(prize, _ => tips?.showTips(SuccessTip, false, null));
     }
 
     /// <summary>The tokens of day <c>diarlyDays</c>; 0 outside 1 to 7.</summary>
@@ -151,16 +161,19 @@ public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI
     public void addRewards(int num)
     {
         var record = Record;
-        var tokens = num * getBaseRewards();
-        record.token += tokens;
-        saveBaseInfo(record, tokens, 0);
+        var tokens = (long)num * getBaseRewards();
+        record.token = Clamped.Add(record.token, tokens);
+        saveBaseInfo(record, (int)Math.Clamp(tokens, int.MinValue, int.MaxValue), 0);
     }
 
     /// <summary>Hides the page and shows the main page with the bottom bar.</summary>
     public void toMainPage() => GoToMainPage();
 
-    // Whole calendar days from the last claim's date to today's; negative when the clock reads earlier.
-    private static int DaysSinceClaim(BaseInfo record, DateTime now) => (now.Date - record.lastDiarlyDay.Date).Days;
+    /// <summary>A new day while the page is shown: the tiles and the button show what may be claimed now.</summary>
+    public void OnNewDay(DateTime now)
+    {
+        if (isActiveAndEnabled) initDiarlyDays();
+    }
 
     // After day 7 the streak starts again; a day outside the streak (a damaged record) starts it again too.
     private static int Wrap(int day) => day is >= 1 and <= StreakDays ? day : 1;

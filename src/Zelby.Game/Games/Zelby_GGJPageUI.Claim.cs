@@ -19,6 +19,7 @@ public partial class Zelby_GGJPageUI
 
     // Between the card's completion and its popup: the card is already counted, so it cannot be left.
     private bool _revealing;
+    private PendingPrize? _prize;
 
     private BaseInfo record => curBaseInfo ?? PublicCandy.baseInfo;
 
@@ -42,10 +43,16 @@ public partial class Zelby_GGJPageUI
         GoToMainPage();
     }
 
-    /// <summary>The cover is gone: the card is counted and its day's bookkeeping done, then the prize is shown.</summary>
+    /// <summary>
+    /// The cover is gone: the prize is kept pending with the record in the save that counts the card, its day's
+    /// bookkeeping is done, then the prize is shown.
+    /// </summary>
     private void OnCardComplete()
     {
         var info = record;
+        _prize = resultMoney > 0 ? PrizeLedger.Open(info, PrizeSource.Scratch, TYPE.MONEY, resultMoney, false)
+            : resultToken > 0 ? PrizeLedger.Open(info, PrizeSource.Scratch, TYPE.TOKEN, resultToken, false)
+            : null;
         info.gkNum += 1;
         saveBaseInfo(info, 0, 0);
 
@@ -73,10 +80,9 @@ public partial class Zelby_GGJPageUI
     private void ShowPrize()
     {
         _revealing = false;
-        var money = resultMoney;
-        var tokens = resultToken;
-        if (money > 0) rewards?.showTokenDollerRewardPanel(TYPE.MONEY, money, is2 => OnMoneyClaimed(is2, money), false);
-        else if (tokens > 0) rewards?.showTokenDollerRewardPanel(TYPE.TOKEN, tokens, is2 => OnTokenClaimed(is2, tokens), false);
+        var prize = _prize;
+        _prize = null;
+        if (prize != null) rewards?.showPrize(prize, _ => AfterClaim());
     }
 
     /// <summary>One card of a daily allowance is used; the card closes for the day with the last one.</summary>
@@ -94,27 +100,6 @@ public partial class Zelby_GGJPageUI
         product.isOpen = true;
         cardObj?.SetActive(false);
         saveBaseInfo(info, 0, 0);
-    }
-
-    private void OnMoneyClaimed(bool is2, double amount)
-    {
-        var info = record;
-        var paid = (is2 ? 2 : 1) * amount;
-        info.money += paid;
-        info.gjNumber += 1;
-        saveBaseInfo(info, 0, paid);
-        AfterClaim();
-    }
-
-    private void OnTokenClaimed(bool is2, int amount)
-    {
-        var info = record;
-        var paid = (is2 ? 2L : 1L) * amount;
-        // A balance at the top of the token range stays there instead of wrapping round to a debt.
-        info.token = (int)Math.Clamp(info.token + paid, int.MinValue, int.MaxValue);
-        info.gjNumber += 1;
-        saveBaseInfo(info, (int)Math.Min(paid, int.MaxValue), 0);
-        AfterClaim();
     }
 
     /// <summary>Back to the main page, or, after the third claimed card, straight on to the unlock view.</summary>

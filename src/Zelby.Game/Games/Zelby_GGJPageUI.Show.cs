@@ -58,8 +58,8 @@ public partial class Zelby_GGJPageUI
         get
         {
             var text = "";
-            if (resultToken > 0) text = Zelby_CommonReward.Amount(resultToken) + " tokens";
-            if (resultMoney > 0) text = "$ " + Zelby_CommonReward.Amount(resultMoney);
+            if (resultToken > 0) text = Money.Text(resultToken) + " tokens";
+            if (resultMoney > 0) text = "$ " + Money.Text(resultMoney);
             return text;
         }
     }
@@ -79,7 +79,7 @@ public partial class Zelby_GGJPageUI
             ShowCardView(true);
         }
 
-        if (rewardNumTxt != null) rewardNumTxt.text = Zelby_CommonReward.Amount(targetNum);
+        if (rewardNumTxt != null) rewardNumTxt.text = Money.Text(targetNum);
         ShowOnly(tiketTypeCon, tiketType);
         ShowOnly(typeCon, typeIcon);
         if (howPlay?.Find(OddsTextPath)?.GetComponent<Text>() is { } odds) odds.text = ScratchOdds.Win(tiketType, targetNum) + ",\n" + ScratchOdds.Otherwise;

@@ -9,7 +9,7 @@ namespace Zelby.Game.Games;
 /// draw. The winning numbers come from the server into the record; once there, the page matches them position by
 /// position and pays the prize for the hits. One pick is pending at a time.
 /// </summary>
-public sealed class Zelby_LottoPageUI : Ca_BaseUI
+public sealed class Zelby_LottoPageUI : Ca_BaseUI, INewDayListener
 {
     public const string NoMoreChoiceTip = "No more choice!";
     public const string NotCompletedTip = "No completion selected!";
@@ -194,6 +194,14 @@ public sealed class Zelby_LottoPageUI : Ca_BaseUI
     /// <summary>Hides the page and shows the main page with the bottom bar.</summary>
     public void toMainPage() => GoToMainPage();
 
+    /// <summary>A new day while the page is shown: its date, and a waiting pick's count-down to the new day's end.</summary>
+    public void OnNewDay(DateTime now)
+    {
+        if (!isActiveAndEnabled) return;
+        SetText(curTime, TimeUtil.FormatTime1(now));
+        if (WaitOpenCon is { activeSelf: true }) CountDown();
+    }
+
     private void OnPickMain(Zelby_LottoSelectItem item)
     {
         if (item.selectState)
@@ -273,29 +281,17 @@ public sealed class Zelby_LottoPageUI : Ca_BaseUI
         // Only a drawn pick pays, so a second press can never pay twice.
         if (string.IsNullOrEmpty(record.lastLottoDate) || record.lastLottoNumber is not { Count: > 0 } || record.curLottoNumber is not { Count: > 0 }) return;
         var hits = getRewardNum;
-        if (LottoRules.Prize(hits) is { } prize && rewards != null)
-        {
-            rewards.showTokenDollerRewardPanel(prize.Type, prize.Amount, _ =>
-            {
-                if (prize.Type == Zelby_CommonReward.TYPE.TOKEN)
-                {
-                    var tokens = (int)prize.Amount;
-                    record.token += tokens;
-                    saveBaseInfo(record, tokens, 0);
-                }
-                else
-                {
-                    record.money += prize.Amount;
-                    saveBaseInfo(record, 0, prize.Amount);
-                }
-                toMainPage();
-            }, true);
-        }
+        // The pick is cleared in the save that keeps its prize pending, so the prize is paid once, here or after a restart.
+        var prize = LottoRules.Prize(hits) is { } won ? PrizeLedger.Open(record, PrizeSource.Lotto, won.Type, won.Amount, true) : null;
         record.lastLottoDate = "";
         record.lastLottoNumber = [];
         record.curLottoNumber = [];
         saveBaseInfo(record, 0, 0);
-        if (LottoRules.Prize(hits) == null)
+        if (prize != null)
+        {
+            rewards?.showPrize(prize, _ => toMainPage());
+        }
+        else
         {
             // Nothing to pay: the page stays, ready for the next pick.
             initUI();

@@ -11,7 +11,7 @@ namespace Zelby.Game.Games;
 /// list built once from the player's products in <c>sortId</c> order. Shows the welcome pop-up on a record's first
 /// start; while online it also asks for yesterday's lotto result and shows a recent winner every five minutes.
 /// </summary>
-public sealed class Zelby_MainPageUI : Ca_BaseUI
+public sealed class Zelby_MainPageUI : Ca_BaseUI, INewDayListener
 {
     public const string SpinPageName = "Main_ZelbySpinPageUI";
     public const string DailyRewardsPageName = "Main_DailyRewardsPageUI";
@@ -52,7 +52,7 @@ public sealed class Zelby_MainPageUI : Ca_BaseUI
     {
         base.initEnterData(baseInfo);
         curBaseInfo = baseInfo;
-        if (moneyTxt != null) moneyTxt.text = Zelby_CommonReward.Amount(baseInfo.money);
+        if (moneyTxt != null) moneyTxt.text = Money.Text(baseInfo.money);
         if (tokensTxt != null) tokensTxt.text = baseInfo.token.ToString(CultureInfo.InvariantCulture);
         initDaysCards();
         initItemlock78();
@@ -151,7 +151,7 @@ public sealed class Zelby_MainPageUI : Ca_BaseUI
             var order = list[^1];
             var text = tips.Find("Text")?.GetComponent<Text>();
             if (text != null)
-                text.text = order.userName + "在刮卡时,幸运的获得了<color=#FDBD0A>$" + Zelby_CommonReward.Amount(order.productValue) + "</color>奖励, 恭喜";
+                text.text = order.userName + "在刮卡时,幸运的获得了<color=#FDBD0A>$" + Money.Text(order.productValue) + "</color>奖励, 恭喜";
             tips.SetActive(true);
             CancelInvoke(nameof(HideRewardTips));
             Invoke(nameof(HideRewardTips), TipSeconds);
@@ -207,10 +207,27 @@ public sealed class Zelby_MainPageUI : Ca_BaseUI
     public void initDiarlyIcon()
     {
         if (qdBtn == null) return;
-        var record = Record;
-        // Calendar dates, not day-of-year numbers alone: the same day a year later is a new day.
-        var claimedToday = record.diarlyDays != 0 && record.lastDiarlyDay.Date == GameClock.Now.Date;
-        qdBtn.SetActive(!claimedToday);
+        qdBtn.SetActive(!Zelby_DailyRewardsPageUI.IsClaimedToday(Record, GameClock.Now));
+    }
+
+    /// <summary>
+    /// A new day while the game runs: the cards used up on the day before come back (the list itself stays, so a card
+    /// being scratched plays on), the ticket and lotto cards count down to the new day's draws, the daily button
+    /// shows again, and yesterday's lotto result is asked for.
+    /// </summary>
+    public void OnNewDay(DateTime now)
+    {
+        // Before its first build the page has no cards; the build will show the new day's.
+        if (allRects.Count == 0) return;
+        foreach (var rect in allRects)
+            if (rect?.gameObject.GetComponent<BaseItem>() is { product: { type: KVRProductType.ScratchLotto } product } card)
+                card.gameObject.SetActive(!product.isOpen);
+        itemJp100?.countDown();
+        itemJp500?.countDown();
+        itemJp1000?.countDown();
+        topPart?.CountDown();
+        initDiarlyIcon();
+        initLottoReward();
     }
 
     /// <summary>While the player's lotto numbers wait for their draw, the lotto card drops below the other cards.</summary>

@@ -17,11 +17,17 @@ public partial class Zelby_PrizeTicketPageUI
     public const string InsufficientBalanceTip = "Insufficient Balance!";
     public const string NotWonText = "BETTER LUCK NEXT TIME!";
 
+    /// <summary>The reply state of an order the back end refused.</summary>
+    public const string RefusedState = "fail";
+
     /// <summary>The free tickets each segment of the daily wheel gives, clockwise from the pointer.</summary>
     public static readonly IReadOnlyList<int> FreeTickets = [2, 6, 3, 7, 4, 8, 5, 10];
 
     /// <summary>The tickets of the current kind the player holds (not one of the page's named parts).</summary>
     public Text? heldTxt;
+
+    // The free tickets of the wheel now turning, pending with the record since the spin began.
+    private PendingPrize? _freePrize;
 
     /// <summary>The tickets segment <paramref name="segment"/> of the free-ticket wheel gives; 0 outside it.</summary>
     public static int FreeTicketsOf(int segment) => segment >= 0 && segment < FreeTickets.Count ? FreeTickets[segment] : 0;
@@ -44,7 +50,7 @@ public partial class Zelby_PrizeTicketPageUI
     {
         base.initEnterData(baseInfo);
         curBaseInfo = baseInfo;
-        if (moneyTxt != null) moneyTxt.text = Zelby_CommonReward.Amount(baseInfo.money);
+        if (moneyTxt != null) moneyTxt.text = Money.Text(baseInfo.money);
         if (tokensTxt != null) tokensTxt.text = baseInfo.token.ToString(CultureInfo.InvariantCulture);
         if (heldTxt != null) heldTxt.text = "You hold: " + Held(baseInfo).ToString(CultureInfo.InvariantCulture);
     }
@@ -58,12 +64,18 @@ public partial class Zelby_PrizeTicketPageUI
         totalToken = record.token;
         updateJPNum(0);
 
-        if (KindOf(tiketMoney) != null && !record.isTiketZp && !isOpen)
+        if (KindOf(tiketMoney) is { } type && !record.isTiketZp && !isOpen)
         {
             zpCon?.SetActive(true);
             record.isTiketZp = true;
+            // The wheel chooses its segment as it starts: the day's spin is spent in the save that keeps its tickets.
+            if (spin != null && !spin.isSpinning && !spin.isSlowingDown)
+            {
+                spin.OnSpin(OnFreeTicketSpinEnded);
+                if (spin.isSpinning && FreeTicketsOf(spin.selectedIndex) is > 0 and var count)
+                    _freePrize = PrizeLedger.Open(record, PrizeSource.FreeTickets, type, count, false, productId: productId);
+            }
             saveBaseInfo(record, 0, 0);
-            if (spin != null && !spin.isSpinning && !spin.isSlowingDown) spin.OnSpin(OnFreeTicketSpinEnded);
         }
         else
         {
@@ -106,13 +118,11 @@ public partial class Zelby_PrizeTicketPageUI
         ShowOnly(openTiketCon?.Find("ticket"), name);
     }
 
-    /// <summary>Sends the server its order for <paramref name="num"/> tickets of the current kind; the reply is only logged.</summary>
-    public void getTikets(int num)
-    {
-        var kind = tiketMoney;
-        var order = KVROrder.TicketOrder(productId, TimeUtil.GetNowTime("-"), KVRProductValueType.Token, kind, num, TicketPrice);
-        KVROrder.addOrder(order, _ => Log.Info("购买" + kind.ToString(CultureInfo.InvariantCulture) + "奖票成功!"));
-    }
+    /// <summary>
+    /// Sends the server its order for <paramref name="num"/> tickets of the current kind. The reply is only logged: the
+    /// tickets are the player's either way, so a refusal is written as one and shown to nobody.
+    /// </summary>
+    public void getTikets(int num) => PrizeLedger.SendTicketOrder(productId, tiketMoney, num);
 
     public void toMainPage() => GoToMainPage();
 
@@ -142,7 +152,7 @@ public partial class Zelby_PrizeTicketPageUI
             return;
         }
         Chosen -= 1;
-        totalToken += TicketPrice;
+        totalToken = Clamped.Add(totalToken, TicketPrice);
         updateJPNum(Chosen);
     }
 
@@ -160,38 +170,28 @@ public partial class Zelby_PrizeTicketPageUI
             tips?.showTips(InsufficientBalanceTip, false, null);
             return;
         }
-        var kind = tiketMoney;
-        rewards?.showTokenDollerRewardPanel(type, count, is2 =>
-        {
-            var record = Record;
-            Credit(record, kind, count, is2);
-            getTikets(count);
-            // Taken as a change rather than set from the visit's running total, so a gain saved meanwhile stays.
-            var change = -TicketPrice * count;
-            record.token += change;
-            saveBaseInfo(record, change, 0);
-            toMainPage();
-        }, false);
+        if (rewards == null) return;
+        // The tokens are taken, and the tickets given, as the popup closes; until then the purchase waits with the record.
+        var prize = PrizeLedger.Open(Record, PrizeSource.Tickets, type, count, false, (int)Math.Min((long)TicketPrice * count, int.MaxValue), productId);
+        saveBaseInfo(Record, 0, 0);
+        rewards.showPrize(prize, _ => toMainPage());
     }
 
     private void OnFreeTicketSpinEnded(int segment)
     {
-        var count = FreeTicketsOf(segment);
-        var kind = tiketMoney;
-        if (KindOf(kind) is not { } type || count <= 0 || rewards == null)
+        var record = Record;
+        var prize = _freePrize;
+        _freePrize = null;
+        if (!PrizeLedger.IsPending(record, prize) && KindOf(tiketMoney) is { } type && FreeTicketsOf(segment) is > 0 and var count)
+            prize = PrizeLedger.Open(record, PrizeSource.FreeTickets, type, count, false, productId: productId);
+        if (prize == null || rewards == null)
         {
             zpCon?.SetActive(false);
+            saveBaseInfo(record, 0, 0);
             return;
         }
-        rewards.showTokenDollerRewardPanel(type, count, is2 =>
-        {
-            var record = Record;
-            Credit(record, kind, count, is2);
-            getTikets(count);
-            saveBaseInfo(record, 0, 0);
-            zpCon?.SetActive(false);
-        }, false);
-        saveBaseInfo(Record, 0, 0);
+        rewards.showPrize(prize, _ => zpCon?.SetActive(false));
+        saveBaseInfo(record, 0, 0);
     }
 
     private void OnWinContinue()
@@ -200,37 +200,8 @@ public partial class Zelby_PrizeTicketPageUI
         openTiketCon?.SetActive(false);
     }
 
-    /// <summary>Adds the tickets (twice over when doubled) to the kind's holding and records them as a local order.</summary>
-    private static void Credit(BaseInfo record, int kind, int count, bool is2)
-    {
-        var number = (is2 ? 2 : 1) * count;
-        switch (kind)
-        {
-            case 100: record.jp100 += number; break;
-            case 500: record.jp500 += number; break;
-            case 1000: record.jp1000 += number; break;
-            default: return;
-        }
-        var now = GameClock.Now;
-        record.allOrders.Add(new KVROrder
-        {
-            isCheck = false,
-            productDate = now.ToString(CultureInfo.InvariantCulture),
-            productType = KVRProductType.Ticket,
-            updateTime = TimeUtil.GetNowTime("/"),
-            productValue = kind,
-            number = number,
-        });
-    }
-
     /// <summary>The popup kind for a ticket size; null for any other size.</summary>
-    private static TYPE? KindOf(int kind) => kind switch
-    {
-        100 => TYPE.TIKET100,
-        500 => TYPE.TIKET500,
-        1000 => TYPE.TIKET1000,
-        _ => null,
-    };
+    private static TYPE? KindOf(int kind) => PrizeLedger.TicketType(kind);
 
     /// <summary>The tickets of the current kind chosen in this visit.</summary>
     private int Chosen

@@ -42,12 +42,15 @@ public sealed class Zelby_ZelbySpinPageUI : Ca_BaseUI
 
     private bool _buttonsIdle = true;
 
+    // The prize of the spin now turning, pending with the record since the spin began.
+    private PendingPrize? _spinPrize;
+
     /// <summary>A segment's prize as its label shows it: "$0.1" for dollars, "1000" for tokens; empty outside the wheel.</summary>
     public static string PrizeLabel(int segment)
     {
         if (segment < 0 || segment >= Prizes.Count) return "";
         var (money, token) = Prizes[segment];
-        return money > 0 ? "$" + Zelby_CommonReward.Amount(money) : token.ToString(CultureInfo.InvariantCulture);
+        return money > 0 ? "$" + Money.Text(money) : token.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void Awake()
@@ -64,7 +67,7 @@ public sealed class Zelby_ZelbySpinPageUI : Ca_BaseUI
     {
         base.initEnterData(baseInfo);
         curBaseInfo = baseInfo;
-        if (moneyTxt != null) moneyTxt.text = Zelby_CommonReward.Amount(baseInfo.money);
+        if (moneyTxt != null) moneyTxt.text = Money.Text(baseInfo.money);
         if (tokensTxt != null) tokensTxt.text = baseInfo.token.ToString(CultureInfo.InvariantCulture);
         ShowVideoSpinsLeft();
     }
@@ -78,19 +81,27 @@ public sealed class Zelby_ZelbySpinPageUI : Ca_BaseUI
         (money, token) = Prizes[selectItem];
     }
 
-    /// <summary>The end of a spin: shows the segment's prize in the popup and credits it when the popup closes.</summary>
+    /// <summary>
+    /// The end of a spin: shows the segment's prize in the popup and pays it when the popup closes. The prize of a spin
+    /// this page started is pending since the spin began; any other is kept pending from now.
+    /// </summary>
     public void getRewards(int selectItem)
     {
-        getBaseRewards(selectItem, out var money, out var token);
+        var record = curBaseInfo ?? PublicCandy.baseInfo;
+        var prize = _spinPrize;
+        _spinPrize = null;
+        if (!PrizeLedger.IsPending(record, prize))
+        {
+            prize = OpenPrize(record, selectItem);
+            if (prize == null) return;
+            saveBaseInfo(record, 0, 0);
+        }
         if (rewards == null)
         {
-            Log.Error($"{this}: no reward popup, segment {selectItem} is not paid");
+            Log.Error($"{this}: no reward popup; the prize of segment {selectItem} waits for the next start");
             return;
         }
-        if (money > 0)
-            rewards.showTokenDollerRewardPanel(Zelby_CommonReward.TYPE.MONEY, money, is2 => addRewards(selectItem, is2 ? 2 : 1), false);
-        if (token > 0)
-            rewards.showTokenDollerRewardPanel(Zelby_CommonReward.TYPE.TOKEN, token, is2 => addRewards(selectItem, is2 ? 2 : 1), false);
+        rewards.showPrize(prize!, null);
     }
 
     /// <summary>Credits <paramref name="num"/> times the segment's prize and saves.</summary>
@@ -100,13 +111,15 @@ public sealed class Zelby_ZelbySpinPageUI : Ca_BaseUI
         getBaseRewards(selectItem, out var money, out var token);
         if (money > 0)
         {
-            record.money += money * num;
-            saveBaseInfo(record, 0, money * num);
+            var paid = Money.Cents(money * num);
+            record.money = Money.Add(record.money, paid);
+            saveBaseInfo(record, 0, paid);
         }
         else if (token > 0)
         {
-            record.token += token * num;
-            saveBaseInfo(record, token * num, 0);
+            var paid = (long)token * num;
+            record.token = Clamped.Add(record.token, paid);
+            saveBaseInfo(record, (int)Math.Clamp(paid, int.MinValue, int.MaxValue), 0);
         }
     }
 
@@ -135,8 +148,7 @@ public sealed class Zelby_ZelbySpinPageUI : Ca_BaseUI
             return;
         }
         record.token -= TokenSpinPrice;
-        saveBaseInfo(record, -TokenSpinPrice, 0);
-        spin?.OnSpin(getRewards);
+        StartPaidSpin(record, -TokenSpinPrice);
     }
 
     private void OnMovieSpin()
@@ -151,7 +163,8 @@ public sealed class Zelby_ZelbySpinPageUI : Ca_BaseUI
         // Showing the page again makes its ad component the one the video reports to.
         gameObject.SetActive(false);
         gameObject.SetActive(true);
-        adHelp.OnAdClick(OnVideoWatched, false);
+        // The player watched the video for this spin: the wheel turns once the advert is gone.
+        adHelp.OnAdClick(OnVideoWatched, false, afterClose: true);
     }
 
     private void OnVideoWatched()
@@ -159,8 +172,29 @@ public sealed class Zelby_ZelbySpinPageUI : Ca_BaseUI
         var record = curBaseInfo ?? PublicCandy.baseInfo;
         record.leftMovieSpinJPNumber -= 1;
         ShowVideoSpinsLeft();
-        saveBaseInfo(record, 0, 0);
-        spin?.OnSpin(getRewards);
+        StartPaidSpin(record, 0);
+    }
+
+    /// <summary>
+    /// Starts the wheel, which chooses its segment as it starts, and saves the spent stake together with that
+    /// segment's prize, pending until its popup closes.
+    /// </summary>
+    private void StartPaidSpin(BaseInfo record, int tokenChange)
+    {
+        if (spin != null && !WheelBusy)
+        {
+            spin.OnSpin(getRewards);
+            if (spin.isSpinning) _spinPrize = OpenPrize(record, spin.selectedIndex);
+        }
+        saveBaseInfo(record, tokenChange, 0);
+    }
+
+    private PendingPrize? OpenPrize(BaseInfo record, int segment)
+    {
+        getBaseRewards(segment, out var money, out var token);
+        if (money > 0) return PrizeLedger.Open(record, PrizeSource.Wheel, Zelby_CommonReward.TYPE.MONEY, money, false);
+        if (token > 0) return PrizeLedger.Open(record, PrizeSource.Wheel, Zelby_CommonReward.TYPE.TOKEN, token, false);
+        return null;
     }
 
     private void ShowVideoSpinsLeft()

@@ -123,12 +123,13 @@ public static partial class AdMediationSdk
 
     /// <summary>
     /// Loads a rewarded video for the unit. With <paramref name="autoReload"/> the unit loads its next video by
-    /// itself after each one shown. A load already under way is joined; a ready video reports ready again.
+    /// itself after each one shown, from then on; a load without it is a one-off load that leaves the unit's
+    /// auto-reload as it was. A load already under way is joined; a ready video reports ready again.
     /// </summary>
     public static void LoadRewardedVideo(string unitId, bool autoReload)
     {
         var unit = RewardedOf(unitId);
-        unit.autoReload = autoReload;
+        if (autoReload) unit.autoReload = true;
         if (unit.loading) return;
         unit.loading = true;
         if (unit.ready)
@@ -153,19 +154,22 @@ public static partial class AdMediationSdk
         Log.Info($"ad mediation: show confirmed for {unitId}, {(unit.ready ? "a video is ready" : "no video ready")}");
     }
 
-    /// <summary>Shows the unit's ready video as a full-window advert; without a ready video nothing is shown.</summary>
-    public static void ShowRewardedVideo(string unitId)
+    /// <summary>
+    /// Shows the unit's ready video as a full-window advert; without a ready video, or while another one is on
+    /// screen, nothing is shown. Whether the video went on screen.
+    /// </summary>
+    public static bool ShowRewardedVideo(string unitId)
     {
         var unit = RewardedOf(unitId);
         if (_video is { IsDestroyed: false })
         {
             Log.Warning($"ad mediation: a video is already on screen; {unitId} is not shown");
-            return;
+            return false;
         }
         if (!unit.ready)
         {
             Log.Warning($"ad mediation: no rewarded video is ready for {unitId}; nothing shown");
-            return;
+            return false;
         }
         if (!unit.confirmed) Log.Warning($"ad mediation: {unitId} shown without a confirmed show");
         unit.ready = false;
@@ -173,6 +177,7 @@ public static partial class AdMediationSdk
         var scene = GameEngine.Current?.Scenes.activeScene ?? throw new InvalidOperationException("no engine on this thread to show the advert in");
         _video = AdVideoView.Open(scene, unitId, AdStandInSettings.VideoSeconds, testDeviceMode, Earned, Closed, Clicked);
         Post(() => RewardedShown, h => h(unitId, ChannelName));
+        return true;
 
         static void Earned(string unit) => Post(() => RewardReceived, h => h(unit, RewardCurrency, RewardAmount));
         static void Clicked(string unit) => Post(() => RewardedClicked, h => h(unit));

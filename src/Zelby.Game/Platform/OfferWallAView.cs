@@ -7,7 +7,8 @@ namespace Zelby.Game.Platform;
 /// <summary>
 /// Offer wall A on screen: the root "OfferWallA" above everything, taking every touch, with the provider's header and
 /// close button "closeBtn", a summary of what the tasks pay and one row "task1", "task2", ... per task. Tapping a row
-/// finishes its task and closes the wall with its amount; the close button closes it with nothing earned.
+/// finishes its task and closes the wall with its amount; the close button closes it with nothing earned. A row takes
+/// only a press that begins once the wall has settled on screen (<see cref="Settled"/>).
 /// </summary>
 internal sealed class OfferWallAView : Component
 {
@@ -18,18 +19,35 @@ internal sealed class OfferWallAView : Component
 
     public const float RowHeight = 220, RowGap = 26;
 
+    /// <summary>
+    /// Seconds after the wall appears within which a press still belongs to the click that opened it: the second
+    /// press of a double click on the button under the wall.
+    /// </summary>
+    public const float SettleSeconds = 0.4f;
+
     private static readonly Color Paper = Color.Hex("#EEF2F6");
     private static readonly Color Ink = Color.Hex("#1D2939");
     private static readonly Color InkSoft = Color.Hex("#667085");
 
     private Action<int> _closed = _ => { };
     private bool _closing;
+    private long _shownFrame;
+    private double _shownAt;
+
+    /// <summary>
+    /// Whether a press handled now began with the wall settled on screen. Input handled in the frame right after the
+    /// one that opened the wall may predate that frame's drawing; a double click's second press follows within
+    /// <see cref="SettleSeconds"/>.
+    /// </summary>
+    internal bool Settled => engine.Time.frameCount >= _shownFrame + 2 && engine.Time.unscaledTime - _shownAt >= SettleSeconds;
 
     public static OfferWallAView Open(Scene scene, IReadOnlyList<OfferWallATask> tasks, bool personalised, Action<int> closed)
     {
         var view = OfferWallFrame.Root<OfferWallAView>(scene, ObjectName, Paper);
         var root = view.gameObject;
         view._closed = closed;
+        view._shownFrame = view.engine.Time.frameCount;
+        view._shownAt = view.engine.Time.unscaledTime;
         OfferWallFrame.Header(root, "ofwa/header", 340, "Task Wall", 0.22f, 66, "Finish a task, earn tokens in Zelby", Color.white.WithAlpha(0.9f));
         OfferWallFrame.CloseButton(root, () => view.Close(0));
 
@@ -69,7 +87,12 @@ internal sealed class OfferWallAView : Component
         var row = Ui.Button(list, "task" + (index + 1).ToString(CultureInfo.InvariantCulture), "ofwa/card");
         row.pressedScale = 0.98f;
         row.transform.SetFrame(0, index * (RowHeight + RowGap), 1000, RowHeight);
-        row.onClick.AddListener(() => Close(task.amount));
+        var press = row.gameObject.AddComponent<SettledPress>();
+        press.wall = this;
+        row.onClick.AddListener(() =>
+        {
+            if (press.counts) Close(task.amount);
+        });
 
         var icon = Ui.Image(row.gameObject, "icon", task.icon);
         icon.raycastTarget = false;
@@ -98,4 +121,14 @@ internal sealed class OfferWallAView : Component
         Destroy(gameObject);
         _closed(amount);
     }
+}
+
+/// <summary>Remembers whether the press on its row of <see cref="wall"/> began once the wall had settled.</summary>
+internal sealed class SettledPress : Component, IPointerDownHandler
+{
+    public OfferWallAView? wall;
+
+    public bool counts { get; private set; }
+
+    public void OnPointerDown(PointerEventData eventData) => counts = wall is { Settled: true };
 }

@@ -201,7 +201,7 @@ public static partial class LottoPageBuilder
         var banner = Ui.Image(con, "jackpot", "lotto/jackpot");
         banner.raycastTarget = false;
         banner.transform.Anchor(0.5f, 1f, 960, 200, 0, 250);
-        var text = Ui.Text(banner.gameObject, "Text", "Hit all 6 to win <color=#FFE46B>$100,000</color>", 50, Color.white, FontStyle.Bold)
+        var text = Ui.Text(banner.gameObject, "Text", "Hit all 6 to win <color=#FFE46B>$100000</color>", 50, Color.white, FontStyle.Bold)
             .Styled(Color.Hex("#3A1690"), 5);
         text.transform.Stretch(300, 30, 40, 40);
         text.bestFit = true;

@@ -24,6 +24,7 @@ public static class MainPageBuilder
     {
         var page = Pages.Page(parts.Canvas, Name);
         var ui = page.AddComponent<Zelby_MainPageUI>();
+        page.AddComponent<UnclaimedPrizes>().rewards = parts.Rewards;
 
         BuildList(page, ui, parts.Tips);
         BuildHeader(page, ui);

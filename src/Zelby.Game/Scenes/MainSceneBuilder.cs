@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Game.Account;
 using Zelby.Game.Ads;
 using Zelby.Game.Core;
 using Zelby.Game.Games;
@@ -45,7 +46,9 @@ public static class MainSceneBuilder
         overlays.BringToFront();
         _ = parts;
 
-        new GameObject("GameManager", scene).AddComponent<Zelby_GameManager>();
+        var manager = new GameObject("GameManager", scene);
+        manager.AddComponent<Zelby_GameManager>();
+        manager.AddComponent<DayWatcher>();
         new GameObject("NetworkManager", scene).AddComponent<NetworkManager>();
         new GameObject(AdMediationController.ObjectName, scene).AddComponent<AdMediationController>();
     }

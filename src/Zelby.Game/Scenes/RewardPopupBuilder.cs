@@ -55,6 +55,12 @@ public static class RewardPopupBuilder
         Ui.Text(ribbon.gameObject, "title", "Congratulations!", 58, Color.white, FontStyle.Bold)
             .Styled(Color.Hex("#8A1F4F"), 5).transform.Stretch(60, 24, 60, 52);
 
+        // Shown over a prize that a closed game left unpaid, as the next start brings it back.
+        var note = Ui.Text(card.gameObject, "lastGameNote", "Won in your last game", 40, Color.Hex("#8A1F4F"), FontStyle.Bold);
+        note.transform.Anchor(0.5f, 0f, 760, 64, 0, 122);
+        note.OneLine(28);
+        note.gameObject.SetActive(false);
+
         var icons = Ui.Node(card.gameObject, "icons");
         icons.transform.Anchor(0.5f, 0f, 280, 280, 0, 230);
         var typeImages = new Image[KindPictures.Length];
@@ -90,6 +96,7 @@ public static class RewardPopupBuilder
         popup.typeImages = typeImages;
         popup.adHelp = adHelp;
         popup.tips = tips;
+        popup.lastGameNote = note.gameObject;
         return root;
     }
 

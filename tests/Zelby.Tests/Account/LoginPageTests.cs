@@ -137,11 +137,14 @@ public sealed partial class LoginPageTests : IDisposable
         { "a later day of the year, a year back", new DateTime(2022, 1, 1, 9, 0, 0), new DateTime(2021, 12, 31, 20, 0, 0), false },
         { "the clock set back a day", new DateTime(2021, 2, 10, 8, 0, 0), new DateTime(2021, 2, 9, 8, 0, 0), false },
         { "later the same day", new DateTime(2021, 2, 10, 0, 0, 1), new DateTime(2021, 2, 10, 23, 59, 0), false },
+        { "the clock set back some hours", new DateTime(2021, 2, 10, 8, 0, 0), new DateTime(2021, 2, 10, 2, 0, 0), false },
+        { "a last reset two days ahead", new DateTime(2021, 2, 12, 0, 0, 1), new DateTime(2021, 2, 10, 23, 59, 0), true },
+        { "a last reset under a clock once set to 2030", new DateTime(2030, 6, 1, 12, 0, 0), new DateTime(2021, 2, 10, 8, 0, 0), true },
     };
 
     [Theory]
     [MemberData(nameof(ResetCases))]
-    public void The_daily_reset_runs_only_on_a_later_calendar_day_and_leaves_the_saving_to_the_next_save(
+    public void The_daily_reset_runs_on_a_later_calendar_day_or_back_from_far_ahead_and_leaves_the_saving_to_the_next_save(
         string name, DateTime then, DateTime now, bool resets)
     {
         Seed(then, r =>

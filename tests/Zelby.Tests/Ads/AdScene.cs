@@ -33,6 +33,9 @@ internal sealed class AdScene : IDisposable
 
     public GameObject? Advert => Host.Find("AdVideo");
 
+    /// <summary>The tip on screen, or null.</summary>
+    public string? Tip => Host.Get("Canvas/CommonTips").activeSelf ? Host.Get("Canvas/CommonTips/tipsTxt").GetComponent<Text>()!.text : null;
+
     public string Countdown => Host.Get("AdVideo/countdownBg/countdown").GetComponent<Text>()!.text;
 
     /// <summary>A page under "Canvas" carrying an ad component, as the game's pages do; active, so it is connected.</summary>

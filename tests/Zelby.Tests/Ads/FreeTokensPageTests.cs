@@ -34,6 +34,11 @@ public sealed class FreeTokensPageTests
 
     private static long Stamp(DateTime t) => TimeUtil.GetTimeStamp(t);
 
+    private static DateTime Whole(DateTime t) => new(t.Ticks - t.Ticks % TimeSpan.TicksPerSecond, t.Kind);
+
+    private static void StepUntilLoadsEnd(PlayScene s) =>
+        Assert.True(s.Host.StepUntil(() => !s.Ads.IsRewardedLoading(), 600), "the rewarded load never ended");
+
     [Fact]
     public void With_the_stand_in_defaults_a_video_is_ready_within_a_second_and_the_first_press_pays_1000_once_at_the_popups_close()
     {
@@ -51,10 +56,11 @@ public sealed class FreeTokensPageTests
         Assert.Equal(Stamp(GameClock.Now), Stamp(s.Stored.lastWatchMovieTime));
 
         s.WatchVideoToEnd();
+        Assert.False(s.PopupOpen, "the popup waits until the advert has closed");
+        s.CloseVideo();
         Assert.True(s.PopupOpen);
         Assert.Equal("x1000", s.PopupAmount);
         Assert.False(s.Shown("Canvas/CommonReward/card/check"), "no doubling is offered for this reward");
-        s.CloseVideo();
         Assert.Equal((250, 250), (s.Record.token, s.Stored.token));
 
         s.Host.Click(Sure);
@@ -66,11 +72,60 @@ public sealed class FreeTokensPageTests
     }
 
     [Fact]
+    public void Six_presses_five_minutes_apart_the_first_before_the_start_up_video_is_ready_show_six_videos_and_pay_six_times()
+    {
+        using var s = OnFreeTokens("--adLoadDelay", "3");
+        var pressAt = Noon;
+        for (var press = 1; press <= 6; press++)
+        {
+            // The first press comes before the start-up video is ready, the others right after the last close,
+            // while the next video is still loading.
+            Assert.False(s.Ads.IsRewardedReady(), $"press {press}: a video was ready already");
+            SetClock(s, pressAt);
+            Assert.Null(s.TipAfterClick(Watch));
+            Assert.True(s.Shown("Canvas/CommonLoading"));
+            Assert.True(s.Host.StepUntil(() => s.VideoShown, 600), $"press {press} showed no video");
+            Assert.False(s.Shown("Canvas/CommonLoading"));
+            // The cool-down starts when the video goes on screen; the store keeps whole seconds.
+            var shownAt = GameClock.Now;
+            Assert.Equal((shownAt, Whole(shownAt)), (s.Record.lastWatchMovieTime, s.Stored.lastWatchMovieTime));
+
+            s.WatchVideoToEnd();
+            s.CloseVideo();
+            s.Host.Click(Sure);
+            Assert.Equal((1000 * press, 1000 * press), (s.Record.token, s.Stored.token));
+            Assert.True(s.Ads.IsRewardedLoading(), "the next video is not loading by itself");
+            pressAt = shownAt.AddSeconds(300);
+        }
+    }
+
+    [Fact]
+    public void A_press_that_finds_no_video_says_so_and_leaves_the_cool_down_for_the_next_press()
+    {
+        using var s = OnFreeTokens("--adRewardedLoadFails", "true");
+        StepUntilLoadsEnd(s);
+        var before = (s.Record.lastWatchMovieTime, s.Stored.lastWatchMovieTime);
+        SetClock(s, Noon);
+        s.Host.Click(Watch);
+        Assert.True(s.Shown("Canvas/CommonLoading"));
+        StepUntilLoadsEnd(s);
+        s.Host.Step();
+        Assert.False(s.Shown("Canvas/CommonLoading"));
+        Assert.Equal(Ca_AdsHelp.NoVideoTip, s.TextOf("Canvas/CommonTips/tipsTxt"));
+        Assert.True(s.Shown("Canvas/CommonTips"));
+        Assert.Equal(before, (s.Record.lastWatchMovieTime, s.Stored.lastWatchMovieTime));
+        Assert.Equal("+1000 tokens", s.TextOf(Watch + "/line"));
+
+        AdStandInSettings.adRewardedLoadFails = false;
+        s.Host.Click(Watch);
+        Assert.True(s.Host.StepUntil(() => s.VideoShown, 600), "the next press found the cool-down running");
+    }
+
+    [Fact]
     public void The_cool_down_refuses_at_299_seconds_without_moving_the_stamp_and_accepts_at_300_and_a_clock_set_back_waits_longer()
     {
-        using var s = OnFreeTokens("--isShowAD=false");
-        SetClock(s, Noon);
-        Assert.Null(s.TipAfterClick(Watch));
+        using var s = OnFreeTokens();
+        PressWithAVideoReady(s, Noon);
         var first = (s.Record.lastWatchMovieTime, s.Stored.lastWatchMovieTime);
         Assert.Equal(Stamp(Noon), Stamp(first.Item2));
 
@@ -78,13 +133,22 @@ public sealed class FreeTokensPageTests
         {
             SetClock(s, refusedAt);
             Assert.Equal("Come back in five minutes!", s.TipAfterClick(Watch));
+            Assert.False(s.VideoShown);
             Assert.Equal(first, (s.Record.lastWatchMovieTime, s.Stored.lastWatchMovieTime));
         }
 
-        SetClock(s, Noon.AddSeconds(300));
-        Assert.Null(s.TipAfterClick(Watch));
+        PressWithAVideoReady(s, Noon.AddSeconds(300));
         Assert.Equal(Stamp(Noon) + 300, Stamp(s.Stored.lastWatchMovieTime));
         Assert.Equal(0, s.Record.token);
+    }
+
+    /// <summary>A press at <paramref name="at"/> that shows the ready video, which the player closes at once.</summary>
+    private static void PressWithAVideoReady(PlayScene s, DateTime at)
+    {
+        s.StepUntilVideoReady();
+        SetClock(s, at);
+        Assert.Null(s.TipAfterClick(Watch));
+        s.CloseVideo();
     }
 
     [Fact]

@@ -59,6 +59,7 @@ public sealed class OfferWallTests
         Assert.Single(s.Log.Lines, l => l.EndsWith(",ofwAd:", StringComparison.Ordinal));
         Assert.Equal(100, s.Record.token);
 
+        s.Host.RunSeconds(OfferWallAView.SettleSeconds);
         s.Host.Click("OfferWallA/list/" + task);
         s.Host.Step(2);
         Assert.False(OfferWallASdk.isWallShowing);
@@ -72,6 +73,43 @@ public sealed class OfferWallTests
         s.Host.Step(2);
         Assert.Single(s.Log.Containing($"Ofw closed with result: {status} and message: 0"));
         Assert.Equal(100 + amount, s.Stored.token);
+    }
+
+    [Theory]
+    [InlineData(0)] // both clicks reach the game in one frame, before the wall was ever drawn
+    [InlineData(1)] // the second in the frame after the wall came up, so it may have come before that frame was drawn
+    [InlineData(6)] // a quick double click: 0.1 s between the clicks
+    [InlineData(18)]
+    public void A_double_click_on_Open_opens_the_wall_and_its_second_click_finishes_no_task(int framesBetween)
+    {
+        using var s = OnPrizeTasks();
+        s.Give(100);
+        StepUntilOfferHeld(s);
+        var open = GameHost.PointIn(s.Host.Get(Tasks + "/OfferWallABtn/open"));
+        var events = s.Host.Engine.EventSystem;
+
+        ClickAt(events, open);
+        s.Host.Step(framesBetween);
+        ClickAt(events, open);
+        s.Host.Step(2);
+        Assert.True(OfferWallASdk.isWallShowing);
+        Assert.Equal("OfferWallA/list/task2", events.Raycast(open)?.path);
+        Assert.Equal((100, 100), (s.Record.token, s.Stored.token));
+        Assert.Empty(s.Log.Containing("Ofw closed with result"));
+
+        // A press on the settled wall finishes the task.
+        s.Host.RunSeconds(OfferWallAView.SettleSeconds);
+        ClickAt(events, open);
+        s.Host.Step(2);
+        Assert.False(OfferWallASdk.isWallShowing);
+        Assert.Equal((140, 140), (s.Record.token, s.Stored.token));
+    }
+
+    private static void ClickAt(EventSystem events, System.Numerics.Vector2 point)
+    {
+        events.PointerMove(point);
+        events.PointerDown(point);
+        events.PointerUp(point);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Zelby.Game.Ads;
 using Zelby.Game.Platform;
 
 namespace Zelby.Tests.Ads;
@@ -73,6 +74,8 @@ public sealed class RetryRuleTests
         ads.StepUntilLoadsEnd();
         Assert.False(ads.Loading.activeSelf);
         Assert.Equal(3, ads.Controller.RewardNumber);
+        ads.Host.Step();
+        Assert.Equal(Ca_AdsHelp.NoVideoTip, ads.Tip);
         ads.Host.RunSeconds(6);
         Assert.Equal(0, paid);
         Assert.Null(ads.Advert);

@@ -26,25 +26,19 @@ public sealed class RewardedVideoTests
     }
 
     [Fact]
-    public void A_first_request_without_a_video_loads_behind_the_overlay_and_the_second_shows_it_to_the_reward()
+    public void A_request_without_a_video_loads_behind_the_overlay_and_shows_the_video_it_brings()
     {
         using var ads = new AdScene("--adLoadDelay", "3");
         var page = ads.AddAdPage();
-        var paid = 0;
+        var (shown, paid) = (0, 0);
         Assert.False(ads.Controller.IsRewardedReady());
 
-        page.OnAdClick(() => paid++, false);
+        page.OnAdClick(() => paid++, false, onShown: () => shown++);
         Assert.True(ads.Loading.activeSelf);
         Assert.True(ads.Controller.IsRewardedLoading());
-        ads.StepUntilVideoReady();
-        ads.Host.Step();
-        // The finished load shows nothing; the overlay comes down so the player can ask again.
-        Assert.Null(ads.Advert);
+        Assert.True(ads.Host.StepUntil(() => ads.Advert != null, 600), "the loaded video was not shown");
+        Assert.Equal(1, shown);
         Assert.False(ads.Loading.activeSelf);
-
-        page.OnAdClick(() => paid++, false);
-        Assert.False(ads.Loading.activeSelf);
-        Assert.NotNull(ads.Advert);
         Assert.Equal("Reward in 5", ads.Countdown);
         Assert.True(ads.Host.Get("AdVideo/closeBtn").activeInHierarchy);
 
@@ -53,10 +47,34 @@ public sealed class RewardedVideoTests
         Assert.Equal(1, paid);
         ads.CloseAdvert();
         Assert.Null(ads.Advert);
-        Assert.Equal(1, paid);
+        Assert.Equal((1, 1), (shown, paid));
         Assert.Equal(1, ads.Lines("OnRewardedVideoReceivedRewardEvent: " + ads.RewardUnit +
                                   "OnRewardedVideoReceivedRewardEvent:: " + AdMediationSdk.RewardCurrency + ":" + AdMediationSdk.RewardAmount));
         Assert.Equal(1, ads.Lines("OnRewardedVideoDismissedEvent: " + ads.RewardUnit));
+    }
+
+    [Fact]
+    public void A_one_off_load_keeps_the_units_auto_reload_so_every_request_after_a_close_or_a_failed_load_shows_a_video()
+    {
+        // The controller's quick retry after the failed start-up load is a one-off load too. The first request comes
+        // after failed loads, the others right after a close, joining the reload under way: each shows a video, and
+        // the unit goes on loading the next one by itself.
+        using var ads = new AdScene("--adLoadDelay", "2", "--adRewardedLoadFails", "true");
+        var page = ads.AddAdPage();
+        var paid = 0;
+        ads.StepUntilLoadsEnd();
+        AdStandInSettings.adRewardedLoadFails = false;
+        for (var request = 1; request <= 4; request++)
+        {
+            Assert.False(ads.Controller.IsRewardedReady());
+            page.OnAdClick(() => paid++, false);
+            Assert.True(ads.Host.StepUntil(() => ads.Advert != null, 600), $"request {request} showed no video");
+            ads.WatchToEnd();
+            ads.CloseAdvert();
+            Assert.Equal(request, paid);
+            Assert.True(ads.Controller.IsRewardedLoading(), "no next video is loading after the close");
+        }
+        ads.StepUntilVideoReady();
     }
 
     [Fact]
@@ -88,23 +106,23 @@ public sealed class RewardedVideoTests
     }
 
     [Fact]
-    public void Two_requests_in_a_row_without_a_video_leave_only_the_second_completion()
+    public void Two_requests_in_a_row_without_a_video_show_one_video_and_leave_only_the_second_completion()
     {
         using var ads = new AdScene("--adLoadDelay", "2");
         var page = ads.AddAdPage();
         var runs = new List<string>();
-        page.OnAdClick(() => runs.Add("first"), false);
-        page.OnAdClick(() => runs.Add("second"), false);
-        ads.StepUntilVideoReady();
-
-        page.ShowRewardAd(page.RewardCompleteHandle, false, false);
+        page.OnAdClick(() => runs.Add("first"), false, onShown: () => runs.Add("first shown"));
+        page.OnAdClick(() => runs.Add("second"), false, onShown: () => runs.Add("second shown"));
+        Assert.True(ads.Host.StepUntil(() => ads.Advert != null, 600));
         ads.WatchToEnd();
         ads.CloseAdvert();
-        Assert.Equal(["second"], runs);
+        ads.Host.RunSeconds(5);
+        Assert.Equal(["second shown", "second"], runs);
+        Assert.Equal(1, ads.Lines("OnRewardedVideoShownEvent: "));
     }
 
     [Fact]
-    public void A_new_ad_request_loads_afresh_and_never_shows_the_ready_video()
+    public void A_new_ad_request_loads_afresh_and_shows_no_video_before_that_load_ends()
     {
         using var ads = new AdScene();
         var page = ads.AddAdPage();
@@ -113,9 +131,10 @@ public sealed class RewardedVideoTests
         page.OnAdClick(() => { }, true);
         Assert.Null(ads.Advert);
         Assert.True(ads.Controller.IsRewardedLoading());
-        ads.Host.Step(3);
-        Assert.Null(ads.Advert);
-        Assert.True(ads.Controller.IsRewardedReady());
+        Assert.True(ads.Loading.activeSelf);
+        ads.Host.Step();
+        Assert.False(ads.Controller.IsRewardedLoading());
+        Assert.NotNull(ads.Advert);
         Assert.False(ads.Loading.activeSelf);
     }
 
@@ -233,18 +252,21 @@ public sealed class RewardedVideoTests
     }
 
     [Fact]
-    public void A_load_that_fails_without_a_retry_takes_the_overlay_down()
+    public void A_load_that_fails_without_a_retry_takes_the_overlay_down_and_says_no_video_is_ready()
     {
         using var ads = new AdScene("--adRewardedLoadFails", "true");
         ads.StepUntilLoadsEnd();
         Assert.False(ads.Controller.isFirst);
         var page = ads.AddAdPage();
+        var shown = 0;
 
-        page.OnAdClick(() => { }, false);
+        page.OnAdClick(() => { }, false, onShown: () => shown++);
         Assert.True(ads.Loading.activeSelf);
         ads.StepUntilLoadsEnd();
         ads.Host.Step();
         Assert.False(ads.Loading.activeSelf);
+        Assert.Equal(Ca_AdsHelp.NoVideoTip, ads.Tip);
+        Assert.Equal(0, shown);
         Assert.Equal(3, ads.Controller.RewardNumber);
     }
 }

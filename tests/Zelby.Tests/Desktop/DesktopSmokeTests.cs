@@ -1,11 +1,8 @@
-using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
-using System.Text;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using StbImageSharp;
 using Xunit;
+using Zelby.Engine;
 
 namespace Zelby.Tests.Desktop;
 
@@ -15,7 +12,7 @@ namespace Zelby.Tests.Desktop;
 /// </summary>
 public partial class DesktopSmokeTests
 {
-    private const int Frames = 240;
+    private const int Frames = 360;
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(90);
 
     [GeneratedRegex(@"^frames=(\d+) update_median_ms=\d+\.\d\d update_p99_ms=\d+\.\d\d draw_median_ms=\d+\.\d\d draw_p99_ms=\d+\.\d\d wall_ms_per_frame=\d+\.\d\d rss_mb=\d+\.\d\d$")]
@@ -26,58 +23,49 @@ public partial class DesktopSmokeTests
     {
         var launcher = Launcher();
         Skip.If(launcher == null, "desktop smoke test skipped: no display (DISPLAY is not set) and no xvfb-run on this machine");
-        var dll = Path.Combine(AppContext.BaseDirectory, "Zelby.Desktop.dll");
-        Assert.True(File.Exists(dll), $"the desktop build is not beside the tests: {dll}");
+        Assert.True(File.Exists(DesktopWindow.Dll), $"the desktop build is not beside the tests: {DesktopWindow.Dll}");
 
         var dir = Directory.CreateTempSubdirectory("zelby-smoke-").FullName;
         var shot = Path.Combine(dir, "shot.png");
         var startShot = Path.Combine(dir, "start.png");
-        var port = FreePort();
-        using var process = Start(launcher!, dll, ["--data-dir", dir, "--automation", port.ToString(), "--frames", Frames.ToString(), "--screenshot", shot]);
-        var stdout = new StringBuilder();
-        var stderr = new StringBuilder();
-        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (stdout) stdout.AppendLine(e.Data); };
-        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (stderr) stderr.AppendLine(e.Data); };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
+        var window = DesktopWindow.Start(launcher!, dir, ["--frames", Frames.ToString(), "--screenshot", shot]);
         using var deadline = new CancellationTokenSource(RunTimeout);
         try
         {
             var widths = new List<double>();
             var scenes = new List<string>();
-            using (var client = await Connect(port, process, deadline.Token))
+            await window.ConnectAsync(deadline.Token);
+            var shotTaken = false;
+            while (!scenes.Contains("Main_Grid"))
             {
-                var stream = client.GetStream();
-                using var reader = new StreamReader(stream, Encoding.UTF8);
-                await using var writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
-                var shotTaken = false;
-                while (!scenes.Contains("Main_Grid"))
+                var tree = await window.Ask("tree", deadline.Token);
+                var scene = (string)tree["scene"]!;
+                scenes.Add(scene);
+                if (scene != "Start") continue;
+                var bar = tree["objects"]!.AsArray().FirstOrDefault(o => (string?)o!["path"] == "Canvas/load/loading");
+                if (bar != null) widths.Add((double)bar["rect"]!["w"]!);
+                if (!shotTaken && widths.Count >= 3)
                 {
-                    var tree = await Ask(writer, reader, "tree", deadline.Token);
-                    var scene = (string)tree["scene"]!;
-                    scenes.Add(scene);
-                    if (scene != "Start") continue;
-                    var bar = tree["objects"]!.AsArray().FirstOrDefault(o => (string?)o!["path"] == "Canvas/load/loading");
-                    if (bar != null) widths.Add((double)bar["rect"]!["w"]!);
-                    if (!shotTaken && widths.Count >= 3)
-                    {
-                        var reply = await Ask(writer, reader, $"shot \"{startShot}\"", deadline.Token);
-                        Assert.Equal(startShot, (string?)reply["path"]);
-                        shotTaken = true;
-                    }
+                    // A relative path is taken inside the data directory.
+                    var reply = await window.Ask("shot start.png", deadline.Token);
+                    Assert.Equal(startShot, (string?)reply["path"]);
+                    shotTaken = true;
                 }
-                Assert.True(shotTaken, "the start scene went by before a screenshot could be asked for");
-                var record = await Ask(writer, reader, "record", deadline.Token);
-                Assert.Equal(1800, (int)record["record"]!["cardsExpireTime"]!);
             }
-            await process.WaitForExitAsync(deadline.Token);
+            Assert.True(shotTaken, "the start scene went by before a screenshot could be asked for");
+            var record = await window.Ask("record", deadline.Token);
+            Assert.Equal(1800, (int)record["record"]!["cardsExpireTime"]!);
+            await The_port_takes_only_its_own_users_and_writes_only_in_the_data_directory(window, deadline.Token);
+            window.Disconnect();
+            await window.Process.WaitForExitAsync(deadline.Token);
 
-            var output = Output(stdout, stderr);
-            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{output}");
-            var lines = stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            var output = window.Output;
+            Assert.True(window.Process.ExitCode == 0, $"exit code {window.Process.ExitCode}\n{output}");
+            var lines = window.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             var figures = FigureLine().Match(lines.LastOrDefault() ?? "");
             Assert.True(figures.Success, $"the last line of stdout is not the figure line\n{output}");
             Assert.Equal(Frames.ToString(), figures.Groups[1].Value);
+            Assert.DoesNotContain(File.ReadAllText(Path.Combine(dir, AutomationToken.FileName)).Trim(), output);
 
             Assert.True(widths.Count >= 2 && widths[^1] > widths[0], $"the bar did not grow: {string.Join(", ", widths)}");
             Assert.Equal(widths.OrderBy(w => w), widths);
@@ -91,86 +79,83 @@ public partial class DesktopSmokeTests
         }
         catch (Exception e) when (e is not Xunit.Sdk.XunitException)
         {
-            throw new Xunit.Sdk.XunitException($"{e.GetType().Name}: {e.Message}\n{Output(stdout, stderr)}");
+            throw new Xunit.Sdk.XunitException($"{e.GetType().Name}: {e.Message}\n{window.Output}");
         }
         finally
         {
-            if (!process.HasExited)
-            {
-                try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-            }
+            await window.DisposeAsync();
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [SkippableFact]
+    public async Task Starts_under_xvfb_run_open_their_window_every_time()
+    {
+        // An X server that loses its last client resets; xvfb-run's does, and a window opened during the reset
+        // found no display and crashed. Many short starts at once make that race likely when it is there.
+        var xvfbRun = DesktopWindow.OnPath("xvfb-run");
+        Skip.If(xvfbRun == null || OperatingSystem.IsWindows(), "start test skipped: no xvfb-run on this machine");
+        const int starts = 24, atOnce = 8;
+        var first = Random.Shared.Next(100, 20000);
+        var failures = new List<string>();
+        using var gate = new SemaphoreSlim(atOnce);
+        await Task.WhenAll(Enumerable.Range(0, starts).Select(async i =>
+        {
+            await gate.WaitAsync();
+            var dir = Directory.CreateTempSubdirectory("zelby-start-").FullName;
+            try
+            {
+                var info = new System.Diagnostics.ProcessStartInfo(xvfbRun!)
+                {
+                    RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+                };
+                foreach (var a in new[] { "-a", "-n", (first + i * 13).ToString(), DesktopWindow.Dotnet, DesktopWindow.Dll, "--data-dir", dir, "--frames", "5" })
+                    info.ArgumentList.Add(a);
+                using var process = System.Diagnostics.Process.Start(info)!;
+                var stderr = process.StandardError.ReadToEndAsync();
+                await process.StandardOutput.ReadToEndAsync();
+                await process.WaitForExitAsync();
+                var errors = (await stderr).Trim();
+                if (process.ExitCode != 0) lock (failures) failures.Add($"exit {process.ExitCode}: {errors}");
+            }
+            finally
+            {
+                Directory.Delete(dir, recursive: true);
+                gate.Release();
+            }
+        }));
+        Assert.True(failures.Count == 0, $"{failures.Count} of {starts} starts failed:\n{string.Join("\n", failures)}");
+    }
+
+    private static async Task The_port_takes_only_its_own_users_and_writes_only_in_the_data_directory(DesktopWindow window, CancellationToken token)
+    {
+        var (client, reader, writer) = await window.RawConnectionAsync(token);
+        using (client)
+        {
+            await writer.WriteLineAsync("record".AsMemory(), token);
+            var refusal = JsonNode.Parse((await reader.ReadLineAsync(token))!)!;
+            Assert.Equal("the first line must be the automation token", (string?)refusal["error"]);
+            Assert.Null(await reader.ReadLineAsync(token));
+        }
+        var outside = Path.Combine(Path.GetTempPath(), $"zelby-outside-{Guid.NewGuid():N}.png");
+        var refused = await window.Ask($"shot {outside}", token, mustSucceed: false);
+        Assert.Contains("is not inside the data directory", (string?)refused["error"]);
+        var up = await window.Ask("shot ../x.png", token, mustSucceed: false);
+        Assert.False((bool)up["ok"]!);
+        Assert.False(File.Exists(outside));
+        Assert.Equal(Path.Combine(window.DataDir, "x.png"), (string?)(await window.Ask("shot x.png", token))["path"]);
+        Assert.True(File.Exists(Path.Combine(window.DataDir, "x.png")));
     }
 
     private static string[]? Launcher()
     {
         if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-                .Select(p => Path.Combine(p, "xvfb-run")).FirstOrDefault(File.Exists);
+            var xvfb = DesktopWindow.OnPath("xvfb-run");
             // A random first display number keeps clear of other xvfb-run -a starts racing for :99.
             return xvfb == null ? null : [xvfb, "-a", "-n", Random.Shared.Next(100, 30000).ToString()];
         }
         return [];
-    }
-
-    private static Process Start(string[] launcher, string dll, string[] args)
-    {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
-        var command = launcher.Concat([dotnet, dll]).Concat(args).ToArray();
-        var info = new ProcessStartInfo(command[0])
-        {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-            StandardOutputEncoding = Encoding.UTF8, StandardErrorEncoding = Encoding.UTF8,
-        };
-        foreach (var a in command.Skip(1)) info.ArgumentList.Add(a);
-        return Process.Start(info) ?? throw new InvalidOperationException("could not start the desktop build");
-    }
-
-    private static int FreePort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
-    }
-
-    // The window takes a moment to open; keep knocking until the port answers or the process ends.
-    private static async Task<TcpClient> Connect(int port, Process process, CancellationToken token)
-    {
-        var until = DateTime.UtcNow.AddSeconds(30);
-        while (true)
-        {
-            var client = new TcpClient();
-            try
-            {
-                await client.ConnectAsync(IPAddress.Loopback, port, token);
-                return client;
-            }
-            catch (SocketException) when (DateTime.UtcNow < until && !process.HasExited)
-            {
-                client.Dispose();
-                await Task.Delay(100, token);
-            }
-            catch
-            {
-                client.Dispose();
-                throw;
-            }
-        }
-    }
-
-    private static async Task<JsonNode> Ask(StreamWriter writer, StreamReader reader, string command, CancellationToken token)
-    {
-        await writer.WriteLineAsync(command.AsMemory(), token);
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(token);
-        timeout.CancelAfter(TimeSpan.FromSeconds(20));
-        var line = await reader.ReadLineAsync(timeout.Token) ?? throw new IOException($"the port closed before answering {command}");
-        var reply = JsonNode.Parse(line)!;
-        Assert.True((bool?)reply["ok"] == true, $"{command}: {line}");
-        return reply;
     }
 
     private static int DistinctColours(string png, out int width, out int height)
@@ -183,10 +168,5 @@ public partial class DesktopSmokeTests
         for (var i = 0; i + 2 < image.Data.Length; i += 3)
             colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
         return colours.Count;
-    }
-
-    private static string Output(StringBuilder stdout, StringBuilder stderr)
-    {
-        lock (stdout) lock (stderr) return $"stdout:\n{stdout}\nstderr:\n{stderr}";
     }
 }

@@ -10,11 +10,12 @@ namespace Zelby.Tests.Engine;
 [Collection(GameStateCollection.Name)]
 public sealed class AutomationServerTests : IDisposable
 {
+    private const string Secret = "3f6c0d2a9b8e47f1a5c4d3e2b1a09f8e";
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     private readonly UiFixture _ui = new();
     private readonly AutomationServer _server;
-    private readonly TcpClient _client = new();
+    private readonly TcpClient _client;
     private readonly StreamReader _reader;
     private readonly StreamWriter _writer;
 
@@ -26,17 +27,25 @@ public sealed class AutomationServerTests : IDisposable
         var label = new GameObject("label", _ui.Canvas);
         label.AddComponent<Text>().text = "ID：7";
         _server = new AutomationServer(_ui.Host, 0);
-        _server.Start();
-        _client.Connect("127.0.0.1", _server.Port);
-        var stream = _client.GetStream();
-        _reader = new StreamReader(stream, new UTF8Encoding(false));
-        _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
+        _server.Start(Secret);
+        (_client, _reader, _writer) = Connect();
+        _writer.WriteLine(Secret);
+        Assert.Equal("{\"ok\":true}", _reader.ReadLine());
     }
 
     public void Dispose()
     {
         _client.Dispose();
         _server.Dispose();
+    }
+
+    private (TcpClient, StreamReader, StreamWriter) Connect()
+    {
+        var client = new TcpClient();
+        client.Connect("127.0.0.1", _server.Port);
+        var stream = client.GetStream();
+        return (client, new StreamReader(stream, new UTF8Encoding(false)),
+            new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" });
     }
 
     /// <summary>Reads one line, stepping frames while waiting (the commands run in the frame loop).</summary>
@@ -134,11 +143,71 @@ public sealed class AutomationServerTests : IDisposable
     public void Closing_the_server_ends_its_connections()
     {
         _server.Dispose();
-        // The end of the stream, or a reset, depending on how the socket went down.
         var error = Record.Exception(() => Assert.Null(ReadStepping()));
         Assert.True(error is null or IOException, error?.ToString());
         using var late = new TcpClient();
         Assert.ThrowsAny<SocketException>(() => late.Connect("127.0.0.1", _server.Port));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("tree")]
+    [InlineData(Secret + "0")]
+    [InlineData("3F6C0D2A9B8E47F1A5C4D3E2B1A09F8E")]
+    [InlineData("3f6c0d2a9b8e47f1")]
+    public void A_connection_whose_first_line_is_not_the_secret_is_refused_and_closed(string first)
+    {
+        var (client, reader, writer) = Connect();
+        using var _ = client;
+        writer.WriteLine(first);
+        var reply = JsonNode.Parse(reader.ReadLine()!)!;
+        Assert.False((bool)reply["ok"]!);
+        Assert.Equal("the first line must be the automation token", (string?)reply["error"]);
+        AssertClosed(reader);
+    }
+
+    private static void AssertClosed(StreamReader reader)
+    {
+        // The end of the stream, or a reset, depending on how the socket went down.
+        var error = Record.Exception(() => Assert.Null(reader.ReadLine()));
+        Assert.True(error is null or IOException, error?.ToString());
+    }
+
+    [Fact]
+    public void The_secret_may_come_with_blanks_or_a_CR_and_a_first_line_over_the_limit_is_refused_unread()
+    {
+        var (client, reader, writer) = Connect();
+        using (client)
+        {
+            writer.Write("  " + Secret + "\r\n");
+            Assert.Equal("{\"ok\":true}", reader.ReadLine());
+        }
+        var (late, lateReader, lateWriter) = Connect();
+        using (late)
+        {
+            // Exactly one byte over: the port has read all of it when it refuses, so the close is clean.
+            lateWriter.Write(new string('a', AutomationServer.MaxLineBytes + 1));
+            Assert.False((bool)JsonNode.Parse(lateReader.ReadLine()!)!["ok"]!);
+            AssertClosed(lateReader);
+        }
+    }
+
+    [Fact]
+    public void Long_lines_long_drags_and_long_waits_are_refused_and_the_connection_goes_on()
+    {
+        // The limit counts the whole line; the blanks at its end are trimmed after.
+        var command = "find Canvas/ok";
+        Assert.True((bool)Ask(command.PadRight(AutomationServer.MaxLineBytes))["ok"]!);
+        var tooLong = Ask(command.PadRight(AutomationServer.MaxLineBytes + 1));
+        Assert.Equal($"line longer than {AutomationServer.MaxLineBytes} bytes", (string?)tooLong["error"]);
+        var huge = Ask("type Canvas/name " + new string('x', 5_000_000));
+        Assert.False((bool)huge["ok"]!);
+        Assert.Equal("", _ui.Host.Find("Canvas/name")!.GetComponent<InputField>()!.text);
+
+        Assert.Equal("drag: at most 1000 steps", (string?)Ask("drag Canvas/scroll 0.5 0.9 0.5 0.1 50000000")["error"]);
+        Assert.False(_ui.EventSystem.isPointerDown);
+        Assert.Equal("wait: at most 100000 frames", (string?)Ask("wait 100001")["error"]);
+        Assert.True((bool)Ask("wait 2")["ok"]!);
     }
 
     [Theory]

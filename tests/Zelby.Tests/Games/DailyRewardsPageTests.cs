@@ -78,11 +78,13 @@ public sealed class DailyRewardsPageTests
         { "31 December of a leap year, then 1 January", new DateTime(2020, 12, 31, 21, 0, 0), 5, new DateTime(2021, 1, 1, 8, 0, 0), 6, 7000 },
         { "the same date a year later", new DateTime(2020, 3, 7, 9, 0, 0), 3, new DateTime(2021, 3, 7, 9, 0, 0), 1, 2000 },
         { "a damaged day count", new DateTime(2021, 3, 6, 9, 0, 0), 12, new DateTime(2021, 3, 7, 9, 0, 0), 1, 2000 },
+        { "a claim two days ahead", new DateTime(2021, 3, 9, 0, 0, 1), 3, new DateTime(2021, 3, 7, 23, 0, 0), 1, 2000 },
+        { "a claim under a clock once set to 2030", new DateTime(2030, 6, 1, 9, 0, 0), 3, new DateTime(2021, 3, 7, 9, 0, 0), 1, 2000 },
     };
 
     [Theory]
     [MemberData(nameof(ClaimCases))]
-    public void A_claim_goes_on_with_the_streak_on_the_next_calendar_day_and_starts_again_after_a_gap_or_day_seven(
+    public void A_claim_goes_on_with_the_streak_on_the_next_calendar_day_and_starts_again_after_a_gap_day_seven_or_a_claim_far_ahead(
         string name, DateTime lastClaim, int days, DateTime now, int day, int tokens)
     {
         using var game = Signed(now, days, lastClaim);
@@ -107,7 +109,7 @@ public sealed class DailyRewardsPageTests
 
     [Theory]
     [MemberData(nameof(RefusedCases))]
-    public void No_claim_on_the_date_of_the_last_one_or_before_it(string name, DateTime lastClaim, DateTime now)
+    public void No_claim_on_the_date_of_the_last_one_or_the_day_before_it(string name, DateTime lastClaim, DateTime now)
     {
         using var game = Signed(now, 3, lastClaim);
         game.Open("Main_DailyRewardsPageUI");

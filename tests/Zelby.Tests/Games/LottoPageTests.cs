@@ -345,8 +345,8 @@ public sealed class LottoPageTests
         lotto.Game.Click(Page + "/helpBtn");
         Assert.True(lotto.Game.Shown(Page + "/rule"));
 
-        string[] prizes = ["No prize", "50,000 tokens", "250,000 tokens", "500,000 tokens", "$5", "$100", "$100,000"];
-        string[] chances = ["88.88%", "10.59%", "1 in 193", "1 in 7,417", "1 in 506,934", "1 in 64,675,800", "1 in 19,661,443,200"];
+        string[] prizes = ["No prize", "50000 tokens", "250000 tokens", "500000 tokens", "$5", "$100", "$100000"];
+        string[] chances = ["88.88%", "10.59%", "1 in 193", "1 in 7417", "1 in 506934", "1 in 64675800", "1 in 19661443200"];
         for (var hits = 0; hits <= 6; hits++)
         {
             var row = $"{Page}/rule/card/odds{hits}/";

@@ -76,7 +76,7 @@ public sealed class LottoRulesTests
     [InlineData(1, 100, "1.00%")]
     [InlineData(1, 101, "1 in 101")]
     [InlineData(2, 385, "1 in 193")]
-    [InlineData(1, 19661443200, "1 in 19,661,443,200")]
+    [InlineData(1, 19661443200, "1 in 19661443200")]
     [InlineData(1, 1, "100.00%")]
     [InlineData(0, 7, "never")]
     public void A_chance_reads_as_a_percentage_from_one_percent_and_as_one_in_so_many_below(long ways, long outcomes, string text) =>

@@ -85,13 +85,16 @@ internal sealed class MainPageRun : IDisposable
     public string Text(GameObject card, string child) => card.Find(child)!.GetComponent<Text>()!.text;
 
     /// <summary>Scrolls the list until <paramref name="card"/> sits in the middle of the view, then taps it.</summary>
-    public void Tap(GameObject card)
+    public void Tap(GameObject card) => Tap(Host, card);
+
+    /// <summary>Scrolls the main page's list until <paramref name="card"/> is in the middle of it, then clicks it.</summary>
+    public static void Tap(GameHost host, GameObject card)
     {
-        var content = Host.Get(PagePath + "/scroll/Viewport/Content").transform;
-        var view = Host.Get(PagePath + "/scroll/Viewport").transform.GetWorldRect();
+        var content = host.Get(PagePath + "/scroll/Viewport/Content").transform;
+        var view = host.Get(PagePath + "/scroll/Viewport").transform.GetWorldRect();
         var at = card.transform.GetWorldRect();
         content.anchoredPosition += new Vector2(0, view.center.Y - at.center.Y);
-        Host.Click(card);
+        host.Click(card);
     }
 
     public void Tap(Component card) => Tap(card.gameObject);

@@ -153,6 +153,8 @@ public sealed class MainPageTests : IDisposable
     [InlineData(0, "2021-03-07T09:00:00", true)]
     [InlineData(3, "2021-03-06T23:59:00", true)]
     [InlineData(3, "2020-03-07T09:00:00", true)]
+    [InlineData(3, "2021-03-08T09:00:00", false)]
+    [InlineData(3, "2030-03-07T09:00:00", true)]
     public void The_daily_button_hides_once_todays_reward_is_claimed(int diarlyDays, string lastClaim, bool shown)
     {
         using var run = MainPageRun.Returning(_dir, Evening,
@@ -161,12 +163,11 @@ public sealed class MainPageTests : IDisposable
     }
 
     [Fact]
-    public void The_daily_button_claimed_today_comes_back_with_the_first_refresh_of_the_next_day()
+    public void The_daily_button_claimed_today_comes_back_on_the_next_day()
     {
         var lateEvening = new DateTime(2021, 3, 7, 23, 59, 20);
         using var run = MainPageRun.Returning(_dir, lateEvening, r => (r.diarlyDays, r.lastDiarlyDay) = (2, lateEvening.AddHours(-3)));
         Assert.False(run.Page.qdBtn!.activeSelf);
-        // The ticket cards' count-down saves a minute after they start, by then on the 8th.
         run.Host.RunSeconds(61);
         Assert.Equal(8, GameClock.Now.Day);
         Assert.True(run.Page.qdBtn.activeSelf);

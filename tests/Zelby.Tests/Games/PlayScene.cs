@@ -70,7 +70,8 @@ internal sealed class PlayScene : IDisposable
         Open(Tickets);
     }
 
-    private void Open(string path)
+    /// <summary>Opens a page as the main page does: the main page and the bar go, the page comes.</summary>
+    public void Open(string path)
     {
         Host.Get("Canvas/MainPageUI").SetActive(false);
         Host.Get("Canvas/CustomBottomUI").SetActive(false);

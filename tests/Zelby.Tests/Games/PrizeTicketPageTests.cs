@@ -149,6 +149,23 @@ public sealed class PrizeTicketPageTests : IDisposable
     }
 
     [Fact]
+    public void An_order_the_back_end_refuses_is_logged_as_refused_and_the_tickets_stay_bought()
+    {
+        var site = TestServer.Shared.NewSite().OnJson("/api/product/addOrder", """{"state":"fail","msg":"There is no product 0","data":null}""");
+        using var s = new PlayScene(now: Day, dataDirectory: _dir.Path, site: site);
+        s.Record.isTiketZp = true;
+        s.Give(10000);
+        s.OpenTickets(500);
+        s.Host.Click(Buy + "/addBtn");
+        s.Host.Click(Buy + "/exchangeBtn");
+        s.ClaimSingle();
+
+        s.Game.StepWhenQueued(() => s.Log.Containing("奖票失败").Count > 0, "the order's reply");
+        Assert.Equal(["购买500奖票失败: There is no product 0"], s.Log.Containing("奖票"));
+        Assert.Equal((0, 1), (s.Stored.token, s.Stored.jp500));
+    }
+
+    [Fact]
     public void The_free_spin_comes_once_a_day_over_all_kinds_credits_on_closing_its_popup_and_comes_back_after_the_daily_reset()
     {
         using (var s = Start(0, spinDue: true))

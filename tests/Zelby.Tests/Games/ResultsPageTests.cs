@@ -111,6 +111,34 @@ public sealed class ResultsPageTests
     }
 
     [Fact]
+    public void A_page_left_before_the_draw_keeps_the_days_free_ticket_spin_and_finds_the_draw_when_shown_again()
+    {
+        var now = Day.AddHours(15).AddMinutes(58);
+        using var s = Start(now, Order(500, 2, Day.AddHours(9)));
+        s.Record.isTiketZp = false;
+        Open(s);
+        Assert.False(Checkable(Live(s, 0)));
+        s.Host.Click(Page + "/backBtn");
+        s.Host.Step();
+
+        // Hidden across 16:00: its row must not reach the draw and spend the spin.
+        s.Host.RunSeconds(3 * LiveItem.RefreshSeconds);
+        Assert.False(s.Stored.isTiketZp);
+        Assert.False(s.TicketPage.isOpen);
+
+        // The $100 card (no draw at 16:01) opens the ticket page with the day's free-ticket spin.
+        s.Host.Click("Canvas/CustomBottomUI/btn1");
+        MainPageRun.Tap(s.Host, s.Host.Get(MainPageRun.PagePath).GetComponent<Zelby_MainPageUI>()!.itemJp100!.gameObject);
+        s.Host.Step();
+        Assert.True(s.Shown(PlayScene.Tickets + "/zpCon"));
+        Assert.True(s.Stored.isTiketZp);
+
+        s.Host.Get(PlayScene.Tickets).SetActive(false);
+        Open(s);
+        Assert.True(Checkable(Live(s, 0)));
+    }
+
+    [Fact]
     public void Checking_a_500_order_at_1605_marks_it_saves_and_opens_the_draw_then_lists_it_as_expired()
     {
         var now = Day.AddHours(16).AddMinutes(5);
@@ -184,6 +212,33 @@ public sealed class ResultsPageTests
         s.Host.Step();
         Assert.False(s.Shown(Page));
         Assert.True(s.Shown("Canvas/FreeTokensPageUI") && s.Shown("Canvas/CustomBottomUI"));
+    }
+
+    [Theory]
+    [InlineData(500, true, 202)]
+    [InlineData(100, false, 201)]
+    [InlineData(1000, false, 203)]
+    public void Tickets_bought_from_a_row_are_ordered_from_the_raffle_of_its_kind(int kind, bool check, int raffle)
+    {
+        // At 16:30 only the 500 draw has come: its row checks, the others get tickets.
+        using var s = Start(Day.AddHours(16).AddMinutes(30), Order(kind, 1, Day.AddHours(9)));
+        s.Give(20000);
+        s.Host.Click("Canvas/CustomBottomUI/btn2");
+        s.Host.Click("Canvas/FreeTokensPageUI/prizeTicketBtn");
+        s.Host.Step();
+        var row = Live(s, 0);
+        Assert.Equal(check, Checkable(row));
+        s.Host.Click(check ? row.checkBtn : row.getTicketBtn);
+        s.Host.Step();
+        if (check) s.Host.Click(PlayScene.Tickets + "/openTiketCon/winContinueBtn");
+
+        s.Host.Click(PlayScene.Tickets + "/chooseTiketCon/panel/addBtn");
+        s.Host.Click(PlayScene.Tickets + "/chooseTiketCon/panel/exchangeBtn");
+        s.ClaimSingle();
+        s.WaitForOrders(1);
+
+        var body = System.Text.Json.Nodes.JsonNode.Parse(s.Site.Single().BodyText)!;
+        Assert.Equal((raffle, (double)kind, 1), (body["productId"]!.GetValue<int>(), body["productValue"]!.GetValue<double>(), body["number"]!.GetValue<int>()));
     }
 
     [Fact]

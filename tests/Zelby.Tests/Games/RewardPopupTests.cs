@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zelby.Engine;
+using Zelby.Game.Ads;
 using Zelby.Game.Core;
 using Zelby.Game.Games;
 using Zelby.Tests.Ads;
@@ -189,25 +190,41 @@ public sealed class RewardPopupTests
     }
 
     [Fact]
-    public void Pressing_again_while_the_video_was_loading_spends_another_double_and_plays_it()
+    public void A_press_while_the_video_loads_plays_it_once_loaded_and_spends_the_double_only_then()
     {
         using var popup = new Popup("--adLoadDelay", "3");
         popup.Doubles = 5;
         popup.Show(TYPE.TOKEN, 500);
         popup.Click("continueBtn");
         Assert.True(popup.Ads.Loading.activeSelf);
-        Assert.Equal(4, popup.Doubles);
-        popup.Ads.StepUntilVideoReady();
-        popup.Host.Step();
-        Assert.False(popup.Ads.Loading.activeSelf);
-        Assert.True(popup.IsOpen);
+        Assert.Equal(5, popup.Doubles);
 
-        popup.Click("continueBtn");
-        Assert.Equal(3, popup.Doubles);
-        Assert.NotNull(popup.Ads.Advert);
+        Assert.True(popup.Host.StepUntil(() => popup.Ads.Advert != null, 600), "the loaded video was not shown");
+        Assert.False(popup.Ads.Loading.activeSelf);
+        Assert.Equal((4, 4), (popup.Doubles, popup.StoredDoubles));
         popup.Ads.WatchToEnd();
         popup.Ads.CloseAdvert();
         Assert.Equal("x1000", popup.Text("numText"));
+        Assert.Equal(4, popup.StoredDoubles);
+    }
+
+    [Fact]
+    public void A_press_that_finds_no_video_spends_no_double_and_says_so()
+    {
+        using var popup = new Popup("--adRewardedLoadFails", "true");
+        popup.Ads.StepUntilLoadsEnd();
+        popup.Doubles = 5;
+        popup.Show(TYPE.TOKEN, 500);
+        popup.Click("continueBtn");
+        popup.Ads.StepUntilLoadsEnd();
+        popup.Host.Step();
+
+        Assert.Equal(Ca_AdsHelp.NoVideoTip, popup.Ads.Tip);
+        Assert.False(popup.Ads.Loading.activeSelf);
+        Assert.Equal(5, popup.Doubles);
+        Assert.True(popup.IsOpen);
+        Assert.True(popup.Shows("continueBtn") && popup.Ticked);
+        Assert.Equal("x500", popup.Text("numText"));
     }
 
     [Fact]
@@ -252,15 +269,4 @@ public sealed class RewardPopupTests
         popup.Show(TYPE.TOKEN, 10);
         Assert.True(card.localScale.X < 1);
     }
-
-    [Theory]
-    [InlineData(2750, "2750")]
-    [InlineData(0.35, "0.35")]
-    [InlineData(0.7, "0.7")]
-    [InlineData(1.01, "1.01")]
-    [InlineData(0, "0")]
-    [InlineData(1e16, "10000000000000000")]
-    [InlineData(0.00001, "0.00001")]
-    public void Amounts_read_in_shortest_decimal_form(double value, string text) =>
-        Assert.Equal(text, Zelby_CommonReward.Amount(value));
 }

@@ -77,7 +77,7 @@ public sealed partial class ScratchOddsTests
     public void The_cards_read_as_promised()
     {
         using var state = new GameState();
-        Assert.Equal("2 % chance to win $0.01 to $0.99, otherwise 1,500 to 4,750 tokens", ScratchOdds.Describe(1, 50));
-        Assert.Equal("10 % chance to win 5,000 tokens, otherwise 1,500 to 4,750 tokens", ScratchOdds.Describe(2, 5000));
+        Assert.Equal("2 % chance to win $0.01 to $0.99, otherwise 1500 to 4750 tokens", ScratchOdds.Describe(1, 50));
+        Assert.Equal("10 % chance to win 5000 tokens, otherwise 1500 to 4750 tokens", ScratchOdds.Describe(2, 5000));
     }
 }

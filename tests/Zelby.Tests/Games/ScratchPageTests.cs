@@ -354,7 +354,7 @@ public sealed class ScratchPageTests
         game.Host.Click(PagePath + "/helpBtn");
         Assert.True(game.Shown(PagePath + "/howPlay"));
         var odds = PagePath + "/howPlay/panel/odds";
-        Assert.Equal("10 % chance to win 5,000 tokens,\notherwise 1,500 to 4,750 tokens", game.Text(odds));
+        Assert.Equal("10 % chance to win 5000 tokens,\notherwise 1500 to 4750 tokens", game.Text(odds));
         game.Host.Click(PagePath + "/howPlay/panel/helpCloseBtn");
         Assert.False(game.Shown(PagePath + "/howPlay"));
         game.Host.Click(PagePath + "/backBtn");
@@ -362,6 +362,6 @@ public sealed class ScratchPageTests
         game.Open(101, ScratchGame.LosingRoll);
         Assert.False(game.Shown(PagePath + "/howPlay"));
         // The player's first day: money wins carry the welcome dollar, and the help says so.
-        Assert.Equal("2 % chance to win $1.01 to $1.99,\notherwise 1,500 to 4,750 tokens", game.Text(odds));
+        Assert.Equal("2 % chance to win $1.01 to $1.99,\notherwise 1500 to 4750 tokens", game.Text(odds));
     }
 }

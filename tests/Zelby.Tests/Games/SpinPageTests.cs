@@ -77,7 +77,7 @@ public sealed class SpinPageTests
     }
 
     [Fact]
-    public void Five_video_spins_a_day_each_counted_when_its_video_completes_and_the_sixth_is_refused()
+    public void Five_video_spins_a_day_each_counted_when_its_watched_advert_closes_and_the_sixth_is_refused()
     {
         using var s = new PlayScene();
         s.OpenWheel();
@@ -92,11 +92,10 @@ public sealed class SpinPageTests
             Assert.False(Spin(s).isSpinning);
 
             s.WatchVideoToEnd();
+            s.CloseVideo();
             Assert.Equal((left - 1, left - 1), (s.Record.leftMovieSpinJPNumber, s.Stored.leftMovieSpinJPNumber));
             Assert.Equal($"FREE ({left - 1}/5)", s.TextOf(Page + "/movieBtn/Text"));
             Assert.True(Spin(s).isSpinning);
-
-            s.CloseVideo();
             s.StepUntilStopped(Spin(s));
             s.ClaimSingle();
         }
