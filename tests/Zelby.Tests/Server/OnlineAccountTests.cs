@@ -4,6 +4,7 @@ using Zelby.Game.Core;
 using Zelby.Game.Net;
 using Zelby.Game.Platform;
 using Zelby.Tests.UserCentre;
+using static Zelby.Tests.Server.OnlineGame;
 
 namespace Zelby.Tests.Server;
 
@@ -11,10 +12,6 @@ namespace Zelby.Tests.Server;
 [Collection(GameStateCollection.Name)]
 public sealed class OnlineAccountTests
 {
-    private static readonly DateTime Evening = new(2021, 3, 7, 18, 5, 9);
-
-    private static T Wait<T>(Task<T> task) => task.GetAwaiter().GetResult();
-
     [Fact]
     public void Each_data_directory_signs_in_as_a_player_of_its_own_with_a_device_id_no_log_line_holds()
     {

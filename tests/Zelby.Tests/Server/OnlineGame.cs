@@ -37,6 +37,12 @@ internal sealed class OnlineGame : IDisposable
         Game = Boot(now, online);
     }
 
+    /// <summary>The evening the online tests start on.</summary>
+    public static readonly DateTime Evening = new(2021, 3, 7, 18, 5, 9);
+
+    /// <summary>Awaits a call of the service; the game is stepped on the test's own thread, so it never leaves that thread.</summary>
+    public static T Wait<T>(Task<T> task) => task.GetAwaiter().GetResult();
+
     public LiveServer Server { get; }
 
     public BootedGame Game { get; private set; }

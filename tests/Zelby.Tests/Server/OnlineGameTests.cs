@@ -2,6 +2,7 @@ using Zelby.Engine;
 using Zelby.Game.Core;
 using Zelby.Game.Games;
 using Zelby.Game.Net;
+using static Zelby.Tests.Server.OnlineGame;
 
 namespace Zelby.Tests.Server;
 
@@ -9,11 +10,6 @@ namespace Zelby.Tests.Server;
 [Collection(GameStateCollection.Name)]
 public sealed class OnlineGameTests
 {
-    private static readonly DateTime Evening = new(2021, 3, 7, 18, 5, 9);
-
-    // The game is stepped on the test's own thread, so the service is called without leaving it.
-    private static T Wait<T>(Task<T> task) => task.GetAwaiter().GetResult();
-
     [Fact]
     public void A_guest_signs_in_with_the_service_and_keeps_its_id_token_and_invite_code()
     {
