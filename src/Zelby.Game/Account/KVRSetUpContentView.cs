@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Zelby.Engine;
 using Zelby.Game.Core;
@@ -13,6 +14,7 @@ public sealed partial class KVRSetUpContentView : Component
 {
     public const string ErrorPhoneTip = "error phone number!";
     public const string ErrorEmailTip = "error email address!";
+    public const string NameRefusedTip = "This name cannot be saved, please try a shorter one";
 
     public InputField? txtName;
 
@@ -64,16 +66,21 @@ public sealed partial class KVRSetUpContentView : Component
         return match.Success && match.Index == 0 && match.Length == text.Length;
     }
 
-    /// <summary>Checks and takes the edited value, then sends the profile; the reply goes back one view.</summary>
+    /// <summary>
+    /// Checks and takes the edited value, then sends the profile. A refusal puts the values back as they were and says
+    /// so, and the view stays; any other reply takes the profile as the server keeps it and goes back one view.
+    /// </summary>
     public void click_btnOK(GameObject? sender)
     {
         string name = "", phone = "", email = "";
         var user = KVRUser.shared;
+        var record = PublicCandy.baseInfo;
+        var before = new Profile(user.userName, user.phone, user.email, record.userName);
         if (txtName != null)
         {
             name = txtName.text;
             user.userName = name;
-            PublicCandy.baseInfo.userName = name;
+            record.userName = name;
         }
         if (txtPhoneNumber != null)
         {
@@ -95,11 +102,49 @@ public sealed partial class KVRSetUpContentView : Component
             email = txtEmail.text;
             user.email = email;
         }
-        KVRUser.update(name, "", phone, email, () =>
+        KVRUser.updateWithReply(name, "", phone, email, reply =>
         {
-            // Only while this view is still the one shown: a reply that comes after the player went back must not
-            // take the settings (or the user centre itself) off the stack too.
-            if (!IsDestroyed && KVRNavigation.UserCenterNavigation.IsTop(gameObject)) KVRNavigation.UserCenterNavigation.pop();
+            if (reply.state == Zelby_InviteFriendsPageUI.FailState) Refused(reply.msg, before);
+            else Kept(reply.data);
         });
     }
+
+    private sealed record Profile(string? UserName, string? Phone, string? Email, string RecordName);
+
+    // The server kept its values: ours go back to them, so the player does not see a name that later reverts.
+    private void Refused(string? message, Profile before)
+    {
+        Log.Warning("profile update refused: " + message);
+        var user = KVRUser.shared;
+        if (txtName != null)
+        {
+            user.userName = before.UserName;
+            PublicCandy.baseInfo.userName = before.RecordName;
+        }
+        if (txtPhoneNumber != null) user.phone = before.Phone;
+        if (txtEmail != null) user.email = before.Email;
+        if (!IsDestroyed && gameObject.activeInHierarchy)
+            tips?.showTips(txtName != null ? NameRefusedTip : txtPhoneNumber != null ? ErrorPhoneTip : ErrorEmailTip, false, null);
+    }
+
+    private void Kept(JsonNode? stored)
+    {
+        var user = KVRUser.shared;
+        // Our back end answers with the profile it keeps (trimmed, or unchanged where nothing was sent).
+        if (Member(stored, "userName") is { } name)
+        {
+            user.userName = name;
+            PublicCandy.baseInfo.userName = name;
+        }
+        if (Member(stored, "phone") is { } phone) user.phone = phone;
+        if (Member(stored, "email") is { } email) user.email = email;
+        // Stored now, or a restart would bring back the old name next to the server's new one.
+        if (txtName != null) PublicCandy.baseInfo = PublicCandy.baseInfo;
+        // Only while this view is still the one shown: a reply that comes after the player went back must not
+        // take the settings (or the user centre itself) off the stack too.
+        if (!IsDestroyed && KVRNavigation.UserCenterNavigation.IsTop(gameObject)) KVRNavigation.UserCenterNavigation.pop();
+    }
+
+    private static string? Member(JsonNode? node, string name) =>
+        node is JsonObject profile && profile[name] is JsonValue value && value.TryGetValue<string>(out var text) ? text : null;
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Text.Json.Nodes;
 using Zelby.Engine;
 using Zelby.Game.Core;
@@ -15,7 +16,7 @@ public sealed class Zelby_InviteFriendsPageUI : Ca_BaseUI
 {
     public const string CopiedTip = "Copied to clipboard";
     public const string NoCodeTip = "You have no invitation code yet";
-    public const string EmptyCodeTip = "Please fill in the invitation code!";
+    public const string EmptyCodeTip = InviteRefusals.Empty;
     public const string SuccessTip = "Invite sucess!";
     public const string FailState = "fail";
 
@@ -44,6 +45,10 @@ public sealed class Zelby_InviteFriendsPageUI : Ca_BaseUI
     public GameObject? coverObj;
 
     public BaseInfo? curBaseInfo;
+
+    // The last submission sent, and the last one the server answered.
+    private int _sent;
+    private int _answered;
 
     public override void initEnterData(BaseInfo baseInfo)
     {
@@ -110,7 +115,20 @@ public sealed class Zelby_InviteFriendsPageUI : Ca_BaseUI
             tips?.showTips(EmptyCodeTip, false, null);
             return;
         }
-        KVRUser.updateRefrence(code, OnReply);
+        var sent = ++_sent;
+        KVRUser.updateRefrence(code, reply =>
+        {
+            _answered = Math.Max(_answered, sent);
+            OnReply(reply);
+        });
+        StartCoroutine(TipWithoutAnswer(sent));
+    }
+
+    // Without an answer the press would seem dead; the entry stays, so the player can send the code again.
+    private IEnumerator TipWithoutAnswer(int sent)
+    {
+        yield return new WaitForSecondsRealtime(Zelby_LoginPageUI.ReplyAllowance);
+        if (_answered < sent && sent == _sent && gameObject.activeInHierarchy) tips?.showTips(Zelby_LoginPageUI.NoReplyTip, false, null);
     }
 
     private void OnReply(BaseDto<JsonNode> reply)
@@ -119,7 +137,10 @@ public sealed class Zelby_InviteFriendsPageUI : Ca_BaseUI
         var message = reply.msg ?? "";
         if (reply.state == FailState)
         {
-            tips?.showTips(message, false, null);
+            // The service's words for the player stand; anything else it says is for a developer.
+            var shown = InviteRefusals.ForPlayer(message);
+            if (shown != message) Log.Warning("invitation code refused: " + message);
+            tips?.showTips(shown, false, null);
             return;
         }
         var record = curBaseInfo ?? PublicCandy.baseInfo;

@@ -15,6 +15,7 @@ public sealed class Zelby_LoginPageUI : Ca_BaseUI
     public const string LoadingTip = "loading....";
     public const string NoDeviceIdTip = "Divice id not found!";
     public const string NoReplyTip = "No answer from the server, please try again";
+    public const string NoSocialSignInTip = "Facebook sign-in is not available on the desktop; play as guest";
 
     /// <summary>How long a sign-in waits for the server: the request's own time-out and a second for the reply's way back.</summary>
     public const float ReplyAllowance = NetworkManager.RequestTimeout / 1000f + 1f;
@@ -136,7 +137,10 @@ public sealed class Zelby_LoginPageUI : Ca_BaseUI
         });
     }
 
-    /// <summary>The social sign-in: shows the loading overlay; the social login itself is not part of this build.</summary>
+    /// <summary>
+    /// The social sign-in. The desktop has none, so instead of a loading overlay that nothing would lift the player is
+    /// pointed to the guest sign-in, which stays open.
+    /// </summary>
     public void OnFacebookClick()
     {
         if (IsSignedIn(curBaseInfo ??= PublicCandy.baseInfo))
@@ -144,7 +148,7 @@ public sealed class Zelby_LoginPageUI : Ca_BaseUI
             tips?.showTips(LoadingTip, false, null);
             return;
         }
-        loadingUI?.showLoading();
+        tips?.showTips(NoSocialSignInTip, false, null);
     }
 
     /// <summary>Fills the record from the current server user and the shipped products, saves and goes to the main page.</summary>

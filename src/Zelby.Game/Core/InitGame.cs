@@ -21,7 +21,7 @@ public sealed class InitGame : Component
 
     protected override void Awake()
     {
-        if (NetworkPing.Send(PublicCandy.dataIP, 5000) != IPStatus.Success) PublicCandy.isConnectNet = false;
+        if (NetworkPing.Send(PublicCandy.dataIP, 5000, PublicCandy.dataURL) != IPStatus.Success) PublicCandy.isConnectNet = false;
 
         if (DeviceScreen.isAndroid)
         {

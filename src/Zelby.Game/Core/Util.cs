@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using System.Security.Cryptography;
 using System.Text;
 using Zelby.Engine;
 
@@ -10,8 +9,8 @@ namespace Zelby.Game.Core;
 /// <summary>Device id, made-up names, "|"-joined number lists, enumeration names and the weighted draw.</summary>
 public static class Util
 {
-    /// <summary>Where the device id comes from; the desktop default derives it from the machine id. May throw.</summary>
-    public static Func<string> DeviceIdSource { get; set; } = MachineDeviceId;
+    /// <summary>Where the device id comes from; on the desktop the secret id of this install. May throw.</summary>
+    public static Func<string> DeviceIdSource { get; set; } = Platform.InstallDeviceId.Get;
 
     /// <summary>The device's unique identifier, asked a second time when the first ask fails; "" when there is none.</summary>
     public static string GetDeviceID()
@@ -137,20 +136,5 @@ public static class Util
             }
         }
         return copy;
-    }
-
-    private static string MachineDeviceId()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return "";
-        foreach (var path in (ReadOnlySpan<string>)["/etc/machine-id", "/var/lib/dbus/machine-id"])
-        {
-            if (!File.Exists(path)) continue;
-            var machineId = File.ReadAllText(path).Trim();
-            if (machineId.Length == 0) continue;
-            // The machine id itself is not to be handed out; an app-specific hash of it is stable and safe to share.
-            var hash = SHA256.HashData(Encoding.UTF8.GetBytes("zelby:" + machineId));
-            return Convert.ToHexStringLower(hash);
-        }
-        return "";
     }
 }

@@ -182,7 +182,7 @@ public sealed class HTTPDownLoad
 
     private HttpResponseMessage Send(HttpRequestMessage message, CancellationTokenSource limit)
     {
-        try { return HttpTransport.Shared.Send(message, HttpCompletionOption.ResponseHeadersRead, limit.Token); }
+        try { return HttpTransport.Downloads.Send(message, HttpCompletionOption.ResponseHeadersRead, limit.Token); }
         catch (OperationCanceledException) when (limit.IsCancellationRequested)
         {
             throw new TimeoutException($"no reply within {timeout} ms");

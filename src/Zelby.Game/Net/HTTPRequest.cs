@@ -47,6 +47,9 @@ public sealed class HTTPRequest
     /// <summary>The body being built, or null.</summary>
     public StringBuilder? postBuilder;
 
+    /// <summary>The token the request went out with; null until it is sent.</summary>
+    internal string? tokenSent;
+
     public HTTPRequest(string url, string method, int timeout, Action<HTTPResponse>? callback)
     {
         this.url = url;
@@ -72,13 +75,14 @@ public sealed class HTTPRequest
         try
         {
             message = new HttpRequestMessage(new HttpMethod(method), url);
-            message.Headers.TryAddWithoutValidation("token", PublicCandy.token ?? "");
+            tokenSent = PublicCandy.token ?? "";
+            message.Headers.TryAddWithoutValidation("token", HeaderValue("token", tokenSent));
             if (range >= 0) message.Headers.Range = new RangeHeaderValue(range, null);
             if (method == "POST" && postBuilder is { Length: > 0 })
             {
                 // ByteArrayContent sets no Content-Type of its own.
                 message.Content = new ByteArrayContent(Encoding.UTF8.GetBytes(postBuilder.ToString()));
-                if (contentType != null) message.Content.Headers.TryAddWithoutValidation("Content-Type", contentType);
+                if (contentType != null) message.Content.Headers.TryAddWithoutValidation("Content-Type", HeaderValue("Content-Type", contentType));
             }
             request = message;
             var client = HttpTransport.For(proxy);
@@ -91,6 +95,16 @@ public sealed class HTTPRequest
             message?.Dispose();
             ReportError(ERR_EXCEPTION, e.Message);
         }
+    }
+
+    // Headers are added unchecked (the token may be any text the server gave); a line break in one would end it and
+    // start a header of the value's choosing, so a value with any control character ends the request instead.
+    // The message names the header only: the value may be a secret.
+    private static string HeaderValue(string name, string value)
+    {
+        foreach (var c in value)
+            if (char.IsControl(c)) throw new FormatException($"the {name} header holds a control character");
+        return value;
     }
 
     private async Task ReceiveAsync(HttpClient client, HttpRequestMessage message)

@@ -25,6 +25,12 @@ public sealed class HTTPResponse
 
     public string? Error => error;
 
-    /// <summary>The body as UTF-8 text, or null when there is none.</summary>
-    public string? GetResponseText() => responseBytes == null ? null : Encoding.UTF8.GetString(responseBytes);
+    /// <summary>The body as UTF-8 text without a leading byte-order mark, or null when there is none.</summary>
+    public string? GetResponseText()
+    {
+        if (responseBytes == null) return null;
+        var bytes = responseBytes.AsSpan();
+        if (bytes.StartsWith(Encoding.UTF8.Preamble)) bytes = bytes[Encoding.UTF8.Preamble.Length..];
+        return Encoding.UTF8.GetString(bytes);
+    }
 }

@@ -1,11 +1,17 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Zelby.Engine;
 using Zelby.Game.Core;
 
 namespace Zelby.Game.Net;
 
 public partial class KVRUser
 {
+    /// <summary>The least time between two sign-ins made because the server refused the token.</summary>
+    internal const int SignInAgainGapMs = 30_000;
+
+    private static long? _signedInAgainAt;
+
     /// <summary>Logs the device in; the reply's user becomes <see cref="shared"/> and its token the request token.</summary>
     public static void login(string? facebookId, string? deviceId, Action? action)
     {
@@ -20,6 +26,24 @@ public partial class KVRUser
             PublicCandy.token = shared.token ?? "";
             action?.Invoke();
         }, JsonForm.ToJson(body), false);
+    }
+
+    /// <summary>
+    /// The server did not know the token a request went out with (a later sign-in replaced it, or its users are gone).
+    /// While online, and unless a newer token is in use already, signs in again with the record's ids, so the next
+    /// requests carry a token the server knows; the current user and its file stay until that reply. The refused
+    /// request is not sent again.
+    /// </summary>
+    internal static void SignInAgain(string? refusedToken)
+    {
+        if (!PublicCandy.isConnectNet || refusedToken != PublicCandy.token) return;
+        var record = PublicCandy.baseInfo;
+        if (!record.isAlreadyLogin || string.IsNullOrEmpty(record.deviceID)) return;
+        var now = Environment.TickCount64;
+        if (now - _signedInAgainAt < SignInAgainGapMs) return;
+        _signedInAgainAt = now;
+        Log.Warning("the server does not know this sign-in; signing in again");
+        login(record.userID, record.deviceID, null);
     }
 
     /// <summary>Reloads the current user from the server, sending its token.</summary>
@@ -43,26 +67,36 @@ public partial class KVRUser
         }, "", false);
     }
 
-    /// <summary>Sends the invitation code the player entered; the whole envelope goes to <paramref name="action"/>.</summary>
+    /// <summary>
+    /// Sends the invitation code the player entered, with the id of the signed-in user (a player who first played
+    /// offline keeps the fallback id in the record); the whole envelope goes to <paramref name="action"/>.
+    /// </summary>
     public static void updateRefrence(string? references, Action<BaseDto<JsonNode>> action)
     {
         var body = new JsonObject
         {
-            ["userId"] = JsonForm.Value(PublicCandy.userID),
+            ["userId"] = JsonForm.Value(shared.id.ToString(CultureInfo.InvariantCulture)),
             ["references"] = JsonForm.Value(references),
         };
         NetworkManager.Instance.request(ApiUrl.Of("/api/user/updateReference"), "POST", action, JsonForm.ToJson(body), false);
     }
 
     /// <summary>Edits the profile: only the non-empty texts are sent; with none, the POST goes out without a body.</summary>
-    public static void update(string? userName, string? avatar, string? phone, string? email, Action? action)
+    public static void update(string? userName, string? avatar, string? phone, string? email, Action? action) =>
+        updateWithReply(userName, avatar, phone, email, _ => action?.Invoke());
+
+    /// <summary>
+    /// <see cref="update"/>, handing the reply's envelope to <paramref name="reply"/>: "fail" when the server refused
+    /// the values, else (from our back end) the profile as the server keeps it in <c>data</c>.
+    /// </summary>
+    public static void updateWithReply(string? userName, string? avatar, string? phone, string? email, Action<BaseDto<JsonNode>> reply)
     {
         var body = new JsonObject();
         if (!string.IsNullOrEmpty(userName)) body["userName"] = JsonForm.Value(userName);
         if (!string.IsNullOrEmpty(avatar)) body["avatar"] = JsonForm.Value(avatar);
         if (!string.IsNullOrEmpty(phone)) body["phone"] = JsonForm.Value(phone);
         if (!string.IsNullOrEmpty(email)) body["email"] = JsonForm.Value(email);
-        Post(ApiUrl.Of("/api/user/update"), body.Count == 0 ? "" : JsonForm.ToJson(body), action);
+        NetworkManager.Instance.request(ApiUrl.Of("/api/user/update"), "POST", reply, body.Count == 0 ? "" : JsonForm.ToJson(body), false);
     }
 
     /// <summary>Reports a money gain with a remark.</summary>

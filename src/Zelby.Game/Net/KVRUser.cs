@@ -69,7 +69,11 @@ public partial class KVRUser
     private static string StorePath => FileUtil.filePath(FileName);
 
     /// <summary>Forgets the current user (a new process starts without one).</summary>
-    internal static void ResetState() => _shared = null;
+    internal static void ResetState()
+    {
+        _shared = null;
+        _signedInAgainAt = null;
+    }
 
     private static KVRUser? ReadStored()
     {

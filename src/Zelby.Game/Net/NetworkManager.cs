@@ -31,13 +31,28 @@ public sealed class NetworkManager : SingletonComponent<NetworkManager>
         request.Send();
     }
 
-    /// <summary>Builds a request with the time-out and a reply handler bound to <paramref name="callback"/>; does not send it.</summary>
+    /// <summary>
+    /// Builds a request with the time-out and a reply handler bound to <paramref name="callback"/>; does not send it.
+    /// A 401 (the server does not know the token) also has the user signed in again.
+    /// </summary>
     public HTTPRequest CreateHTTPRequest<T>(string url, string method, Action<T> callback, bool isPage)
     {
         // Taken here, on the main thread: the reply thread posts the callback to this engine's frame loop.
         var dispatcher = engine.Dispatcher;
-        return new HTTPRequest(url, method, RequestTimeout, response => OnReply(response, callback, isPage, dispatcher));
+        HTTPRequest? made = null;
+        made = new HTTPRequest(url, method, RequestTimeout, response =>
+        {
+            if (response.statusCode == Unauthorized)
+            {
+                var refused = made!.tokenSent;
+                dispatcher.Enqueue(() => KVRUser.SignInAgain(refused));
+            }
+            OnReply(response, callback, isPage, dispatcher);
+        });
+        return made;
     }
+
+    private const int Unauthorized = 401;
 
     /// <summary>A request without a body whose reply is delivered as a generic JSON value.</summary>
     public void HTTPRequest(string url, string method, Action<JsonNode?> callback) => request(url, method, callback, "", false);

@@ -27,7 +27,7 @@ public static class ProductApi
         app.MapGet("/api/product/winlist", s.Signed(async (http, _, _) =>
         {
             var (filter, paging) = (Inputs.Filter(http), Inputs.Paging(http));
-            await s.Lists.ServeAsync(http, $"winners {filter} {paging}", async () => Reply.PageBytes(await s.Orders.WinnersAsync(filter, paging)));
+            await s.Lists.ServeAsync(http, $"winners {filter} {paging}", async () => Reply.PageBytes(await s.Orders.MoneyWinnersAsync(filter, paging)));
         }));
 
         app.MapGet("/api/product/myWinlist", s.Signed(async (http, user, _) =>

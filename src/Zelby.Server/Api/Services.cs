@@ -48,14 +48,17 @@ public sealed class Services
         }
     };
 
-    /// <summary>A handler for a signed-in user, found by the "token" header.</summary>
+    /// <summary>
+    /// A handler for a signed-in user, found by the "token" header. A missing, unknown or replaced token is answered
+    /// 401: the client then keeps its user and signs in again, where a "fail" envelope would clear it.
+    /// </summary>
     public RequestDelegate Signed(Func<HttpContext, long, string, Task> handler) => Open(async http =>
     {
         var header = http.Request.Headers["token"];
         var token = header.Count == 1 ? header[0] : null;
-        if (string.IsNullOrEmpty(token)) throw new BadInput("Sign in first: the request carries no token");
+        if (string.IsNullOrEmpty(token)) throw new BadInput("Sign in first: the request carries no token", StatusCodes.Status401Unauthorized);
         var user = token.Length <= Secrets.MaxTokenLength ? await Users.FindByTokenAsync(token) : null;
-        if (user == null) throw new BadInput("The token is not valid; sign in again");
+        if (user == null) throw new BadInput("The token is not valid; sign in again", StatusCodes.Status401Unauthorized);
         await handler(http, user.Value, token);
     });
 

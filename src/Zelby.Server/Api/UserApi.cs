@@ -75,22 +75,23 @@ public static class UserApi
                 Inputs.OptionalText("avatar", body.avatar, 256),
                 Inputs.OptionalText("phone", body.phone, 32),
                 Inputs.OptionalText("email", body.email, 254));
-            await Reply.Done(http);
+            // The profile as kept (trimmed; unchanged where nothing was sent), so the client can show what is stored.
+            await Reply.Ok(http, await s.Users.GetAsync(user) ?? throw new BadInput("The user is gone; sign in again"));
         }));
 
         app.MapPost("/api/user/updateReference", s.Signed(async (http, user, _) =>
         {
             var body = await Inputs.BodyAsync<ReferenceBody>(http, max);
             Services.RequireOwnId(body.userId, user, unsetIsOwn: false);
-            if (string.IsNullOrWhiteSpace(body.references)) throw new BadInput("Please fill in the invitation code!");
-            var code = Secrets.NormalizeInviteCode(body.references) ?? throw new BadInput("No player has this invitation code");
+            if (string.IsNullOrWhiteSpace(body.references)) throw new BadInput(InviteRefusals.Empty);
+            var code = Secrets.NormalizeInviteCode(body.references) ?? throw new BadInput(InviteRefusals.Unknown);
             var (outcome, name) = await s.Users.SetInviterAsync(user, code);
             switch (outcome)
             {
                 case InviteOutcome.Done: await Reply.Done(http, name!); break;
-                case InviteOutcome.OwnCode: throw new BadInput("This is your own invitation code");
-                case InviteOutcome.AlreadyInvited: throw new BadInput("You have entered an invitation code already");
-                default: throw new BadInput("No player has this invitation code");
+                case InviteOutcome.OwnCode: throw new BadInput(InviteRefusals.OwnCode);
+                case InviteOutcome.AlreadyInvited: throw new BadInput(InviteRefusals.AlreadyInvited);
+                default: throw new BadInput(InviteRefusals.Unknown);
             }
         }));
 

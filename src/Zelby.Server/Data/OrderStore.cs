@@ -34,11 +34,19 @@ public sealed class OrderStore(Database database, Catalogue catalogue, ServerClo
             CultureInfo.InvariantCulture));
 
     /// <summary>
-    /// Winning orders, everyone's or one user's: the most recent page, oldest first within it, so the last row is the
-    /// newest win (the main page's winner tip takes the last). <c>number</c> is the amount won.
+    /// Everyone's money wins, the public winner list: the most recent page, oldest first within it, so the last row is
+    /// the newest win (the main page's winner tip takes the last). <c>number</c> is the amount won. Token wins are
+    /// left out: both pages that show the list write its amounts in dollars.
     /// </summary>
-    public Task<Page<KVROrder>> WinnersAsync(OrderFilter filter, Paging paging, long? userId = null) =>
+    public Task<Page<KVROrder>> MoneyWinnersAsync(OrderFilter filter, Paging paging) =>
+        PageAsync(MoneyWin, filter, paging, null, asWin: true, oldestFirst: true);
+
+    /// <summary>One user's winning orders of both kinds of prize, in the order of <see cref="MoneyWinnersAsync"/>.</summary>
+    public Task<Page<KVROrder>> WinnersAsync(OrderFilter filter, Paging paging, long userId) =>
         PageAsync("o.won = 1", filter, paging, userId, asWin: true, oldestFirst: true);
+
+    // Written as the partial indexes of the money wins are, so the planner takes them.
+    private const string MoneyWin = "o.won = 1 AND o.win_value_type = 1";
 
     /// <summary>The user's orders as they were posted, newest first.</summary>
     public Task<Page<KVROrder>> BoughtAsync(long userId, OrderFilter filter, Paging paging) =>

@@ -3,6 +3,7 @@ using Zelby.Engine;
 using Zelby.Game.Account;
 using Zelby.Game.Core;
 using Zelby.Game.Net;
+using Zelby.Game.Platform;
 using Zelby.Tests.Game;
 
 namespace Zelby.Tests.Account;
@@ -69,7 +70,6 @@ public sealed partial class LoginPageTests : IDisposable
     [Fact]
     public void A_new_player_signs_in_as_guest_onto_the_main_page_and_the_next_start_goes_straight_on()
     {
-        var machineId = Util.GetDeviceID();
         using (var first = Start())
         {
             AssertOnLoginButtons(first);
@@ -85,8 +85,11 @@ public sealed partial class LoginPageTests : IDisposable
             Assert.Equal("", record.userName);
             Assert.Equal((0, 0.0, 0.0), (record.token, record.money, record.cash));
             Assert.Equal(ShippedProductsJson(), JsonForm.ToJson(record.productList));
-            if (machineId.Length > 0) Assert.Equal(machineId, record.deviceID);
-            else Assert.Matches(Guid32(), record.deviceID);
+            // The install's own secret, kept owner-only in the data directory.
+            var kept = Path.Combine(_dir.Path, InstallDeviceId.FileName);
+            Assert.Equal(record.deviceID + "\n", File.ReadAllText(kept));
+            Assert.Matches("^[0-9a-f]{64}$", record.deviceID);
+            if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(kept));
             Assert.Equal(JsonForm.ToJson(record), JsonForm.ToJson(SaveDataManager.Instance.Get<BaseInfo>("BASEINFO")));
             // Kept for the rest of the run, also after the sign-in.
             Assert.True(PublicCandy.isFirstLogin);
@@ -259,18 +262,20 @@ public sealed partial class LoginPageTests : IDisposable
     }
 
     [Fact]
-    public void The_social_button_shows_the_loading_overlay_and_nothing_more()
+    public void The_social_button_says_there_is_no_social_sign_in_and_leaves_the_guest_button_working()
     {
         using var game = Start();
         game.Host.Click(Page + "/facebookBtn");
-        game.Host.RunSeconds(20);
+        game.Host.Step();
 
-        Assert.True(Shown(game, "Canvas/CommonLoading"));
-        Assert.True(Shown(game, Page));
+        Assert.False(Shown(game, "Canvas/CommonLoading"));
+        Assert.Equal(Zelby_LoginPageUI.NoSocialSignInTip, game.Host.Get("Canvas/CommonTips/tipsTxt").GetComponent<Text>()!.text);
+        Assert.True(Shown(game, "Canvas/CommonTips"));
+        AssertOnLoginButtons(game);
         Assert.False(PublicCandy.baseInfo.isAlreadyLogin);
-        Assert.False(SaveDataManager.Instance.Get<BaseInfo>("BASEINFO")!.isAlreadyLogin);
-        // The overlay takes the touches meant for the buttons below it.
+
         game.Host.Click(Page + "/guestBtn");
-        Assert.False(PublicCandy.baseInfo.isAlreadyLogin);
+        AssertOnMainPageWithTabOne(game);
+        Assert.True(PublicCandy.baseInfo.isAlreadyLogin);
     }
 }

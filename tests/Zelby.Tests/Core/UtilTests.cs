@@ -155,19 +155,33 @@ public sealed class UtilStateTests : IDisposable
         Assert.Equal(2, asks);
     }
 
-    [Fact]
-    public void The_desktop_device_id_is_a_stable_hash_of_the_machine_id_or_empty()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("0123abcd")]
+    [InlineData("0123456789ABCDEF0123456789ABCDEF0123456789ABCDEF0123456789ABCDEF")]
+    public void The_desktop_device_id_is_made_once_per_data_directory_and_a_missing_or_broken_one_is_made_anew(string? kept)
     {
-        var id = _deviceSource();
-        Assert.Equal(id, _deviceSource());
-        if (File.Exists("/etc/machine-id") || File.Exists("/var/lib/dbus/machine-id"))
+        using var dir = new TempDirectory();
+        using var other = new TempDirectory();
+        var oldRoot = FileUtil.rootPath;
+        try
         {
+            FileUtil.rootPath = dir.Path;
+            var file = dir.File(Zelby.Game.Platform.InstallDeviceId.FileName);
+            if (kept != null) File.WriteAllText(file, kept);
+            var id = _deviceSource();
             Assert.Matches("^[0-9a-f]{64}$", id);
-            Assert.DoesNotContain(File.ReadAllText(File.Exists("/etc/machine-id") ? "/etc/machine-id" : "/var/lib/dbus/machine-id").Trim(), id);
+            Assert.Equal(id + "\n", File.ReadAllText(file));
+            if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+            Assert.Equal(id, _deviceSource());
+
+            FileUtil.rootPath = other.Path;
+            Assert.NotEqual(id, _deviceSource());
         }
-        else
+        finally
         {
-            Assert.Equal("", id);
+            FileUtil.rootPath = oldRoot;
         }
     }
 

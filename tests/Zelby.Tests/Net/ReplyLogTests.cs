@@ -14,7 +14,9 @@ public sealed class ReplyLogTests
     [InlineData("""{"msg":"{\"token\":\"abc\",\"id\":1}"}""", """{"msg":"{\"token\":\"\",\"id\":1}"}""")]
     [InlineData("""{"tokens":"abc","tokenized":1}""", """{"tokens":"abc","tokenized":1}""")]
     [InlineData("not json, token: abc", "not json, token: abc")]
-    public void Every_token_value_is_blanked_in_the_raw_text(string text, string logged) => Assert.Equal(logged, ReplyLog.ForLog(text));
+    [InlineData("""{"data":{"id":5,"deviceId":"9f86d081","token":"abc"}}""", """{"data":{"id":5,"deviceId":"","token":""}}""")]
+    [InlineData("""{"msg":"{\"deviceID\":\"9f86\"}","deviceIds":1}""", """{"msg":"{\"deviceID\":\"\"}","deviceIds":1}""")]
+    public void Every_token_and_device_id_value_is_blanked_in_the_raw_text(string text, string logged) => Assert.Equal(logged, ReplyLog.ForLog(text));
 
     [Fact]
     public void A_long_text_is_clipped_with_its_length_and_a_token_cut_at_the_end_stays_blank()

@@ -31,6 +31,7 @@ public delegate Task Reply(HttpContext context, RecordedRequest request);
 public sealed class TestServer
 {
     private static readonly Lazy<TestServer> Instance = new(() => new TestServer());
+    private static readonly Lazy<TestServer> OtherInstance = new(() => new TestServer());
     private readonly ConcurrentDictionary<string, TestSite> _sites = new();
     private int _nextSite;
 
@@ -52,6 +53,9 @@ public sealed class TestServer
     }
 
     public static TestServer Shared => Instance.Value;
+
+    /// <summary>A second server on a port of its own: another origin than <see cref="Shared"/>.</summary>
+    public static TestServer Other => OtherInstance.Value;
 
     /// <summary>"http://127.0.0.1:port".</summary>
     public string Address { get; }
@@ -143,6 +147,14 @@ public static class Replies
     public static Reply Status(int status) => (context, _) =>
     {
         context.Response.StatusCode = status;
+        return Task.CompletedTask;
+    };
+
+    /// <summary>A redirect to <paramref name="location"/>.</summary>
+    public static Reply Redirect(int status, string location) => (context, _) =>
+    {
+        context.Response.StatusCode = status;
+        context.Response.Headers.Location = location;
         return Task.CompletedTask;
     };
 

@@ -138,9 +138,11 @@ public sealed class UserApiTests : NetTest
     }
 
     [Fact]
-    public void updateRefrence_sends_the_user_id_text_and_the_code_and_hands_back_the_envelope()
+    public void updateRefrence_sends_the_signed_in_users_id_text_and_the_code_and_hands_back_the_envelope()
     {
-        PublicCandy.userID = "77";
+        // The record of a player who first played offline still holds the fallback user's id.
+        PublicCandy.userID = "1";
+        KVRUser.shared = new KVRUser { id = 77, token = LoginToken };
         Site.OnJson("/api/user/updateReference", """{"data":{"x":[1]},"state":"ok","msg":"Bob"}""");
         var reply = Call<BaseDto<JsonNode>>(back => KVRUser.updateRefrence("K7Q2", back));
 
@@ -158,5 +160,54 @@ public sealed class UserApiTests : NetTest
 
         Site.OnJson("/api/user/list", """{"state":"ok"}""");
         NoCall<List<KVRUser>>(back => KVRUser.shared.rankList(back), errors: 0);
+    }
+
+    [Theory]
+    [InlineData("online", true, false, 1, true)]
+    [InlineData("online, two requests refused at once", true, false, 2, true)]
+    [InlineData("offline", false, false, 1, false)]
+    [InlineData("online, a newer token in use", true, true, 1, false)]
+    public void A_401_keeps_the_user_and_its_file_and_signs_in_again_once_while_online_with_the_refused_token(
+        string name, bool online, bool newerToken, int refused, bool signsIn)
+    {
+        const string oldToken = "0a1b2c3d4e5f60718293a4b5c6d7e8f9";
+        Secrets.Add(oldToken);
+        var (wasOnline, wasRecord) = (PublicCandy.isConnectNet, PublicCandy._baseInfo);
+        try
+        {
+            PublicCandy.isConnectNet = online;
+            PublicCandy._baseInfo = new BaseInfo { isAlreadyLogin = true, userID = "40", deviceID = "dev-40" };
+            KVRUser.shared = new KVRUser { id = 40, token = oldToken };
+            var stored = File.ReadAllText(StoreFile);
+            Site.On("/api/user/info", Replies.Json("""{"data":null,"state":"fail","msg":"The token is not valid; sign in again"}""", 401));
+            // Held back, so the user is seen as the refusal left it.
+            var answer = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            Site.On("/api/user/login", Replies.After(answer.Task, Replies.Json($$"""{"data":{{UserJson}},"state":"success","msg":"ok"}""")));
+
+            NoCall(back =>
+            {
+                for (var i = 0; i < refused; i++) KVRUser.shared.reloadData(back);
+                if (newerToken) PublicCandy.token = "a newer one";
+            }, errors: refused);
+            Assert.Equal((40, stored), (KVRUser.shared.id, File.ReadAllText(StoreFile)));
+            Assert.All(CallbackErrors, l => Assert.Equal(CallbackLine + "401 error:", l));
+
+            if (!signsIn)
+            {
+                Assert.Equal(refused, Log.Containing("Handle Http Request Start").Count);
+                Assert.DoesNotContain(Site.Requests, r => r.Path == "/api/user/login");
+                return;
+            }
+            answer.SetResult();
+            StepUntil(() => PublicCandy.token == LoginToken, "the new sign-in");
+            Settle();
+            var login = Assert.Single(Site.Requests, r => r.Path == "/api/user/login");
+            Assert.Equal("""{"facebookId":"40","deviceId":"dev-40"}""", login.BodyText);
+            Assert.Equal(77, KVRUser.shared.id);
+        }
+        finally
+        {
+            (PublicCandy.isConnectNet, PublicCandy._baseInfo) = (wasOnline, wasRecord);
+        }
     }
 }

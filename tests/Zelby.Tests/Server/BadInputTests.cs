@@ -56,7 +56,7 @@ public sealed class BadInputTests
         Assert.True(answer.Succeeded, answer.ToString());
     }
 
-    private static async Task AssertAllRefusedAsync(World world, IEnumerable<Bad> requests)
+    private static async Task AssertAllRefusedAsync(World world, IEnumerable<Bad> requests, int? status = null)
     {
         var server = world.Server;
         var before = await server.SnapshotAsync();
@@ -69,7 +69,7 @@ public sealed class BadInputTests
                 : bad.Bytes != null
                     ? await server.Api.PostBytesAsync(bad.Path, bad.Bytes, bad.Token)
                     : await server.Api.PostAsync(bad.Path, bad.Body, bad.Token);
-            if (!answer.Refused) faults.Add($"{bad} was answered {answer}");
+            if (!answer.Refused || (status != null && answer.Status != status)) faults.Add($"{bad} was answered {answer}");
             else if (answer.Status == 200 && string.IsNullOrWhiteSpace(answer.Msg)) faults.Add($"{bad}: a refusal without a message");
             var after = await server.SnapshotAsync();
             if (before != after)
@@ -111,14 +111,16 @@ public sealed class BadInputTests
     ];
 
     [SkippableTheory, MemberData(nameof(Storage.Both), MemberType = typeof(Storage))]
-    public async Task A_missing_or_unknown_token_is_refused_on_every_path_but_the_sign_in(string storage)
+    public async Task A_missing_unknown_or_replaced_token_is_answered_401_on_every_path_but_the_sign_in(string storage)
     {
         var world = await SeedAsync(storage);
         await using var _ = world.Server;
-        string?[] tokens = [null, "", new string('0', 64), world.Ann.Token.ToUpperInvariant(), "' OR '1'='1", new string('a', 5000)];
-        await AssertAllRefusedAsync(world, SignedPaths(world).SelectMany(p => tokens.Select(t => new Bad(p.Method, p.Path, p.Body, t))));
+        var replaced = world.Ann.Token;
+        await world.Server.Api.SignInAsync("device-ann");
+        string?[] tokens = [null, "", new string('0', 64), replaced, replaced.ToUpperInvariant(), "' OR '1'='1", new string('a', 5000)];
+        await AssertAllRefusedAsync(world, SignedPaths(world).SelectMany(p => tokens.Select(t => new Bad(p.Method, p.Path, p.Body, t))), status: 401);
         var refused = await world.Server.Api.GetAsync("/api/user/info");
-        Assert.Equal(("fail", "Sign in first: the request carries no token"), (refused.State, refused.Msg));
+        Assert.Equal((401, "fail", "Sign in first: the request carries no token"), (refused.Status, refused.State, refused.Msg));
     }
 
     [SkippableTheory, MemberData(nameof(Storage.Both), MemberType = typeof(Storage))]

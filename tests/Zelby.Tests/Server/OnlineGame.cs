@@ -11,7 +11,8 @@ namespace Zelby.Tests.Server;
 /// The real game booted headless against a <see cref="LiveServer"/> with "--isConnectNet true --dataIP 127.0.0.1
 /// --dataURL" the service's address, as a player starts it online. It keeps its data folder across
 /// <see cref="Restart"/>s, so a test can play on, end the session and come back on a later day; several may share one
-/// server (one at a time: the game's state is process-wide).
+/// server (one at a time: the game's state is process-wide). Without a device id given, the game makes its own, as an
+/// install does.
 /// </summary>
 internal sealed class OnlineGame : IDisposable
 {
@@ -22,16 +23,25 @@ internal sealed class OnlineGame : IDisposable
 
     private readonly TempDirectory _dir = new();
     private readonly Func<string> _oldDevice = Util.DeviceIdSource;
-    private readonly string _deviceId;
+    private readonly string? _deviceId;
 
-    /// <summary>Boots the game at <paramref name="now"/> (the service's clock is set to the same time) onto its login page.</summary>
-    public OnlineGame(LiveServer server, DateTime now, string deviceId = "online-player")
+    /// <summary>
+    /// Boots the game at <paramref name="now"/> (the service's clock is set to the same time) onto its login page;
+    /// <paramref name="online"/> false boots it pointed at the service but with online play off, as shipped.
+    /// </summary>
+    public OnlineGame(LiveServer server, DateTime now, string? deviceId = "online-player", bool online = true)
     {
         Server = server;
         _deviceId = deviceId;
         Log = new LogCapture();
-        Game = Boot(now);
+        Game = Boot(now, online);
     }
+
+    /// <summary>The evening the online tests start on.</summary>
+    public static readonly DateTime Evening = new(2021, 3, 7, 18, 5, 9);
+
+    /// <summary>Awaits a call of the service; the game is stepped on the test's own thread, so it never leaves that thread.</summary>
+    public static T Wait<T>(Task<T> task) => task.GetAwaiter().GetResult();
 
     public LiveServer Server { get; }
 
@@ -43,8 +53,9 @@ internal sealed class OnlineGame : IDisposable
 
     public BaseInfo Record => PublicCandy.baseInfo;
 
-    /// <summary>The arguments that point the game at <paramref name="server"/>.</summary>
-    public static string[] Args(LiveServer server) => ["--isConnectNet", "true", "--dataIP", "127.0.0.1", "--dataURL", server.Address];
+    /// <summary>The arguments that point the game at <paramref name="server"/>, with online play on unless said otherwise.</summary>
+    public static string[] Args(LiveServer server, bool online = true) =>
+        ["--isConnectNet", online ? "true" : "false", "--dataIP", "127.0.0.1", "--dataURL", server.Address];
 
     public bool Shown(string path) => Host.Get(path).activeInHierarchy;
 
@@ -55,15 +66,15 @@ internal sealed class OnlineGame : IDisposable
     public void SignInAsGuest()
     {
         Host.Click("Canvas/LoginPageUI/guestBtn");
-        WaitFor(() => Shown(MainPage) && KVRUser.shared.id != 1, "the guest sign-in with the server");
+        WaitFor(() => Shown(MainPage) && (KVRUser.shared.id != 1 || !PublicCandy.isConnectNet), "the guest sign-in");
         CloseWelcome();
     }
 
     /// <summary>Ends this session and starts the game again on the same data at <paramref name="now"/>, onto the main page.</summary>
-    public void Restart(DateTime now)
+    public void Restart(DateTime now, bool online = true)
     {
         Game.Dispose();
-        Game = Boot(now);
+        Game = Boot(now, online);
         WaitFor(() => Shown(MainPage), "the main page after the restart");
         CloseWelcome();
     }
@@ -162,11 +173,11 @@ internal sealed class OnlineGame : IDisposable
         WaitFor(() => Log.Containing("购买大乐透成功").Count > 0, "the server's answer to the lotto order");
     }
 
-    private BootedGame Boot(DateTime now)
+    private BootedGame Boot(DateTime now, bool online)
     {
         Server.Time.Now = now;
-        Util.DeviceIdSource = () => _deviceId;
-        var game = new BootedGame(now: now, dataDirectory: _dir.Path, args: Args(Server));
+        if (_deviceId is { } deviceId) Util.DeviceIdSource = () => deviceId;
+        var game = new BootedGame(now: now, dataDirectory: _dir.Path, args: Args(Server, online));
         game.RunToMainScene();
         game.Host.Step(2);
         return game;

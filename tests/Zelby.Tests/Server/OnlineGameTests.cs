@@ -1,6 +1,8 @@
 using Zelby.Engine;
 using Zelby.Game.Core;
+using Zelby.Game.Games;
 using Zelby.Game.Net;
+using static Zelby.Tests.Server.OnlineGame;
 
 namespace Zelby.Tests.Server;
 
@@ -8,11 +10,6 @@ namespace Zelby.Tests.Server;
 [Collection(GameStateCollection.Name)]
 public sealed class OnlineGameTests
 {
-    private static readonly DateTime Evening = new(2021, 3, 7, 18, 5, 9);
-
-    // The game is stepped on the test's own thread, so the service is called without leaving it.
-    private static T Wait<T>(Task<T> task) => task.GetAwaiter().GetResult();
-
     [Fact]
     public void A_guest_signs_in_with_the_service_and_keeps_its_id_token_and_invite_code()
     {
@@ -39,23 +36,33 @@ public sealed class OnlineGameTests
     }
 
     [Fact]
-    public void A_won_scratch_card_lists_among_the_servers_winners_and_its_prize_is_reported()
+    public void A_money_prize_lists_among_the_winners_on_both_pages_while_a_token_prize_does_not_and_both_are_reported()
     {
         using var server = Wait(LiveServer.StartDefaultAsync(Evening));
         using var game = new OnlineGame(server, Evening, "device-scratcher");
         game.SignInAsGuest();
+        game.WinScratchCard(102);
         Assert.Equal("x5000", game.WinScratchCard(105));
+        var name = KVRUser.shared.userName!;
 
-        // What the winners view asks for.
+        // What the winners view asks for: the $5 card only; the 5000 tokens would read as dollars there.
         var winners = game.Call<List<KVROrder>>(done => KVRProduct.getWinnerList(KVRProductType.ScratchLotto, done), "the winner list");
         var win = Assert.Single(winners);
-        Assert.Equal((KVRUser.shared.userName, 5000.0, 5000, 105), (win.userName, win.productValue, win.number, win.productId));
+        Assert.Equal((name, 5.0, 5, 102), (win.userName, win.productValue, win.number, win.productId));
         Assert.Equal("2021-03-07", win.addTime![..10]);
-        var rows = game.OpenUserCentreList("btnWinner", "ZelbyWinners", 1);
-        Assert.Equal([(KVRUser.shared.userName!, "$5000", win.addTime!)], rows);
+        Assert.Equal([(name, "$5", win.addTime!)], game.OpenUserCentreList("btnWinner", "ZelbyWinners", 1));
 
-        // Claiming the prize saved the record, which reports the gain while online.
-        game.WaitFor(() => game.Log.Containing("增加token成功").Count > 0, "the token report");
+        // The main page's tip names the newest money win, not the later token win.
+        game.Host.Click("Canvas/CustomBottomUI/btn1");
+        var tip = game.Host.Get("Canvas/MainPageUI").GetComponent<Zelby_MainPageUI>()!.tips!;
+        // Its timer runs from the sign-in; a second at a time, so the tip is not missed while it shows.
+        bool Asked() => server.LogLines.Any(l => l.Contains("/api/product/winlist?date=2021-03-07&type=2", StringComparison.Ordinal));
+        for (var second = 0; second < 301 && !Asked(); second++) game.Host.RunSeconds(1);
+        game.WaitFor(() => tip.activeSelf, "the winner tip");
+        Assert.Equal(name + "在刮卡时,幸运的获得了<color=#FDBD0A>$5</color>奖励, 恭喜", tip.Find("Text")!.GetComponent<Text>()!.text);
+
+        // Claiming the prizes saved the record, which reports the gains while online.
+        game.WaitFor(() => game.Log.Containing("增加token成功").Count > 0 && game.Log.Containing("增加money成功").Count > 0, "the reports");
         var records = Wait(server.Api.GetAsync("/api/record/scoreRecordList", PublicCandy.token));
         Assert.Contains(records.List, r => r!["number"]!.GetValue<double>() == 5000 && r["remark"]!.GetValue<string>() == "增加token");
     }

@@ -146,7 +146,7 @@ public sealed class ServiceTests
     }
 
     [SkippableTheory, MemberData(nameof(Storage.Both), MemberType = typeof(Storage))]
-    public async Task A_scratch_win_posted_as_a_ticket_order_lists_among_the_scratch_card_winners(string storage)
+    public async Task A_money_scratch_win_posted_as_a_ticket_order_lists_among_the_winners_and_a_token_win_only_in_the_players_own_list(string storage)
     {
         await using var server = await LiveServer.StartAsync(storage, Evening);
         var api = server.Api;
@@ -165,17 +165,23 @@ public sealed class ServiceTests
         ticket.result = ann.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Assert.True((await api.PostAsync("/api/product/addOrder", Json(ticket), ann.Token)).Succeeded);
 
+        server.Time.Now = Evening.AddMinutes(2);
+        var later = KVROrder.ScratchLottoOrder(103, "1|1|1", KVRProductValueType.Money, 10);
+        Assert.True((await api.PostAsync("/api/product/addOrder", Json(later), ann.Token)).Succeeded);
+
+        // Both pages that show the list write its amounts as dollars: Ann's 1000 tokens are not among them.
         var today = JsonForm.FromJson<PageDataDto<KVROrder>>((await api.GetAsync("/api/product/winlist?date=2021-03-07&type=2", ann.Token)).Text)!.data!.list!;
         // Oldest first: the main page's winner tip takes the last, the newest.
-        Assert.Equal([("Ann", 1000.0, 1000, "2021-03-07 18:05:09"), ($"Guest{bob.Id}", 5.0, 5, "2021-03-07 18:06:09")],
+        Assert.Equal([($"Guest{bob.Id}", 5.0, 5, "2021-03-07 18:06:09"), ("Ann", 10.0, 10, "2021-03-07 18:07:09")],
             today.Select(o => (o.userName, o.productValue, o.number, o.addTime)));
-        Assert.All(today, o => Assert.Equal(KVRProductType.ScratchLotto, o.productType));
+        Assert.All(today, o => Assert.Equal((KVRProductType.ScratchLotto, KVRProductValueType.Money), (o.productType, o.productValueType)));
         Assert.Equal(2, (await api.GetAsync("/api/product/winlist?type=2", ann.Token)).List.Count);
+        Assert.Equal(2, (await api.GetAsync("/api/product/winlist", ann.Token)).List.Count);
         Assert.Empty((await api.GetAsync("/api/product/winlist?date=2021-03-06&type=2", ann.Token)).List);
         Assert.Empty((await api.GetAsync("/api/product/winlist?type=3", ann.Token)).List);
 
         var mine = (await api.GetAsync("/api/product/myWinlist", ann.Token)).List;
-        Assert.Equal([104], mine.Select(o => o!["productId"]!.GetValue<int>()));
+        Assert.Equal([104, 103], mine.Select(o => o!["productId"]!.GetValue<int>()));
         var bought = JsonForm.FromJson<PageDataDto<KVROrder>>((await api.GetAsync("/api/product/buylist?type=3", ann.Token)).Text)!.data!.list!;
         Assert.Equal([(202, 2, 500.0)], bought.Select(o => (o.productId, o.number, o.productValue)));
         Assert.Empty((await api.GetAsync("/api/product/buylist?excludeDate=2021-03-07&type=3", ann.Token)).List);

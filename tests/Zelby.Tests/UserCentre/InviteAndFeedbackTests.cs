@@ -1,5 +1,6 @@
 using Zelby.Engine;
 using Zelby.Game.Account;
+using Zelby.Game.Net;
 using Zelby.Game.Platform;
 using Zelby.Tests.Net;
 
@@ -78,11 +79,16 @@ public class InviteAndFeedbackTests
         Assert.False(scene.Shown(Code + "/coverObj"));
     }
 
-    [Fact]
-    public void A_fail_reply_shows_exactly_its_message_and_keeps_the_record_and_the_entry()
+    [Theory]
+    [InlineData("This is your own invitation code", "This is your own invitation code")]
+    [InlineData("No player has this invitation code", "No player has this invitation code")]
+    [InlineData("You have entered an invitation code already", "You have entered an invitation code already")]
+    [InlineData("userId is not the signed-in user", InviteRefusals.Other)]
+    [InlineData("The body is not valid JSON for this request (at $.references)", InviteRefusals.Other)]
+    [InlineData("", InviteRefusals.Other)]
+    public void A_refusal_shows_the_services_words_for_the_player_and_a_player_text_for_any_other_and_keeps_the_entry(string msg, string shown)
     {
-        const string message = "Code \"XY\" is your own <i>code</i>!";
-        var site = TestServer.Shared.NewSite().OnJson(Reference, """{"state":"fail","msg":"Code \"XY\" is your own <i>code</i>!","data":null}""");
+        var site = TestServer.Shared.NewSite().OnJson(Reference, $$"""{"state":"fail","msg":"{{msg}}","data":null}""");
         using var scene = new UserCentreScene(site);
         OpenInvite(scene);
         scene.Host.Type(Code, "XY");
@@ -90,10 +96,31 @@ public class InviteAndFeedbackTests
         var tip = scene.Host.Get("Canvas/CommonTips/tipsTxt").GetComponent<Text>()!;
         tip.text = "";
         scene.WaitFor(Reference, heard: () => tip.text.Length > 0);
-        Assert.Equal(message, tip.text);
+        Assert.Equal(shown, tip.text);
         Assert.Equal("", scene.Record.myInvite ?? "");
         Assert.True(scene.Shown(Enter));
         Assert.True(scene.Shown(Invite));
+
+        // Answered: no word of a missing answer follows.
+        tip.text = "";
+        scene.Host.RunSeconds(Zelby_LoginPageUI.ReplyAllowance + 1);
+        Assert.Equal("", tip.text);
+    }
+
+    [Fact]
+    public void Without_an_answer_the_player_is_told_and_may_send_the_code_again()
+    {
+        using var scene = new UserCentreScene(TestServer.Shared.NewSite().On(Reference, Replies.Status(503)));
+        OpenInvite(scene);
+        scene.Host.Type(Code, "XY");
+        scene.Host.Click(Enter + "/submitBtn");
+        scene.WaitFor(Reference);
+        var tip = scene.Host.Get("Canvas/CommonTips/tipsTxt").GetComponent<Text>()!;
+        tip.text = "";
+        scene.Host.RunSeconds(Zelby_LoginPageUI.ReplyAllowance + 1);
+        Assert.Equal(Zelby_LoginPageUI.NoReplyTip, tip.text);
+        Assert.True(scene.Shown(Enter));
+        Assert.Equal("XY", scene.Host.Get(Code).GetComponent<InputField>()!.text);
     }
 
     [Fact]

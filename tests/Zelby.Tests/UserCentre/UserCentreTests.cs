@@ -136,6 +136,28 @@ public class UserCentreTests
         Assert.Single(body);
     }
 
+    [Theory]
+    [InlineData("txtName", "SetUpName", "Lucky Lu", KVRSetUpContentView.NameRefusedTip)]
+    [InlineData("txtPhoneNumber", "SetUpPhoneNumber", "13812345678 and a long way on", KVRSetUpContentView.ErrorPhoneTip)]
+    [InlineData("txtEmail", "SetUpEmail", "zel_by@mail.org", KVRSetUpContentView.ErrorEmailTip)]
+    public void A_refused_edit_says_so_puts_the_value_back_and_stays_in_the_view(string row, string view, string typed, string tip)
+    {
+        var refusal = """{"state":"fail","msg":"userName is longer than 32 characters","data":null}""";
+        using var scene = new UserCentreScene(TestServer.Shared.NewSite().OnJson(Update, refusal));
+        scene.OpenEditView(row, view);
+        (KVRUser.shared.userName, KVRUser.shared.phone, KVRUser.shared.email, scene.Record.userName) = ("Ann", "13800000000", "ann@mail.com", "Ann");
+        scene.SetField(UserCentreScene.EditField(view), typed);
+        var text = scene.Host.Get("Canvas/CommonTips/tipsTxt").GetComponent<Text>()!;
+        text.text = "";
+        scene.Host.Click(UserCentreScene.EditSave(view));
+        scene.WaitFor(Update, heard: () => text.text.Length > 0);
+
+        Assert.Equal(tip, text.text);
+        Assert.Equal(("Ann", "13800000000", "ann@mail.com", "Ann"), (KVRUser.shared.userName, KVRUser.shared.phone, KVRUser.shared.email, scene.Record.userName));
+        Assert.True(scene.Shown(UserCentreScene.Views + "/" + view), "the edit view closed");
+        Assert.Equal(typed, scene.Host.Get(UserCentreScene.EditField(view)).GetComponent<InputField>()!.text);
+    }
+
     [Fact]
     public void Without_a_reply_the_edit_view_stays_open_and_the_back_button_leaves_it()
     {

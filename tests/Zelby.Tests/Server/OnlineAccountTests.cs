@@ -1,0 +1,118 @@
+using Zelby.Engine;
+using Zelby.Game.Account;
+using Zelby.Game.Core;
+using Zelby.Game.Net;
+using Zelby.Game.Platform;
+using Zelby.Tests.UserCentre;
+using static Zelby.Tests.Server.OnlineGame;
+
+namespace Zelby.Tests.Server;
+
+/// <summary>The player's account against the real service: who signs in, a replaced token, the invitation, the name.</summary>
+[Collection(GameStateCollection.Name)]
+public sealed class OnlineAccountTests
+{
+    [Fact]
+    public void Each_data_directory_signs_in_as_a_player_of_its_own_with_a_device_id_no_log_line_holds()
+    {
+        using var server = Wait(LiveServer.StartDefaultAsync(Evening));
+        var players = new List<(string Device, int Id)>();
+        for (var i = 0; i < 2; i++)
+        {
+            using var game = new OnlineGame(server, Evening.AddMinutes(i), deviceId: null);
+            game.SignInAsGuest();
+            var device = game.Record.deviceID;
+            Assert.Equal(device + "\n", File.ReadAllText(game.Game.DataFile(InstallDeviceId.FileName)));
+            var (id, token) = (KVRUser.shared.id, PublicCandy.token);
+
+            // The next start of the same install is the same player.
+            game.Restart(Evening.AddMinutes(i).AddHours(1));
+            game.WaitFor(() => PublicCandy.token.Length > 0 && PublicCandy.token != token, "the sign-in at start");
+            Assert.Equal((device, id), (game.Record.deviceID, KVRUser.shared.id));
+            Assert.DoesNotContain(game.Log.Lines.Concat(server.LogLines), l => l.Contains(device, StringComparison.Ordinal));
+            players.Add((device, id));
+        }
+        Assert.NotEqual(players[0].Device, players[1].Device);
+        Assert.NotEqual(players[0].Id, players[1].Id);
+    }
+
+    [Fact]
+    public void A_token_the_service_replaced_keeps_the_player_and_its_file_and_the_game_signs_in_again()
+    {
+        using var server = Wait(LiveServer.StartDefaultAsync(Evening));
+        using var game = new OnlineGame(server, Evening, deviceId: null);
+        game.SignInAsGuest();
+        var (id, first) = (KVRUser.shared.id, PublicCandy.token);
+        // Another sign-in with this install's id gives the player a new token; the game's is no longer valid.
+        var elsewhere = Wait(server.Api.SignInAsync(game.Record.deviceID));
+        Assert.Equal(id, elsewhere.Id);
+
+        // The user centre asks for the user with the old token.
+        game.Host.Click("Canvas/CustomBottomUI/btn4");
+        game.WaitFor(() => PublicCandy.token != first && PublicCandy.token != elsewhere.Token, "the sign-in after the refusal");
+        Assert.Equal(id, KVRUser.shared.id);
+        Assert.True(File.Exists(game.Game.DataFile(KVRUser.FileName)));
+        Assert.True(Wait(server.Api.GetAsync("/api/user/info", PublicCandy.token)).Succeeded);
+        Assert.Equal("ID：" + id, game.Host.Get(UserCentreScene.Home + "/header/lblId").GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void A_player_who_first_played_offline_enters_an_invitation_code_once_online()
+    {
+        using var server = Wait(LiveServer.StartDefaultAsync(Evening));
+        string code;
+        using (var inviter = new OnlineGame(server, Evening, "device-inviter"))
+        {
+            inviter.SignInAsGuest();
+            code = inviter.Record.inviteCode;
+            inviter.Call<object?>(done => KVRUser.update("Ann", "", "", "", () => done(null)), "the inviter's name");
+        }
+        using var game = new OnlineGame(server, Evening.AddMinutes(5), "device-late", online: false);
+        game.SignInAsGuest();
+        Assert.Equal("1", game.Record.userID);
+
+        game.Restart(Evening.AddHours(1));
+        game.WaitFor(() => KVRUser.shared.id != 1, "the sign-in at start");
+        var tip = game.Host.Get("Canvas/CommonTips/tipsTxt").GetComponent<Text>()!;
+        tip.text = "";
+        game.EnterInviteCode(code);
+        game.WaitFor(() => tip.text.Length > 0, "the answer to the code");
+        Assert.Equal((Zelby_InviteFriendsPageUI.SuccessTip, "Ann"), (tip.text, game.Record.myInvite));
+    }
+
+    [Fact]
+    public void A_name_the_service_refuses_is_told_and_put_back_and_a_kept_one_is_the_services_everywhere()
+    {
+        using var server = Wait(LiveServer.StartDefaultAsync(Evening));
+        using var game = new OnlineGame(server, Evening, "device-named");
+        game.SignInAsGuest();
+        var host = game.Host;
+        var name = KVRUser.shared.userName!;
+        Assert.Equal(name, game.Record.userName);
+        host.Click("Canvas/CustomBottomUI/btn4");
+        host.Click(UserCentreScene.MenuRow("account", "btnSetting"));
+        host.Click(UserCentreScene.SetUpRows + "/txtName");
+        var field = UserCentreScene.EditField("SetUpName");
+        var tip = host.Get("Canvas/CommonTips/tipsTxt").GetComponent<Text>()!;
+
+        // Twenty smileys fit a field of 32 characters, and are 40 UTF-16 units to the service, over its 32.
+        host.Get(field).GetComponent<InputField>()!.text = "";
+        host.Type(field, string.Concat(Enumerable.Repeat("😀", 20)));
+        tip.text = "";
+        host.Click(UserCentreScene.EditSave("SetUpName"));
+        game.WaitFor(() => tip.text.Length > 0, "the refusal");
+        Assert.Equal(KVRSetUpContentView.NameRefusedTip, tip.text);
+        Assert.Equal((name, name), (KVRUser.shared.userName, game.Record.userName));
+        Assert.True(game.Shown(UserCentreScene.Views + "/SetUpName"), "the edit view closed");
+        Assert.Equal(name, Wait(server.Api.GetAsync("/api/user/info", PublicCandy.token)).Data!["userName"]!.GetValue<string>());
+
+        // The service trims what it keeps; the game shows and stores what it kept.
+        host.Get(field).GetComponent<InputField>()!.text = "";
+        host.Type(field, "  Bea  ");
+        host.Click(UserCentreScene.EditSave("SetUpName"));
+        game.WaitFor(() => game.Shown(UserCentreScene.SetUp), "the settings after the kept name");
+        Assert.Equal(("Bea", "Bea"), (KVRUser.shared.userName, game.Record.userName));
+        Assert.Equal("Bea", SaveDataManager.Instance.Get<BaseInfo>("BASEINFO")!.userName);
+        Assert.Equal("Bea", Wait(server.Api.GetAsync("/api/user/info", PublicCandy.token)).Data!["userName"]!.GetValue<string>());
+    }
+}
