@@ -190,9 +190,7 @@ public sealed class SaveDataManagerTests : IDisposable
     [InlineData("\"a text\"")]
     public void A_BASEINFO_text_that_does_not_decode_gives_the_default_and_keeps_a_copy(string record)
     {
-        PlayerPrefs.SetString("SaveData", JsonForm.ToJson(new Dictionary<string, string> { ["BASEINFO"] = record }));
-        PlayerPrefs.Save();
-        Store.Load();
+        StoreRecordText(record);
         using var log = new LogCapture();
 
         var read = Store.Get<BaseInfo>("BASEINFO");
@@ -204,6 +202,13 @@ public sealed class SaveDataManagerTests : IDisposable
         // the first-start record then replaces it
         PublicCandy.baseInfo = BaseInfo.CreateFirstStart();
         Assert.Equal(1800, Store.Get<BaseInfo>("BASEINFO")!.cardsExpireTime);
+    }
+
+    private static void StoreRecordText(string record)
+    {
+        PlayerPrefs.SetString("SaveData", JsonForm.ToJson(new Dictionary<string, string> { ["BASEINFO"] = record }));
+        PlayerPrefs.Save();
+        Store.Load();
     }
 
     public static TheoryData<string, string[], Action<BaseInfo>> BadMembers => new()
@@ -231,9 +236,7 @@ public sealed class SaveDataManagerTests : IDisposable
     public void A_member_that_does_not_decode_takes_its_default_the_others_are_kept_with_a_copy_and_the_names_logged(
         string record, string[] bad, Action<BaseInfo> check)
     {
-        PlayerPrefs.SetString("SaveData", JsonForm.ToJson(new Dictionary<string, string> { ["BASEINFO"] = record }));
-        PlayerPrefs.Save();
-        Store.Load();
+        StoreRecordText(record);
         using var log = new LogCapture();
 
         var read = Store.Get<BaseInfo>("BASEINFO");
