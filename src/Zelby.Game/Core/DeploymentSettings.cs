@@ -55,20 +55,10 @@ public static class DeploymentSettings
             applied[s] = FileName;
         }
 
-        foreach (var (key, value) in options.Environment)
+        foreach (var (s, value, source) in Given(options, settings))
         {
-            if (!key.StartsWith("ZELBY_", StringComparison.Ordinal)) continue;
-            var s = Named(key[6..]);
-            if (s == null) continue;
-            if (!TrySet(s, value, out var error)) throw new LaunchException($"{key}: {error}");
-            applied[s] = key;
-        }
-
-        foreach (var (name, value) in options.SettingOverrides)
-        {
-            var s = Named(name) ?? throw new LaunchException($"unknown option --{name}");
-            if (!TrySet(s, value, out var error)) throw new LaunchException($"--{name}: {error}");
-            applied[s] = "--" + s.Name;
+            TrySet(s, value, out _);
+            applied[s] = source;
         }
 
         foreach (var (s, source) in applied)
@@ -78,18 +68,25 @@ public static class DeploymentSettings
     /// <summary>Throws <see cref="LaunchException"/> for the first command-line or environment value that cannot be used; sets nothing.</summary>
     public static void Check(LaunchOptions options)
     {
-        var settings = All();
+        foreach (var _ in Given(options, All())) { }
+    }
+
+    // The values of the environment (ZELBY_NAME) and then of the command line (--NAME), each with where it came from;
+    // an unknown option or a value that cannot be used throws.
+    private static IEnumerable<(Setting Setting, string Value, string Source)> Given(LaunchOptions options, IReadOnlyList<Setting> settings)
+    {
+        Setting? Named(string name) => settings.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase));
         foreach (var (key, value) in options.Environment)
         {
-            if (!key.StartsWith("ZELBY_", StringComparison.Ordinal)) continue;
-            if (settings.FirstOrDefault(s => string.Equals(s.Name, key[6..], StringComparison.OrdinalIgnoreCase)) is { } s
-                && !TryParse(s, value, out _, out var error)) throw new LaunchException($"{key}: {error}");
+            if (!key.StartsWith("ZELBY_", StringComparison.Ordinal) || Named(key[6..]) is not { } s) continue;
+            if (!TryParse(s, value, out _, out var error)) throw new LaunchException($"{key}: {error}");
+            yield return (s, value, key);
         }
         foreach (var (name, value) in options.SettingOverrides)
         {
-            var s = settings.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase))
-                ?? throw new LaunchException($"unknown option --{name}");
+            var s = Named(name) ?? throw new LaunchException($"unknown option --{name}");
             if (!TryParse(s, value, out _, out var error)) throw new LaunchException($"--{name}: {error}");
+            yield return (s, value, "--" + s.Name);
         }
     }
 
