@@ -20,7 +20,7 @@ public sealed class LaunchOptions
           --screenshot FILE     save the last frame as PNG
           --automation PORT     open the automation port on 127.0.0.1:PORT; its secret is in DIR/automation-token
           --automation-token T  use T as the port's secret instead of a new random one
-          --clock TIME          start the game clock at this local time (2021-03-07T18:05:09)
+          --clock TIME          start the game clock at this local time (2021-03-07T18:05:09; years 2000 to 2999)
           --window WxH          window size (default 540x960)
           --SETTING VALUE       a deployment setting (dataURL, isConnectNet, ...), also ZELBY_<SETTING> or settings.json
         """;
