@@ -52,7 +52,7 @@ internal sealed class AdVideoView : Component
         var pill = Ui.Image(root, "countdownBg", null, new Color(0, 0, 0, 0.55f), cornerRadius: 42);
         pill.raycastTarget = false;
         pill.transform.Anchor(0f, 0f, 400, 84, 40, 62);
-        view._countdown = Ui.Text(pill.gameObject, "countdown", "", 40, Color.white, FontStyle.Bold);
+        view._countdown = Ui.Text(pill.gameObject, "countdown", "", 40, Color.white, FontStyle.Bold).OneLine(28);
         view._countdown.transform.Stretch(24, 0, 24, 0);
 
         if (testAd)
