@@ -10,6 +10,9 @@ public static class Program
 {
     private static readonly object ErrGate = new();
 
+    /// <summary>The exit status when another copy of the game has the data directory.</summary>
+    public const int InUseExitCode = 3;
+
     public static int Main(string[] args)
     {
         Console.OutputEncoding = new UTF8Encoding(false);
@@ -31,6 +34,23 @@ public static class Program
         }
 
         Log.AddSink(ToStderr);
+        try
+        {
+            // Before the window: a bad setting, or a second copy on the same data directory, says so and goes.
+            ZelbyApp.Prepare(options);
+        }
+        catch (DataDirectoryInUseException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return InUseExitCode;
+        }
+        catch (LaunchException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             // A crash on another thread ends the run with a failure rather than leaving it hanging.

@@ -18,23 +18,22 @@ public static class ZelbyApp
     public const string AnalyticsFile = "analytics.log";
 
     private static FileLogSink? _logFile;
+    private static DataDirectoryLock? _dataLock;
 
     /// <summary>
     /// Prepares everything and opens the start scene, whose start-up begins at once (the server check) and goes on in
-    /// the first frame. Throws <see cref="LaunchException"/> for a setting that cannot be used.
+    /// the first frame. Throws <see cref="LaunchException"/> for a setting that cannot be used and
+    /// <see cref="DataDirectoryInUseException"/> while another process runs on the data directory.
     /// </summary>
     public static void Boot(GameHost host, LaunchOptions options, AutomationServer? automation = null)
     {
         var dir = options.DataDirectory;
-        Directory.CreateDirectory(dir);
-        ResetProcessState();
+        ResetGameState();
+        ClaimDataDirectory(dir);
         _logFile = new FileLogSink(Path.Combine(dir, LogFile), host.Clock);
         Log.AddSink(_logFile.Write);
 
-        DeploymentSettings.Register(typeof(AdStandInSettings));
-        DeploymentSettings.Register(typeof(OfferWallStandInSettings));
-        DeploymentSettings.Register(typeof(ShareSettings));
-        DeploymentSettings.Register(typeof(Games.DailyRankingSettings));
+        RegisterSettings();
         DeploymentSettings.Apply(options);
         FileUtil.persistentDataPath = dir;
         PlayerPrefs.Store = new PreferenceStore(Path.Combine(dir, PreferencesFile), host.Clock);
@@ -49,8 +48,61 @@ public static class ZelbyApp
         host.Engine.Scenes.LoadScene(StartScene);
     }
 
-    /// <summary>Puts the process-wide game state back to what a new process has (tests boot many games in one process).</summary>
+    /// <summary>
+    /// What a run checks before it opens its window: the command line's and the environment's settings (a bad one
+    /// throws <see cref="LaunchException"/>), then the data directory, taken as <see cref="ClaimDataDirectory"/> does.
+    /// </summary>
+    public static void Prepare(LaunchOptions options)
+    {
+        RegisterSettings();
+        DeploymentSettings.Check(options);
+        ClaimDataDirectory(options.DataDirectory);
+    }
+
+    private static void RegisterSettings()
+    {
+        DeploymentSettings.Register(typeof(AdStandInSettings));
+        DeploymentSettings.Register(typeof(OfferWallStandInSettings));
+        DeploymentSettings.Register(typeof(ShareSettings));
+        DeploymentSettings.Register(typeof(Games.DailyRankingSettings));
+    }
+
+    /// <summary>
+    /// Makes the data directory (owner-only) and takes it for this process for as long as the process runs, or until
+    /// <see cref="ResetProcessState"/>; nothing happens when this process has it already. Throws
+    /// <see cref="DataDirectoryInUseException"/> while another process has it, <see cref="LaunchException"/> when it
+    /// cannot be made.
+    /// </summary>
+    public static void ClaimDataDirectory(string directory)
+    {
+        var full = Path.GetFullPath(directory);
+        if (_dataLock?.Directory == full) return;
+        ReleaseDataDirectory();
+        try
+        {
+            PrivateFiles.PrepareDirectory(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchException($"the data directory {full} cannot be made: {e.Message}");
+        }
+        _dataLock = DataDirectoryLock.Acquire(full);
+    }
+
+    /// <summary>Puts the process-wide game state back to what a new process has, the data directory let go (tests boot many games in one process).</summary>
     internal static void ResetProcessState()
+    {
+        ResetGameState();
+        ReleaseDataDirectory();
+    }
+
+    private static void ReleaseDataDirectory()
+    {
+        _dataLock?.Dispose();
+        _dataLock = null;
+    }
+
+    private static void ResetGameState()
     {
         if (_logFile != null)
         {

@@ -93,3 +93,27 @@ public sealed class GameState : IDisposable
         Directory.Dispose();
     }
 }
+
+/// <summary>The modes of the app's own files and directories: rw------- and rwx------.</summary>
+public static class OwnerOnly
+{
+    public const UnixFileMode File = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    public const UnixFileMode Directory = File | UnixFileMode.UserExecute;
+}
+
+/// <summary>
+/// A disk that refuses every change under <paramref name="under"/> (a full or read-only one) while it lives, through the
+/// app's file writer; root feels it too, where a read-only mode would not stop it.
+/// </summary>
+public sealed class FailingDisk : IDisposable
+{
+    private readonly Func<string, Exception?>? _before = PrivateFiles.Fault;
+
+    public FailingDisk(string under, string message = "Read-only file system")
+    {
+        var root = System.IO.Path.GetFullPath(under);
+        PrivateFiles.Fault = path => path == root || path.StartsWith(root.TrimEnd('/') + "/", StringComparison.Ordinal) ? new IOException(message) : null;
+    }
+
+    public void Dispose() => PrivateFiles.Fault = _before;
+}

@@ -12,7 +12,7 @@ public static unsafe class Screenshot
         return Raylib.LoadImageFromScreen();
     }
 
-    /// <summary>Encodes a captured image as PNG and writes it atomically, then frees the image. Any thread.</summary>
+    /// <summary>Encodes a captured image as PNG and writes it atomically and owner-only, then frees the image. Any thread.</summary>
     public static void Save(Image image, string path)
     {
         try
@@ -25,25 +25,7 @@ public static unsafe class Screenshot
             var bytes = new byte[size];
             try { new ReadOnlySpan<byte>(png, size).CopyTo(bytes); }
             finally { Raylib.MemFree(png); }
-            var full = Path.GetFullPath(path);
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            // A temp name of its own, made exclusively: never one left there (or a link put in its place).
-            var temp = $"{full}.{Guid.NewGuid():N}.tmp";
-            try
-            {
-                using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-                {
-                    file.Write(bytes);
-                    file.Flush(flushToDisk: true);
-                }
-                File.Move(temp, full, overwrite: true);
-            }
-            catch
-            {
-                File.Delete(temp);
-                throw;
-            }
+            Zelby.Engine.PrivateFiles.Replace(path, bytes);
         }
         finally
         {

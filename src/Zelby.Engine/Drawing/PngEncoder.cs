@@ -31,13 +31,8 @@ public static class PngEncoder
     public static void Save(PixelBuffer image, string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        var bytes = Encode(image);
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        // A temp file and a rename, so a reader never sees half a picture.
-        var temp = path + ".tmp";
-        File.WriteAllBytes(temp, bytes);
-        File.Move(temp, path, overwrite: true);
+        // Written whole, so a reader never sees half a picture.
+        PrivateFiles.Replace(path, Encode(image));
     }
 
     private static byte[] Compress(PixelBuffer image, CompressionLevel level)

@@ -34,28 +34,12 @@ public static class AutomationToken
     {
         secret ??= NewSecret();
         if (Problem(secret) is { } problem) throw new ArgumentException(problem, nameof(secret));
-        if (!Directory.Exists(directory))
-        {
-            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(directory);
-            else Directory.CreateDirectory(directory, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        }
-        WriteOwnerOnly(Path.Combine(directory, FileName), secret + "\n");
+        // A fresh owner-only file every time, whatever rights an old one had; never through a link left in its place.
+        PrivateFiles.Replace(Path.Combine(directory, FileName), secret + "\n");
         return secret;
     }
 
     /// <summary>Whether <paramref name="line"/> is <paramref name="secret"/>, in time that does not depend on where they differ.</summary>
     public static bool Matches(string line, string secret) =>
         CryptographicOperations.FixedTimeEquals(SHA256.HashData(Encoding.UTF8.GetBytes(line)), SHA256.HashData(Encoding.UTF8.GetBytes(secret)));
-
-    // A fresh file every time: an old one may have wider rights, and creating exclusively never follows a link
-    // left in its place.
-    private static void WriteOwnerOnly(string path, string text)
-    {
-        File.Delete(path);
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        using var file = new FileStream(path, options);
-        file.Write(Encoding.UTF8.GetBytes(text));
-        file.Flush(flushToDisk: true);
-    }
 }

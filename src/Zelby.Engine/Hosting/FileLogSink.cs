@@ -3,7 +3,9 @@ using System.Text;
 
 namespace Zelby.Engine;
 
-/// <summary>Appends log lines, each with its local time, to a file; a file past the size limit is rolled to "NAME.1".</summary>
+/// <summary>
+/// Appends log lines, each with its local time, to an owner-only file; a file past the size limit is rolled to "NAME.1".
+/// </summary>
 public sealed class FileLogSink : IDisposable
 {
     private readonly object _gate = new();
@@ -16,9 +18,8 @@ public sealed class FileLogSink : IDisposable
         Path = path;
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
             if (File.Exists(path) && new FileInfo(path).Length > maxBytes) File.Move(path, path + ".1", overwrite: true);
-            _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
+            _writer = new StreamWriter(PrivateFiles.Open(path, FileMode.Append, FileShare.ReadWrite), new UTF8Encoding(false))
             {
                 AutoFlush = true,
             };

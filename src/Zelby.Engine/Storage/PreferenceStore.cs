@@ -4,7 +4,7 @@ namespace Zelby.Engine;
 
 /// <summary>
 /// The key-value preference store: one JSON object (key to text value) in one file, rewritten atomically on
-/// <see cref="Save"/> (temp file, flush to disk, rename), so a crash leaves either the old or the new file.
+/// <see cref="Save"/> (see <see cref="PrivateFiles.Replace(string, ReadOnlySpan{byte})"/>), so a crash leaves either the old or the new file.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -12,6 +12,9 @@ public sealed class PreferenceStore
     private readonly IClock _clock;
 
     private byte[] _buffer = [];
+
+    // The file on disk did not read and could not be moved aside (a read-only directory).
+    private bool _unreadableInPlace;
 
     public PreferenceStore(string filePath, IClock? clock = null)
     {
@@ -50,29 +53,26 @@ public sealed class PreferenceStore
 
     public void DeleteAll() => _values.Clear();
 
-    /// <summary>Writes the whole store to disk atomically.</summary>
+    /// <summary>
+    /// Writes the whole store to disk atomically, owner-only. An unreadable store that could not be moved aside
+    /// when it was read is moved first: it is never written over.
+    /// </summary>
     public void Save()
     {
-        var dir = Path.GetDirectoryName(FilePath)!;
-        Directory.CreateDirectory(dir);
-        var temp = FilePath + ".tmp";
+        if (_unreadableInPlace)
+        {
+            QuarantinedPath = Quarantine(FilePath, _clock.Now.ToUniversalTime());
+            _unreadableInPlace = false;
+            Log.Info($"preference store: the unreadable {FilePath} is now kept as {QuarantinedPath}");
+        }
+        var count = JsonQuoting.WriteObjectOfTexts(ref _buffer, _values);
         try
         {
-            var count = JsonQuoting.WriteObjectOfTexts(ref _buffer, _values);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
-            {
-                stream.Write(_buffer, 0, count);
-                stream.Flush(flushToDisk: true);
-            }
-            if (_buffer.Length > 8 << 20) _buffer = [];
-            File.Move(temp, FilePath, overwrite: true);
+            PrivateFiles.Replace(FilePath, _buffer.AsSpan(0, count));
         }
-        catch
+        finally
         {
-            // The old store stays as it was; a half-written temp file must not be left behind.
-            try { if (File.Exists(temp)) File.Delete(temp); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            throw;
+            if (_buffer.Length > 8 << 20) _buffer = [];
         }
     }
 
@@ -93,11 +93,12 @@ public sealed class PreferenceStore
     {
         _values.Clear();
         QuarantinedPath = null;
+        _unreadableInPlace = false;
         if (!File.Exists(FilePath)) return;
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
-            using var doc = JsonDocument.Parse(bytes);
+            // A text editor may have saved the file with a byte-order mark.
+            using var doc = JsonDocument.Parse(ByteOrderMark.Skip(File.ReadAllBytes(FilePath)));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the store is not a JSON object");
             foreach (var member in doc.RootElement.EnumerateObject())
             {
@@ -108,8 +109,17 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             _values.Clear();
-            QuarantinedPath = Quarantine(FilePath, _clock.Now.ToUniversalTime());
-            Log.Error($"preference store {FilePath} is unreadable ({e.Message}); starting empty, the old file is kept as {QuarantinedPath}");
+            try
+            {
+                QuarantinedPath = Quarantine(FilePath, _clock.Now.ToUniversalTime());
+                Log.Error($"preference store {FilePath} is unreadable ({e.Message}); starting empty, the old file is kept as {QuarantinedPath}");
+            }
+            catch (Exception kept) when (kept is IOException or UnauthorizedAccessException)
+            {
+                _unreadableInPlace = true;
+                Log.Error($"preference store {FilePath} is unreadable ({e.Message}) and cannot be moved aside ({kept.Message}); " +
+                    "starting empty, and it stays as it is until it can be");
+            }
         }
     }
 
@@ -120,20 +130,24 @@ public sealed class PreferenceStore
     public string? KeepCorruptCopy()
     {
         if (!File.Exists(FilePath)) return null;
-        var stamp = _clock.Now.ToUniversalTime();
-        var target = $"{FilePath}.corrupt-{stamp:yyyyMMdd'T'HHmmss'Z'}";
-        for (var n = 1; File.Exists(target); n++) target = $"{FilePath}.corrupt-{stamp:yyyyMMdd'T'HHmmss'Z'}-{n}";
-        File.Copy(FilePath, target);
+        var target = FreeName(FilePath, _clock.Now.ToUniversalTime());
+        PrivateFiles.CopyNew(FilePath, target);
         return target;
     }
 
-    /// <summary>Moves an unreadable file aside as "NAME.corrupt-UTCSTAMP" and returns the new path.</summary>
+    /// <summary>Moves an unreadable file aside as "NAME.corrupt-UTCSTAMP" (owner-only) and returns the new path.</summary>
     public static string Quarantine(string path, DateTime utcNow)
+    {
+        var target = FreeName(path, utcNow);
+        try { PrivateFiles.MoveNew(path, target); }
+        catch (IOException) { PrivateFiles.CopyNew(path, target); }
+        return target;
+    }
+
+    private static string FreeName(string path, DateTime utcNow)
     {
         var target = $"{path}.corrupt-{utcNow:yyyyMMdd'T'HHmmss'Z'}";
         for (var n = 1; File.Exists(target); n++) target = $"{path}.corrupt-{utcNow:yyyyMMdd'T'HHmmss'Z'}-{n}";
-        try { File.Move(path, target); }
-        catch (IOException) { File.Copy(path, target, overwrite: false); }
         return target;
     }
 }

@@ -24,7 +24,10 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
 
     public GameObject? placeholder;
 
-    /// <summary>The longest text allowed, in characters; 0 for no limit.</summary>
+    /// <summary>
+    /// The longest text allowed, in UTF-16 code units as a back end counts a text's length (a character of several
+    /// units goes in whole or not at all); 0 for no limit.
+    /// </summary>
     public int characterLimit;
 
     public ContentType contentType = ContentType.Standard;
@@ -90,14 +93,17 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         if (!isFocused || readOnly || string.IsNullOrEmpty(input)) return;
         var elements = Elements(_text);
         var caret = Math.Clamp(caretPosition, 0, elements.Count);
+        var units = _text.Length;
         var added = 0;
-        foreach (var element in Elements(input))
+        // Read lazily: a huge paste into a field with a limit costs only what fits.
+        foreach (var element in EachElement(input))
         {
             var e = element == "\r\n" || element == "\r" ? "\n" : element;
             if (e == "\n" && lineType == LineType.SingleLine) continue;
-            if (characterLimit > 0 && elements.Count >= characterLimit) break;
+            if (characterLimit > 0 && units + e.Length > characterLimit) break;
             if (!Accepts(e, elements, caret)) continue;
             elements.Insert(caret++, e);
+            units += e.Length;
             added++;
         }
         if (added == 0) return;
@@ -152,7 +158,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     private void SetText(string? value, bool notify)
     {
         value ??= "";
-        if (characterLimit > 0 && Length(value) > characterLimit) value = string.Concat(Elements(value).Take(characterLimit));
+        if (characterLimit > 0 && value.Length > characterLimit) value = Cut(value, characterLimit);
         if (value == _text) { Refresh(); return; }
         _text = value;
         caretPosition = Math.Min(caretPosition, Length(value));
@@ -185,12 +191,24 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         }
     }
 
-    private static List<string> Elements(string s)
+    private static List<string> Elements(string s) => [.. EachElement(s)];
+
+    private static IEnumerable<string> EachElement(string s)
     {
-        var list = new List<string>(s.Length);
         var e = StringInfo.GetTextElementEnumerator(s);
-        while (e.MoveNext()) list.Add((string)e.Current);
-        return list;
+        while (e.MoveNext()) yield return (string)e.Current;
+    }
+
+    /// <summary>The longest start of <paramref name="s"/> of whole characters within <paramref name="units"/> code units.</summary>
+    private static string Cut(string s, int units)
+    {
+        var length = 0;
+        foreach (var element in EachElement(s))
+        {
+            if (length + element.Length > units) break;
+            length += element.Length;
+        }
+        return s[..length];
     }
 
     private static int Length(string s) => new StringInfo(s).LengthInTextElements;

@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Game.Core;
 
 namespace Zelby.Game.Account;
 
@@ -27,9 +28,9 @@ internal static class KVRListRows
         return row;
     }
 
-    /// <summary>Sets the text of the row's child <paramref name="name"/>, when it has one.</summary>
-    public static void SetText(GameObject row, string name, string text)
+    /// <summary>Sets the text of the row's child <paramref name="name"/>, when it has one, shortened to <paramref name="max"/>.</summary>
+    public static void SetText(GameObject row, string name, string? text, int max = TextLimits.Line)
     {
-        if (row.Find(name)?.GetComponent<Text>() is { } label) label.text = text;
+        if (row.Find(name)?.GetComponent<Text>() is { } label) label.text = TextLimits.Shown(text, max);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zelby.Engine;
 using Zelby.Game.Net;
+using Zelby.Game.Core;
 
 namespace Zelby.Game.Account;
 
@@ -43,9 +44,9 @@ public sealed class KVRLuckWinnersView : Component
         {
             if (order == null) continue;
             var row = KVRListRows.Add(listView, listItem);
-            KVRListRows.SetText(row, "lblTime", order.addTime ?? "");
+            KVRListRows.SetText(row, "lblTime", order.addTime);
             KVRListRows.SetText(row, "lblMoney", "$" + order.number.ToString(CultureInfo.InvariantCulture));
-            KVRListRows.SetText(row, "lblName", order.userName ?? "");
+            KVRListRows.SetText(row, "lblName", order.userName, TextLimits.Name);
         }
     }
 

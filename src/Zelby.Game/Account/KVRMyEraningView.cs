@@ -30,7 +30,7 @@ public sealed class KVRMyEraningView : Component
         {
             if (record == null) continue;
             var row = KVRListRows.Add(listView, listItem);
-            KVRListRows.SetText(row, "lblTime", record.addTime ?? "");
+            KVRListRows.SetText(row, "lblTime", record.addTime);
             KVRListRows.SetText(row, "lblMoney", "$" + Money.Text(record.number));
         }
     }

@@ -43,9 +43,15 @@ public sealed partial class KVRSetUpContentView : Component
     internal static void ShowProfile(InputField? name, InputField? phone, InputField? email)
     {
         var user = KVRUser.shared;
-        if (name != null) name.text = user.userName ?? "";
-        if (phone != null) phone.text = user.phone ?? "";
-        if (email != null) email.text = user.email ?? "";
+        Fill(name, user.userName, TextLimits.Name);
+        Fill(phone, user.phone, TextLimits.Phone);
+        Fill(email, user.email, TextLimits.Email);
+    }
+
+    // A value row shows a stored text shortened, with an ellipsis; an edit field keeps what fits its limit.
+    private static void Fill(InputField? field, string? value, int max)
+    {
+        if (field != null) field.text = field.readOnly ? TextLimits.Shown(value, max) : value ?? "";
     }
 
     /// <summary>True when the text starts with a 1, then 3s, 5s or commas, then nine digits; anything may follow.</summary>

@@ -53,7 +53,7 @@ public sealed class Zelby_InviteFriendsPageUI : Ca_BaseUI
     public override void initEnterData(BaseInfo baseInfo)
     {
         base.initEnterData(baseInfo);
-        if (myCode != null) myCode.text = baseInfo.inviteCode ?? "";
+        if (myCode != null) myCode.text = TextLimits.Shown(baseInfo.inviteCode, TextLimits.Line);
         curBaseInfo = baseInfo;
     }
 
@@ -65,7 +65,7 @@ public sealed class Zelby_InviteFriendsPageUI : Ca_BaseUI
         headContainer?.SetActive(invited);
         enterContainer?.SetActive(!invited);
         // After a restart the inviter view names the inviter too, not only right after the submission.
-        if (invited && inviterName != null) inviterName.text = record.myInvite;
+        if (invited && inviterName != null) inviterName.text = TextLimits.Shown(record.myInvite, TextLimits.Name);
         if (yourFrendsCode != null) yourFrendsCode.text = "";
     }
 
@@ -145,7 +145,7 @@ public sealed class Zelby_InviteFriendsPageUI : Ca_BaseUI
         }
         var record = curBaseInfo ?? PublicCandy.baseInfo;
         record.myInvite = message;
-        if (inviterName != null) inviterName.text = message;
+        if (inviterName != null) inviterName.text = TextLimits.Shown(message, TextLimits.Name);
         saveBaseInfo(record, 0, 0);
         tips?.showTips(SuccessTip, false, null);
         // A reply that comes after the player left the page must not pull the free-tokens page over another one.

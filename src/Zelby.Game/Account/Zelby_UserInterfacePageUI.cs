@@ -94,7 +94,7 @@ public sealed class Zelby_UserInterfacePageUI : Ca_BaseUI
         if (!KVRUser.isLogin) return;
         var user = KVRUser.shared;
         if (lblId != null) lblId.text = IdPrefix + user.id.ToString(CultureInfo.InvariantCulture);
-        if (lblName != null) lblName.text = user.userName ?? "";
+        if (lblName != null) lblName.text = TextLimits.Shown(user.userName, TextLimits.Name);
     }
 
     /// <summary>Asks the server for the current user; its reply redraws the id and name.</summary>

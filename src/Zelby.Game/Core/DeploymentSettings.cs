@@ -24,7 +24,10 @@ public static class DeploymentSettings
             if (!Holders.Contains(holder)) Holders.Add(holder);
     }
 
-    public sealed record Setting(string Name, FieldInfo Field, bool Secret);
+    public sealed record Setting(string Name, FieldInfo Field, DeploymentSettingAttribute Rules)
+    {
+        public bool Secret => Rules.Secret;
+    }
 
     public static IReadOnlyList<Setting> All()
     {
@@ -32,7 +35,7 @@ public static class DeploymentSettings
             return Holders.SelectMany(h => h.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static))
                 .Select(f => (f, a: f.GetCustomAttribute<DeploymentSettingAttribute>()))
                 .Where(x => x.a != null)
-                .Select(x => new Setting(x.f.Name, x.f, x.a!.Secret))
+                .Select(x => new Setting(x.f.Name, x.f, x.a!))
                 .ToList();
     }
 
@@ -52,24 +55,39 @@ public static class DeploymentSettings
             applied[s] = FileName;
         }
 
-        foreach (var (key, value) in options.Environment)
+        foreach (var (s, value, source) in Given(options, settings))
         {
-            if (!key.StartsWith("ZELBY_", StringComparison.Ordinal)) continue;
-            var s = Named(key[6..]);
-            if (s == null) continue;
-            if (!TrySet(s, value, out var error)) throw new LaunchException($"{key}: {error}");
-            applied[s] = key;
-        }
-
-        foreach (var (name, value) in options.SettingOverrides)
-        {
-            var s = Named(name) ?? throw new LaunchException($"unknown option --{name}");
-            if (!TrySet(s, value, out var error)) throw new LaunchException($"--{name}: {error}");
-            applied[s] = "--" + s.Name;
+            TrySet(s, value, out _);
+            applied[s] = source;
         }
 
         foreach (var (s, source) in applied)
             Log.Info($"setting {s.Name} = {(s.Secret ? "(secret)" : Convert.ToString(s.Field.GetValue(null), CultureInfo.InvariantCulture))} from {source}");
+    }
+
+    /// <summary>Throws <see cref="LaunchException"/> for the first command-line or environment value that cannot be used; sets nothing.</summary>
+    public static void Check(LaunchOptions options)
+    {
+        foreach (var _ in Given(options, All())) { }
+    }
+
+    // The values of the environment (ZELBY_NAME) and then of the command line (--NAME), each with where it came from;
+    // an unknown option or a value that cannot be used throws.
+    private static IEnumerable<(Setting Setting, string Value, string Source)> Given(LaunchOptions options, IReadOnlyList<Setting> settings)
+    {
+        Setting? Named(string name) => settings.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase));
+        foreach (var (key, value) in options.Environment)
+        {
+            if (!key.StartsWith("ZELBY_", StringComparison.Ordinal) || Named(key[6..]) is not { } s) continue;
+            if (!TryParse(s, value, out _, out var error)) throw new LaunchException($"{key}: {error}");
+            yield return (s, value, key);
+        }
+        foreach (var (name, value) in options.SettingOverrides)
+        {
+            var s = Named(name) ?? throw new LaunchException($"unknown option --{name}");
+            if (!TryParse(s, value, out _, out var error)) throw new LaunchException($"--{name}: {error}");
+            yield return (s, value, "--" + s.Name);
+        }
     }
 
     /// <summary>Puts every setting back to its built-in default (tests).</summary>
@@ -83,7 +101,7 @@ public static class DeploymentSettings
         if (!File.Exists(path)) return [];
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var doc = JsonDocument.Parse(ByteOrderMark.Skip(File.ReadAllBytes(path)));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
             return doc.RootElement.EnumerateObject().Select(p => (p.Name, p.Value.ValueKind switch
             {
@@ -100,25 +118,47 @@ public static class DeploymentSettings
 
     private static bool TrySet(Setting s, string text, out string error)
     {
+        if (!TryParse(s, text, out var value, out error)) return false;
+        s.Field.SetValue(null, value);
+        return true;
+    }
+
+    private static bool TryParse(Setting s, string text, out object? value, out string error)
+    {
         error = "";
         var type = s.Field.FieldType;
-        object? value = null;
+        var shown = s.Secret ? "…" : text;
+        value = null;
+        double? number = null;
         if (type == typeof(string)) value = text;
         else if (type == typeof(bool))
         {
             if (bool.TryParse(text, out var b)) value = b;
             else if (text is "1" or "0") value = text == "1";
         }
-        else if (type == typeof(int) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) value = i;
-        else if (type == typeof(float) && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) value = f;
-        else if (type == typeof(double) && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d)) value = d;
+        else if (type == typeof(int) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) (value, number) = (i, i);
+        else if (type == typeof(float) && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) (value, number) = (f, f);
+        else if (type == typeof(double) && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d)) (value, number) = (d, d);
 
         if (value == null)
         {
-            error = type == typeof(bool) ? $"\"{(s.Secret ? "…" : text)}\" is not true or false" : $"\"{(s.Secret ? "…" : text)}\" is not a valid {type.Name}";
+            error = type == typeof(bool) ? $"\"{shown}\" is not true or false" : $"\"{shown}\" is not a valid {type.Name}";
             return false;
         }
-        s.Field.SetValue(null, value);
+        if (number is { } n && !(n >= s.Rules.Min && n <= s.Rules.Max))
+        {
+            error = $"\"{shown}\" is not a number from {s.Rules.Min.ToString(CultureInfo.InvariantCulture)} to {s.Rules.Max.ToString(CultureInfo.InvariantCulture)}";
+            return false;
+        }
+        if (s.Rules.HttpUrl && !IsHttpUrl(text))
+        {
+            error = $"\"{shown}\" is not a web address (http://HOST:PORT)";
+            return false;
+        }
         return true;
     }
+
+    private static bool IsHttpUrl(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" && uri.Host.Length > 0
+        && string.IsNullOrEmpty(uri.Query) && string.IsNullOrEmpty(uri.Fragment) && string.IsNullOrEmpty(uri.UserInfo);
 }

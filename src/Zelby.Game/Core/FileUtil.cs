@@ -3,7 +3,7 @@ using Zelby.Engine;
 
 namespace Zelby.Game.Core;
 
-/// <summary>Plain file helpers under the app's data directory. Errors are logged and never thrown.</summary>
+/// <summary>Plain file helpers under the app's data directory; every file written is owner-only. Errors are logged and never thrown.</summary>
 public static class FileUtil
 {
     /// <summary>How <see cref="writeFile(string, string, WariteType)"/> treats a file that exists.</summary>
@@ -56,25 +56,15 @@ public static class FileUtil
 
     /// <summary>
     /// Writes <paramref name="content"/> and a line end: a missing file is created, an existing one is appended to
-    /// (<see cref="WariteType.APPEND"/>) or truncated first (<see cref="WariteType.COVER"/>).
+    /// (<see cref="WariteType.APPEND"/>) or replaced whole (<see cref="WariteType.COVER"/>). Files are owner-only.
     /// </summary>
     public static void writeFile(string filePath, string content, WariteType writeWay)
     {
         try
         {
-            CreateDirectoryOf(filePath);
-            FileMode mode;
-            if (!File.Exists(filePath)) mode = FileMode.Create;
-            else if (writeWay == WariteType.APPEND) mode = FileMode.Append;
-            else if (writeWay == WariteType.COVER) mode = FileMode.Truncate;
-            else
-            {
-                Log.Error($"writeFile {filePath}: unknown write way {(int)writeWay}");
-                return;
-            }
-            using var stream = new FileStream(filePath, mode, FileAccess.Write, FileShare.Read);
-            using var writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
-            writer.WriteLine(content);
+            if (writeWay == WariteType.COVER || !File.Exists(filePath)) PrivateFiles.Replace(filePath, content + Environment.NewLine);
+            else if (writeWay == WariteType.APPEND) PrivateFiles.Append(filePath, content + Environment.NewLine);
+            else Log.Error($"writeFile {filePath}: unknown write way {(int)writeWay}");
         }
         catch (Exception e) when (IsFileError(e))
         {
@@ -82,13 +72,18 @@ public static class FileUtil
         }
     }
 
-    /// <summary>Writes <paramref name="bytes"/> as the whole file; false (and a log line) on an error.</summary>
-    public static bool writeFile(string filePath, byte[] bytes)
+    /// <summary>Writes <paramref name="bytes"/> as the whole file (owner-only, atomically); false (and a log line) on an error.</summary>
+    public static bool writeFile(string filePath, byte[] bytes) => WritePrivate(filePath, bytes);
+
+    /// <summary>
+    /// The one writer of the app's own files: replaces the file whole, owner-only, through a unique temp file and a
+    /// rename, so a crash or a full disk leaves the old file or the new one. False (and a log line) on an error.
+    /// </summary>
+    public static bool WritePrivate(string filePath, ReadOnlySpan<byte> bytes)
     {
         try
         {
-            CreateDirectoryOf(filePath);
-            File.WriteAllBytes(filePath, bytes);
+            PrivateFiles.Replace(filePath, bytes);
             return true;
         }
         catch (Exception e) when (IsFileError(e))
@@ -97,6 +92,9 @@ public static class FileUtil
             return false;
         }
     }
+
+    /// <summary>The same for a text, written as UTF-8 without a byte-order mark.</summary>
+    public static bool WritePrivate(string filePath, string text) => WritePrivate(filePath, Encoding.UTF8.GetBytes(text));
 
     /// <summary>Deletes the file when it exists; errors are ignored.</summary>
     public static void deleteFile(string filePath)
@@ -139,19 +137,13 @@ public static class FileUtil
 
     private static void CopyTree(string source, string target, ICollection<string>? formats)
     {
-        Directory.CreateDirectory(target);
+        PrivateFiles.CreateDirectory(target);
         foreach (var entry in Directory.EnumerateFileSystemEntries(source))
         {
             var entryTarget = Path.Join(target, Path.GetFileName(entry));
             if (Directory.Exists(entry)) CopyTree(entry, entryTarget, null);
-            else if (formats == null || formats.Contains(Path.GetExtension(entry))) File.Copy(entry, entryTarget, overwrite: true);
+            else if (formats == null || formats.Contains(Path.GetExtension(entry))) PrivateFiles.CopyOver(entry, entryTarget);
         }
-    }
-
-    private static void CreateDirectoryOf(string filePath)
-    {
-        var directory = Path.GetDirectoryName(filePath);
-        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
     }
 
     private static bool IsFileError(Exception e) =>

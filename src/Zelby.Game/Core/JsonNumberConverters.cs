@@ -28,19 +28,38 @@ internal static class JsonNumbers
         writer.WriteRawValue(text[..length], skipInputValidation: true);
     }
 
-    /// <summary>Reads a number, or a text that parses as one (0 when it does not).</summary>
+    [ThreadStatic] private static bool _readingStored;
+
+    /// <summary>
+    /// Runs <paramref name="read"/> as a read of the app's own stored records: there a 64-bit float that no sum of the
+    /// game's can reach (NaN, an infinity, past <see cref="Money.Largest"/> either way) does not read, so the member
+    /// takes its default. Replies of the server read as they come; their amounts are held in range where shown.
+    /// </summary>
+    public static T ReadingStored<T>(Func<T> read)
+    {
+        var outer = _readingStored;
+        _readingStored = true;
+        try { return read(); }
+        finally { _readingStored = outer; }
+    }
+
+    /// <summary>Reads a number, or a text that parses as one (0 when it does not); see <see cref="ReadingStored"/>.</summary>
     public static double ReadDouble(ref Utf8JsonReader reader, Type target)
     {
+        double value;
         switch (reader.TokenType)
         {
             case JsonTokenType.Number:
-                if (reader.TryGetDouble(out var value)) return value;
-                throw Unconvertible(ref reader, target);
+                if (!reader.TryGetDouble(out value)) throw Unconvertible(ref reader, target);
+                break;
             case JsonTokenType.String:
-                return double.TryParse(reader.GetString(), NumberStyles.Float, Invariant, out var parsed) ? parsed : 0;
+                if (!double.TryParse(reader.GetString(), NumberStyles.Float, Invariant, out value)) return 0;
+                break;
             default:
                 throw Unconvertible(ref reader, target);
         }
+        if (!_readingStored || (double.IsFinite(value) && Math.Abs(value) <= Money.Largest)) return value;
+        throw new JsonException($"{Excerpt(ref reader)} is not an amount the game can hold (largest {Money.Largest.ToString(Invariant)})");
     }
 
     /// <summary>Reads a whole number: a float is rounded half to even, a text parsed as an integer (0 when it does not).</summary>

@@ -20,10 +20,14 @@ public sealed class LaunchOptions
           --screenshot FILE     save the last frame as PNG
           --automation PORT     open the automation port on 127.0.0.1:PORT; its secret is in DIR/automation-token
           --automation-token T  use T as the port's secret instead of a new random one
-          --clock TIME          start the game clock at this local time (2021-03-07T18:05:09)
+          --clock TIME          start the game clock at this local time (2021-03-07T18:05:09; years 2000 to 2999)
           --window WxH          window size (default 540x960)
           --SETTING VALUE       a deployment setting (dataURL, isConnectNet, ...), also ZELBY_<SETTING> or settings.json
         """;
+
+    /// <summary>The first and the last year a start clock may be in: the game's dates and count-downs hold in these.</summary>
+    public const int FirstYear = 2000;
+    public const int LastYear = 2999;
 
     public string DataDirectory { get; private set; } = "";
     public int? Frames { get; private set; }
@@ -72,16 +76,16 @@ public sealed class LaunchOptions
 
             switch (name.ToLowerInvariant())
             {
-                case "data-dir": dataDir = value; break;
+                case "data-dir": dataDir = DirectoryPath(name, value); break;
                 case "frames": o.Frames = Int(name, value, 1); break;
                 case "fps": o.Fps = Int(name, value, 0); break;
-                case "screenshot": o.Screenshot = value; break;
+                case "screenshot": o.Screenshot = FilePath(name, value); break;
                 case "automation": o.AutomationPort = Int(name, value, 0, 65535); break;
                 case "automation-token":
                     if (Zelby.Engine.AutomationToken.Problem(value) is { } problem) throw new LaunchException($"--{name}: {problem}");
                     o.AutomationToken = value;
                     break;
-                case "clock": o.ClockStart = ParseLocalTime(value) ?? throw new LaunchException($"--clock: not a local date-time \"{value}\" (use 2021-03-07T18:05:09)"); break;
+                case "clock": o.ClockStart = StartTime(value); break;
                 case "window":
                     var parts = value.ToLowerInvariant().Split('x');
                     if (parts.Length != 2) throw new LaunchException($"--window: use WIDTHxHEIGHT, not \"{value}\"");
@@ -92,8 +96,17 @@ public sealed class LaunchOptions
             }
         }
 
-        o.DataDirectory = Path.GetFullPath(dataDir ?? o.Env("ZELBY_DATA_DIR") ?? DefaultDataDirectory(o));
+        o.DataDirectory = dataDir ?? DirectoryPath("ZELBY_DATA_DIR", o.Env("ZELBY_DATA_DIR") ?? DefaultDataDirectory(o), environment: true);
         return o;
+    }
+
+    /// <summary>The start time of the game clock, refused outside <see cref="FirstYear"/> to <see cref="LastYear"/>.</summary>
+    private static DateTime StartTime(string value)
+    {
+        var time = ParseLocalTime(value) ?? throw new LaunchException($"--clock: not a local date-time \"{value}\" (use 2021-03-07T18:05:09)");
+        if (time.Year is < FirstYear or > LastYear)
+            throw new LaunchException($"--clock: {value} is outside the years the game counts in ({FirstYear} to {LastYear})");
+        return time;
     }
 
     /// <summary>Parses "2021-03-07T18:05:09" (or with a blank) as a local date-time.</summary>
@@ -112,7 +125,37 @@ public sealed class LaunchOptions
         var xdg = o.Env("XDG_DATA_HOME");
         if (xdg != null && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "zelby");
         var home = o.Env("HOME") ?? System.Environment.GetFolderPath(System.Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home)) throw new LaunchException("no data directory: there is no home directory; give one with --data-dir DIR");
         return Path.Combine(home, ".local", "share", "zelby");
+    }
+
+    // A directory the game can make and use: not empty, no blank-only name, nothing the system refuses in a path.
+    private static string DirectoryPath(string name, string value, bool environment = false)
+    {
+        var what = environment ? name : "--" + name;
+        if (string.IsNullOrWhiteSpace(value)) throw new LaunchException($"{what}: give a directory, not an empty text");
+        return FullPath(what, value);
+    }
+
+    private static string FilePath(string name, string value)
+    {
+        if (string.IsNullOrWhiteSpace(value)) throw new LaunchException($"--{name}: give a file, not an empty text");
+        var full = FullPath("--" + name, value);
+        if (System.IO.Directory.Exists(full) || Path.EndsInDirectorySeparator(value)) throw new LaunchException($"--{name}: {value} is a directory, not a file");
+        return value;
+    }
+
+    private static string FullPath(string what, string value)
+    {
+        if (value.Contains('\0', StringComparison.Ordinal)) throw new LaunchException($"{what}: a path cannot hold a NUL character");
+        try
+        {
+            return Path.GetFullPath(value);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException or System.Security.SecurityException)
+        {
+            throw new LaunchException($"{what}: \"{value}\" is not a usable path ({e.Message})");
+        }
     }
 
     private static int Int(string name, string value, int min, int max = int.MaxValue)

@@ -36,7 +36,7 @@ public static partial class PublicCandy
     [DeploymentSetting] public static string dataIP = "127.0.0.1";
 
     /// <summary>The server base URL, prefix of every API path.</summary>
-    [DeploymentSetting] public static string dataURL = "http://127.0.0.1:5080";
+    [DeploymentSetting(HttpUrl = true)] public static string dataURL = "http://127.0.0.1:5080";
 
     /// <summary>When set, start-up clears the whole save store.</summary>
     [DeploymentSetting] public static bool isTestMode = false;

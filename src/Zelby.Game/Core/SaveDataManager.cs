@@ -20,6 +20,19 @@ public sealed class SaveDataManager : Singleton<SaveDataManager>
     /// <summary>True after <see cref="Set{T}"/> or <see cref="Delete"/>, false after <see cref="Save"/>, <see cref="Load"/> or <see cref="Clear"/>.</summary>
     public bool IsDirty { get; set; }
 
+    /// <summary>True while saves fail (a full disk, a read-only directory): memory holds the record and each save tries again.</summary>
+    public bool SaveFailing { get; private set; }
+
+    private bool _failureUntold;
+
+    /// <summary>True once for each run of failing saves: the player is to be told that progress cannot be saved.</summary>
+    public bool TakeUntoldSaveFailure()
+    {
+        var untold = _failureUntold;
+        _failureUntold = false;
+        return untold;
+    }
+
     /// <summary>Whether an object is stored under <paramref name="key"/>.</summary>
     public bool HasKey(string key) => data != null && data.ContainsKey(key);
 
@@ -32,10 +45,17 @@ public sealed class SaveDataManager : Singleton<SaveDataManager>
         if (data == null || !data.TryGetValue(key, out var json) || json == null) return defaultValue;
         try
         {
-            return JsonForm.FromJson<T>(json) ?? defaultValue;
+            return JsonNumbers.ReadingStored(() => JsonForm.FromJson<T>(json)) ?? defaultValue;
         }
         catch (JsonException e)
         {
+            var problems = new List<string>();
+            if (JsonNumbers.ReadingStored(() => JsonSalvage.Read<T>(json, problems)) is { } salvaged)
+            {
+                var which = problems.Count > 0 ? string.Join("; ", problems) : e.Message;
+                Recovered($"members of the stored \"{key}\" do not read: {which}", "those members take their defaults (a list entry that is no record is left out), every other member is kept");
+                return salvaged;
+            }
             Recovered($"the stored \"{key}\" does not read as {typeof(T).Name} ({e.Message})", "going on without it");
             return defaultValue;
         }
@@ -98,16 +118,20 @@ public sealed class SaveDataManager : Singleton<SaveDataManager>
     }
 
     // A failed write leaves the store dirty; memory stays the authority and the next save writes it all again.
-    private static bool Flush(string what)
+    private bool Flush(string what)
     {
         try
         {
             PlayerPrefs.Save();
+            if (SaveFailing) Log.Info($"save store: the preference store is written again on {what}");
+            SaveFailing = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"save store: could not write the preference store on {what} ({e.Message})");
+            Log.Error($"save store: could not write the preference store on {what} ({e.Message}); the record is kept in memory and the next save tries again");
+            if (!SaveFailing) _failureUntold = true;
+            SaveFailing = true;
             return false;
         }
     }

@@ -24,7 +24,8 @@ public sealed class Zelby_Tips : Component
         dispatcher.Enqueue(() =>
         {
             if (IsDestroyed) return;
-            if (tipsTxt != null) tipsTxt.text = str;
+            // A tip is one line; a message from the server may be of any length.
+            if (tipsTxt != null) tipsTxt.text = TextLimits.Shown(str, TextLimits.Message);
             // A tip still on screen starts its animation again, so the new text gets its full time too.
             if (gameObject.activeInHierarchy) GetComponent<UIAnimation>()?.Play();
             gameObject.SetActive(true);

@@ -16,7 +16,7 @@ public class ExpiredItem : Ca_BaseUI
     {
         tiketMoney = TicketKinds.Of(order);
         initHeadTikcet(tiketMoney);
-        countDownTxt.text = order.updateTime ?? "";
+        countDownTxt.text = TextLimits.Shown(order.updateTime, TextLimits.Line);
         Des.text = "Tarvelund from china,NFK $" + tiketMoney + " Raffle winner";
     }
 

@@ -26,7 +26,7 @@ public class RankingItem : Component
 
     public void initUser(int idx, KVRUser user)
     {
-        var name = user.userName ?? "";
+        var name = TextLimits.Shown(user.userName, TextLimits.Name);
         itemIdx.text = idx.ToString(System.Globalization.CultureInfo.InvariantCulture);
         itemName.text = name;
         tokenNumTxt.text = Money.Text(user.score);

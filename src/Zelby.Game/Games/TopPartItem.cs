@@ -49,7 +49,7 @@ public sealed class TopPartItem : BaseItem
             numTxt?.gameObject.SetActive(false);
             if (tiketTime != null)
             {
-                tiketTime.text = WaitingPrefix + record.lastLottoDate;
+                tiketTime.text = WaitingPrefix + TextLimits.Shown(record.lastLottoDate, TextLimits.Line);
                 tiketTime.gameObject.SetActive(true);
             }
             if (openLeftTime != null)

@@ -106,7 +106,7 @@ public class Zelby_DailyRankingPageUI : Ca_BaseUI, INewDayListener
         curData = getRankList();
         for (var i = 0; i < curData.Count; i++) allRects.Add(copyRankingItem(i + 1, curData[i]).transform);
         if (curData.Count == 0) return;
-        var leader = curData[0].userName ?? "";
+        var leader = TextLimits.Shown(curData[0].userName, TextLimits.Name);
         winnerNameTxt.text = leader;
         winnerTokenTxt.text = Money.Text(curData[0].score);
         if (winnerHeadImg != null) winnerHeadImg.sprite = RankingItem.AvatarOf(leader);

@@ -96,7 +96,7 @@ public sealed class HTTPDownLoad
         try
         {
             bool complete;
-            using (var file = new FileStream(savePath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read))
+            using (var file = PrivateFiles.Open(savePath, FileMode.OpenOrCreate))
             {
                 var offset = file.Length;
                 TotalLength = GetDownLoadFileSize();

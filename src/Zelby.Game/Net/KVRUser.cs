@@ -91,30 +91,6 @@ public partial class KVRUser
         }
     }
 
-    // The file holds a login token: owner-only from its creation, and replaced whole so a crash leaves the old one.
-    private static void Store(KVRUser user)
-    {
-        var path = StorePath;
-        var temporary = path + ".tmp";
-        try
-        {
-            var directory = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            using (var stream = new FileStream(temporary, options))
-            {
-                // A temporary file left by a crash keeps the mode it was made with.
-                if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-                stream.Write(new UTF8Encoding(false).GetBytes(JsonForm.ToJson(user) + Environment.NewLine));
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"{FileName}: {e.Message}");
-            FileUtil.deleteFile(temporary);
-        }
-    }
+    // The file holds a login token: the shared writer makes it owner-only and replaces it whole.
+    private static void Store(KVRUser user) => FileUtil.WritePrivate(StorePath, JsonForm.ToJson(user) + Environment.NewLine);
 }

@@ -26,7 +26,7 @@ public static class Analytics
         if (path == null) return;
         try
         {
-            lock (Gate) File.AppendAllText(path, line.Append('\n').ToString());
+            lock (Gate) PrivateFiles.Append(path, line.Append('\n').ToString());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,5 @@
 using System.Security.Cryptography;
-using System.Text;
+using Zelby.Engine;
 using Zelby.Game.Core;
 
 namespace Zelby.Game.Platform;
@@ -20,26 +20,15 @@ public static class InstallDeviceId
         if (File.Exists(path))
         {
             var kept = File.ReadAllText(path).Trim();
+            // Anything else (edited by hand, or cut short by an older build) has signed nobody in and is replaced.
             if (IsId(kept)) return kept;
-            // Cut short by a crash while it was made: nothing has signed in with it yet.
-            File.Delete(path);
         }
         var id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
-        WriteOwnerOnly(path, id + "\n");
+        // Owner-only from the moment it exists, and written whole.
+        PrivateFiles.Replace(path, id + "\n");
         return id;
     }
 
     /// <summary>64 lower-case hex digits.</summary>
     public static bool IsId(string text) => text.Length == 64 && text.All(char.IsAsciiHexDigitLower);
-
-    // A new file, readable by its owner only from the moment it exists.
-    private static void WriteOwnerOnly(string path, string text)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        using var stream = new FileStream(path, options);
-        stream.Write(Encoding.UTF8.GetBytes(text));
-        stream.Flush(flushToDisk: true);
-    }
 }

@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Game.Core;
 using Zelby.Game.Account;
 using Zelby.Game.Art;
 
@@ -70,7 +71,8 @@ public static class InviteFriendsBuilder
         Ui.Text(panel.gameObject, "text", "Enter the code of the friend who invited you. It can be entered once.", 32, Palette.InkSoft)
             .transform.SetFrame(80, 250, 800, 90);
 
-        var field = UserCentreKit.Field(panel.gameObject, "yourFrendsCode", "");
+        var field = UserCentreKit.Field(panel.gameObject, "yourFrendsCode", "", type: InputField.ContentType.Alphanumeric);
+        field.characterLimit = TextLimits.InviteCode;
         field.transform.SetFrame(80, 350, 800, 120);
         ui.yourFrendsCode = field;
         // The cover sits on the empty field; touches go through it to the field.

@@ -1,6 +1,7 @@
 using Zelby.Engine;
 using Zelby.Game.Account;
 using Zelby.Game.Art;
+using Zelby.Game.Core;
 using Zelby.Game.Platform;
 
 namespace Zelby.Game.Scenes;
@@ -35,12 +36,13 @@ internal static class UserCentreViews
         quit.AddComponent<Button>().onClick.AddPersistentListener(share, nameof(NativeShareAndroid.OnQuitGame));
 
         setup.SetUpName = EditView(views, parts, "SetUpName", "Your name", "Name", "Type your name",
-            "Shown on your profile.", InputField.ContentType.Standard, (v, f) => v.txtName = f);
+            "Shown on your profile.", InputField.ContentType.Standard, TextLimits.Name, (v, f) => v.txtName = f);
         setup.SetUpPhoneNumber = EditView(views, parts, "SetUpPhoneNumber", "Your phone", "Phone number", "13812345678",
-            "A mobile number of eleven digits that starts with 13 or 15.", InputField.ContentType.Standard, (v, f) => v.txtPhoneNumber = f);
+            "A mobile number of eleven digits that starts with 13 or 15.", InputField.ContentType.Standard, TextLimits.Phone,
+            (v, f) => v.txtPhoneNumber = f);
         setup.SetUpEmail = EditView(views, parts, "SetUpEmail", "Your e-mail", "E-mail address", "name@example.com",
             "Letters, digits, _ and - before and after the @, ending in .com, .net, .org, .edu, .mil, .tv, .biz or .info.",
-            InputField.ContentType.EmailAddress, (v, f) => v.txtEmail = f);
+            InputField.ContentType.EmailAddress, TextLimits.Email, (v, f) => v.txtEmail = f);
         return setup;
     }
 
@@ -67,7 +69,7 @@ internal static class UserCentreViews
 
     /// <summary>An edit view: its caption, the one field it edits, a hint, and the button that saves.</summary>
     private static KVRSetUpContentView EditView(GameObject views, SceneParts parts, string name, string title, string caption,
-        string placeholder, string hint, InputField.ContentType type, Action<KVRSetUpContentView, InputField> setField)
+        string placeholder, string hint, InputField.ContentType type, int limit, Action<KVRSetUpContentView, InputField> setField)
     {
         var view = UserCentreKit.View(views, name, title);
         var edit = view.AddComponent<KVRSetUpContentView>();
@@ -75,6 +77,7 @@ internal static class UserCentreViews
         var card = UserCentreKit.Card(content, "card", spacing: 22);
         UserCentreKit.Paragraph(card, "caption", caption, 38, UserCentreKit.Ink, FontStyle.Bold);
         var field = UserCentreKit.Field(card, "field", placeholder, type: type);
+        field.characterLimit = limit;
         setField(edit, field);
         UserCentreKit.Paragraph(card, "hint", hint, 30, UserCentreKit.InkSoft);
         edit.btnOK = UserCentreKit.WideButton(content, "btnOK", "ui/button", "Save");
@@ -92,12 +95,13 @@ internal static class UserCentreViews
         var card = UserCentreKit.Card(content, "card", spacing: 20);
         UserCentreKit.Paragraph(card, "caption", "What would you like to tell us?", 38, UserCentreKit.Ink, FontStyle.Bold);
         form.txtContent = UserCentreKit.Field(card, "txtContent", "An idea, a problem, a card you liked...", 380, multiLine: true);
-        form.txtContent.characterLimit = 200;
+        form.txtContent.characterLimit = TextLimits.Feedback;
         var counter = UserCentreKit.Block(card, "counter", 44);
         form.leftNum = Ui.Text(counter, "leftNum", "0" + KVRFeedbackView.Limit, 30, UserCentreKit.InkSoft, FontStyle.Bold, TextAnchor.MiddleRight);
         form.leftNum.transform.Stretch();
         UserCentreKit.Paragraph(card, "emailCaption", "Your e-mail (optional)", 34, UserCentreKit.Ink, FontStyle.Bold);
         form.txtEmail = UserCentreKit.Field(card, "txtEmail", "name@example.com", type: InputField.ContentType.EmailAddress);
+        form.txtEmail.characterLimit = TextLimits.Email;
 
         var picture = UserCentreKit.Block(card, "picture", 100);
         form.btnImage = Ui.Button(picture, "btnImage", null);

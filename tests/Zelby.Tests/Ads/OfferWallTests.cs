@@ -173,7 +173,8 @@ public sealed class OfferWallTests
 
         Assert.NotEmpty(s.Log.Lines);
         Assert.DoesNotContain(s.Log.Lines, l => l.Contains(token, StringComparison.Ordinal));
-        var files = Directory.GetFiles(s.Game.DataDirectory, "*", SearchOption.AllDirectories);
+        var files = Directory.GetFiles(s.Game.DataDirectory, "*", SearchOption.AllDirectories)
+            .Where(f => Path.GetFileName(f) != DataDirectoryLock.FileName).ToArray();
         Assert.Contains(files, f => f.EndsWith(".log", StringComparison.Ordinal));
         Assert.DoesNotContain(files, f => File.ReadAllText(f).Contains(token, StringComparison.Ordinal));
     }

@@ -187,13 +187,10 @@ public sealed class SaveDataManagerTests : IDisposable
     [Theory]
     [InlineData("{\"token\":")]
     [InlineData("[1,2]")]
-    [InlineData("{\"token\":{}}")]
-    [InlineData("{\"lastLoginDate\":\"someday\"}")]
+    [InlineData("\"a text\"")]
     public void A_BASEINFO_text_that_does_not_decode_gives_the_default_and_keeps_a_copy(string record)
     {
-        PlayerPrefs.SetString("SaveData", JsonForm.ToJson(new Dictionary<string, string> { ["BASEINFO"] = record }));
-        PlayerPrefs.Save();
-        Store.Load();
+        StoreRecordText(record);
         using var log = new LogCapture();
 
         var read = Store.Get<BaseInfo>("BASEINFO");
@@ -205,5 +202,56 @@ public sealed class SaveDataManagerTests : IDisposable
         // the first-start record then replaces it
         PublicCandy.baseInfo = BaseInfo.CreateFirstStart();
         Assert.Equal(1800, Store.Get<BaseInfo>("BASEINFO")!.cardsExpireTime);
+    }
+
+    private static void StoreRecordText(string record)
+    {
+        PlayerPrefs.SetString("SaveData", JsonForm.ToJson(new Dictionary<string, string> { ["BASEINFO"] = record }));
+        PlayerPrefs.Save();
+        Store.Load();
+    }
+
+    public static TheoryData<string, string[], Action<BaseInfo>> BadMembers => new()
+    {
+        { """{"token":{},"gkNum":9}""", ["token"], r => Assert.Equal((0, 9), (r.token, r.gkNum)) },
+        { """{"lastDiarlyDay":"someday","gkNum":9}""", ["lastDiarlyDay"], r => Assert.Equal((new BaseInfo().lastDiarlyDay, 9), (r.lastDiarlyDay, r.gkNum)) },
+        { """{"money":"NaN","token":3}""", ["money"], r => Assert.Equal((0.0, 3), (r.money, r.token)) },
+        { """{"money":"-Infinity","cash":1e308,"token":3}""", ["money", "cash"], r => Assert.Equal((0.0, 0.0, 3), (r.money, r.cash, r.token)) },
+        { """{"money":999999999999.99,"cash":-999999999999.99}""", [], r => Assert.Equal((999999999999.99, -999999999999.99), (r.money, r.cash)) },
+        { """{"money":1000000000000,"token":3}""", ["money"], r => Assert.Equal((0.0, 3), (r.money, r.token)) },
+        { """{"token":1e10,"lastLottoNumber":[1,{}],"userName":"Ann"}""", ["token", "lastLottoNumber"],
+            r => Assert.Equal((0, 0, "Ann"), (r.token, r.lastLottoNumber.Count, r.userName)) },
+        {
+            """{"productList":[{"id":1,"price":"Infinity","name":"Lucky"},{"id":2,"price":1.5}],"gkNum":4}""", ["productList[0].price"],
+            r => Assert.Equal([(1, 0.0, "Lucky"), (2, 1.5, (string?)null)], r.productList.Select(p => (p.id, p.price, p.name)))
+        },
+        {
+            """{"allOrders":[{"productId":5,"productDate":"2021-03-07","number":"x","addTime":[]},7,{"productId":6}]}""", ["allOrders[0].addTime", "allOrders[1]"],
+            r => Assert.Equal([(5, "2021-03-07"), (6, (string?)null)], r.allOrders.Select(o => (o.productId, o.productDate)))
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadMembers))]
+    public void A_member_that_does_not_decode_takes_its_default_the_others_are_kept_with_a_copy_and_the_names_logged(
+        string record, string[] bad, Action<BaseInfo> check)
+    {
+        StoreRecordText(record);
+        using var log = new LogCapture();
+
+        var read = Store.Get<BaseInfo>("BASEINFO");
+
+        Assert.NotNull(read);
+        check(read);
+        var lines = log.Containing("save store");
+        if (bad.Length == 0)
+        {
+            Assert.Empty(lines);
+            Assert.Empty(_state.CorruptCopies());
+            return;
+        }
+        var line = Assert.Single(lines);
+        foreach (var name in bad) Assert.Contains(name + " (", line);
+        Assert.Contains(Assert.Single(_state.CorruptCopies()), line);
     }
 }

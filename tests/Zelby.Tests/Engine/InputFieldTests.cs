@@ -26,9 +26,11 @@ public class InputFieldTests
 
     [Theory]
     [InlineData(5, "abcdefg", "abcde")]
-    [InlineData(3, "👍🏽é日本語", "👍🏽é日")]
+    [InlineData(5, "👍🏽é日本語", "👍🏽é")]
+    [InlineData(5, "日本👍🏽語", "日本")]
+    [InlineData(3, "ab👍c", "ab")]
     [InlineData(0, "no limit at all", "no limit at all")]
-    public void Typing_stops_at_the_character_limit_counted_in_characters_as_seen(int limit, string typed, string expected)
+    public void Typing_stops_at_the_limit_counted_in_code_units_and_keeps_every_character_whole(int limit, string typed, string expected)
     {
         var ui = new UiFixture();
         var field = ui.Field("f", 100);
@@ -37,6 +39,18 @@ public class InputFieldTests
         Assert.Equal(expected, field.text);
         field.text = typed;
         Assert.Equal(expected, field.text);
+    }
+
+    [Fact]
+    public void A_huge_paste_into_a_field_with_a_limit_keeps_the_start_and_the_caret_after_it()
+    {
+        var ui = new UiFixture();
+        var field = ui.Field("f", 100);
+        field.characterLimit = 32;
+        ui.Host.Type("Canvas/f", "ab");
+        ui.Host.Type("Canvas/f", new string('x', 4_000_000));
+        Assert.Equal("ab" + new string('x', 30), field.text);
+        Assert.Equal(32, field.caretPosition);
     }
 
     [Fact]

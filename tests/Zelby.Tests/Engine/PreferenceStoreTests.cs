@@ -68,17 +68,91 @@ public class PreferenceStoreTests
         store.Save();
         var before = File.ReadAllBytes(path);
 
-        // Something in the way of the temp file makes writing it fail.
-        Directory.CreateDirectory(path + ".tmp");
+        // The disk gives out once the new text is in its temp file, before that can take the old file's place.
         store.SetString("level", "2");
-        Assert.ThrowsAny<Exception>(store.Save);
+        using (new FailingDisk(path)) Assert.Throws<IOException>(store.Save);
         Assert.Equal(before, File.ReadAllBytes(path));
         Assert.Equal("1", new PreferenceStore(path, Clock).GetString("level"));
+        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(dir.Path).Select(Path.GetFileName));
 
-        Directory.Delete(path + ".tmp");
         store.Save();
         Assert.Equal("2", new PreferenceStore(path, Clock).GetString("level"));
         Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(dir.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_save_never_uses_a_temp_file_another_writer_has_open_nor_a_symlink_left_in_its_place()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        var victim = dir.File("victim");
+        File.WriteAllText(victim, "keep me");
+        // What a second copy in the middle of its own save, or another user, leaves where a fixed temp name would be.
+        File.CreateSymbolicLink(path + ".tmp", victim);
+        using var busy = new FileStream(dir.File(".prefs.json.tmp"), FileMode.Create, FileAccess.Write, FileShare.None);
+
+        var store = new PreferenceStore(path, Clock);
+        store.SetString("level", "3");
+        store.Save();
+
+        Assert.Equal("3", new PreferenceStore(path, Clock).GetString("level"));
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal(FileAttributes.ReparsePoint, File.GetAttributes(path + ".tmp") & FileAttributes.ReparsePoint);
+    }
+
+    [Fact]
+    public void A_store_saved_with_a_byte_order_mark_reads()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"level\":\"7\"}")]);
+        var store = new PreferenceStore(path, Clock);
+        Assert.Null(store.QuarantinedPath);
+        Assert.Equal("7", store.GetString("level"));
+    }
+
+    [Fact]
+    public void An_unreadable_store_that_cannot_be_moved_aside_starts_empty_and_is_never_written_over()
+    {
+        using var lines = new LogCapture();
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        File.WriteAllText(path, "{broken");
+
+        PreferenceStore store;
+        using (new FailingDisk(dir.Path))
+        {
+            store = new PreferenceStore(path, Clock);
+            Assert.Empty(store.Values);
+            Assert.Null(store.QuarantinedPath);
+            Assert.Single(lines.Containing("cannot be moved aside"));
+            store.SetString("fresh", "start");
+            Assert.Throws<IOException>(store.Save);
+            Assert.Equal("{broken", File.ReadAllText(path));
+        }
+
+        // Once the directory takes writes again, the broken file is moved aside first.
+        store.Save();
+        Assert.Equal($"{path}.corrupt-{Stamp}", store.QuarantinedPath);
+        Assert.Equal("{broken", File.ReadAllText(store.QuarantinedPath!));
+        Assert.Equal("start", new PreferenceStore(path, Clock).GetString("fresh"));
+    }
+
+    [Fact]
+    public void The_store_and_its_kept_copies_are_owner_only()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        File.WriteAllText(path, "{broken");
+        File.SetUnixFileMode(path, (UnixFileMode)0b110_100_100);
+        var store = new PreferenceStore(path, Clock);
+        store.SetString("a", "b");
+        store.Save();
+        var copy = store.KeepCorruptCopy()!;
+
+        foreach (var file in new[] { path, store.QuarantinedPath!, copy })
+            Assert.Equal(OwnerOnly.File, File.GetUnixFileMode(file));
     }
 
     [Theory]

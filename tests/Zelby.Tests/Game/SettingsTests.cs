@@ -46,11 +46,62 @@ public sealed class SettingsTests
     [InlineData(new[] { "--fps" }, "--fps needs a value")]
     [InlineData(new[] { "--clock", "yesterday" }, "--clock: not a local date-time")]
     [InlineData(new[] { "stray" }, "unexpected argument \"stray\"")]
+    [InlineData(new[] { "--clock", "1999-12-31T23:59:59" }, "--clock: 1999-12-31T23:59:59 is outside the years the game counts in (2000 to 2999)")]
+    [InlineData(new[] { "--clock", "3000-01-01" }, "--clock: 3000-01-01 is outside the years")]
+    [InlineData(new[] { "--screenshot", "" }, "--screenshot: give a file")]
+    [InlineData(new[] { "--screenshot", "shots/" }, "--screenshot: shots/ is a directory")]
+    [InlineData(new[] { "--adVideoSeconds", "-5" }, "--adVideoSeconds: \"-5\" is not a number from 0 to 1000000")]
+    [InlineData(new[] { "--adVideoSeconds", "2147483647" }, "--adVideoSeconds: \"2147483647\" is not a number from 0 to 1000000")]
+    [InlineData(new[] { "--adLoadDelay", "NaN" }, "--adLoadDelay: \"NaN\" is not a number from 0")]
+    [InlineData(new[] { "--offerWallRequestDelay", "Infinity" }, "--offerWallRequestDelay: \"Infinity\" is not a number from 0")]
+    [InlineData(new[] { "--dataURL", "" }, "--dataURL: \"\" is not a web address")]
+    [InlineData(new[] { "--dataURL", "localhost:5080" }, "--dataURL: \"localhost:5080\" is not a web address")]
+    [InlineData(new[] { "--dataURL", "ftp://host/" }, "--dataURL: \"ftp://host/\" is not a web address")]
+    [InlineData(new[] { "--dataURL", "http://host:5080/?x=1" }, "--dataURL: \"http://host:5080/?x=1\" is not a web address")]
     public void Bad_command_lines_say_what_is_wrong(string[] args, string message)
     {
         var e = Assert.Throws<LaunchException>(() => new BootedGame(args: args).Dispose());
         Assert.StartsWith(message, e.Message);
         ZelbyApp.ResetProcessState();
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" ")]
+    [InlineData("a\0b")]
+    public void A_data_directory_that_cannot_be_a_path_is_refused(string dir)
+    {
+        var e = Assert.Throws<LaunchException>(() => LaunchOptions.Parse(["--data-dir", dir], new Hashtable()));
+        Assert.StartsWith("--data-dir: ", e.Message);
+    }
+
+    [Fact]
+    public void A_bad_environment_setting_is_refused_and_a_bad_one_in_the_settings_file_keeps_its_default()
+    {
+        var e = Assert.Throws<LaunchException>(() => new BootedGame(env: new() { ["ZELBY_ADVIDEOSECONDS"] = "-1" }).Dispose());
+        Assert.StartsWith("ZELBY_ADVIDEOSECONDS: \"-1\" is not a number", e.Message);
+        ZelbyApp.ResetProcessState();
+
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File(DeploymentSettings.FileName), """{ "adLoadDelay": -3, "dataURL": "nowhere" }""");
+        using var log = new LogCapture();
+        using var game = new BootedGame(dataDirectory: dir.Path);
+        Assert.Equal("http://127.0.0.1:5080", PublicCandy.dataURL);
+        Assert.Equal(0.4f, Zelby.Game.Platform.AdStandInSettings.adLoadDelay);
+        Assert.Equal(2, log.Containing("keeps its default").Count);
+    }
+
+    [Theory]
+    [InlineData("2000-01-01T00:00:00")]
+    [InlineData("2999-12-31T23:59:58")]
+    public void A_clock_at_either_end_of_the_years_the_game_counts_in_plays(string clock)
+    {
+        var start = LaunchOptions.Parse(["--clock", clock], new Hashtable { ["HOME"] = "/h" }).ClockStart!.Value;
+        using var game = new BootedGame(now: start);
+        game.SignInAsGuest();
+        game.Host.Step(120);
+        Assert.True(game.Host.Get("Canvas/MainPageUI").activeSelf);
+        Assert.Equal(5, PublicCandy.baseInfo.leftMovieSpinJPNumber);
     }
 
     [Fact]

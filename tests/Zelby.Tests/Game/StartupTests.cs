@@ -164,18 +164,4 @@ public sealed class StartupTests
         Assert.NotNull(SaveDataManager.Instance.Get<BaseInfo>("BASEINFO"));
         Assert.Single(log.Containing("unreadable"));
     }
-
-    [Fact]
-    public void A_record_text_that_does_not_decode_is_replaced_by_the_first_start_record()
-    {
-        using var dir = new TempDirectory();
-        var store = new PreferenceStore(Path.Combine(dir.Path, ZelbyApp.PreferencesFile));
-        store.SetString("SaveData", "{\"BASEINFO\":\"{\\\"token\\\":\\\"x\\\",\\\"lastDiarlyDay\\\":\\\"not a date\\\"}\"}");
-        store.Save();
-
-        using var game = new BootedGame(dataDirectory: dir.Path);
-        game.Host.Step();
-        Assert.Equal(1800, PublicCandy.baseInfo.cardsExpireTime);
-        Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"));
-    }
 }

@@ -95,9 +95,9 @@ public sealed class OnlineAccountTests
         var field = UserCentreScene.EditField("SetUpName");
         var tip = host.Get("Canvas/CommonTips/tipsTxt").GetComponent<Text>()!;
 
-        // Twenty smileys fit a field of 32 characters, and are 40 UTF-16 units to the service, over its 32.
-        host.Get(field).GetComponent<InputField>()!.text = "";
-        host.Type(field, string.Concat(Enumerable.Repeat("😀", 20)));
+        // The field keeps a name within the service's 32 units and typing drops control characters, so a name the
+        // service still refuses is one set with a control character in it, as a program may.
+        host.Get(field).GetComponent<InputField>()!.text = "Bea\u0007";
         tip.text = "";
         host.Click(UserCentreScene.EditSave("SetUpName"));
         game.WaitFor(() => tip.text.Length > 0, "the refusal");

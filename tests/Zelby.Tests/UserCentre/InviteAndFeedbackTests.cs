@@ -130,12 +130,12 @@ public class InviteAndFeedbackTests
         using var scene = new UserCentreScene(site);
         OpenInvite(scene);
         Assert.False(scene.Shown(Invite + "/body/headContainer"));
-        scene.Host.Type(Code, "BO-777");
+        scene.Host.Type(Code, "BOB777");
         scene.Host.Click(Enter + "/submitBtn");
         var request = scene.WaitFor(Reference, heard: () => !scene.Shown(Invite));
 
         var body = UserCentreScene.BodyOf(request);
-        Assert.Equal("BO-777", (string?)body["references"]);
+        Assert.Equal("BOB777", (string?)body["references"]);
         Assert.Equal(Zelby.Game.Core.PublicCandy.userID, (string?)body["userId"]);
         Assert.Equal("Auntie Bo", scene.Record.myInvite);
         Assert.Equal("Auntie Bo", scene.Play.Stored.myInvite);

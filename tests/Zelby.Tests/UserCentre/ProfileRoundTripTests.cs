@@ -4,7 +4,7 @@ using Zelby.Tests.Net;
 
 namespace Zelby.Tests.UserCentre;
 
-/// <summary>What the player types reaches the server as the same text, whatever its characters.</summary>
+/// <summary>What the player types reaches the server as the same text, whatever its characters, as far as the field takes it.</summary>
 [Collection(GameStateCollection.Name)]
 public class ProfileRoundTripTests
 {
@@ -22,7 +22,7 @@ public class ProfileRoundTripTests
 
     [Theory]
     [MemberData(nameof(Texts))]
-    public void A_name_a_phone_and_an_invitation_code_arrive_as_typed(string what, string text)
+    public void A_name_a_phone_and_an_invitation_code_arrive_as_typed_up_to_the_fields_limit(string what, string text)
     {
         Assert.NotEmpty(what);
         var site = TestServer.Shared.NewSite()
@@ -34,22 +34,31 @@ public class ProfileRoundTripTests
         Paste(scene, UserCentreScene.EditField("SetUpName"), text);
         scene.Host.Click(UserCentreScene.EditSave("SetUpName"));
         var name = scene.WaitFor("/api/user/update", heard: () => scene.Shown(UserCentreScene.SetUp));
-        Assert.Equal(text, (string?)Parse(name)["userName"]);
+        Assert.Equal(Kept(text, 32), (string?)Parse(name)["userName"]);
 
         // The phone test has no end: whatever follows a good number goes out with it.
         scene.Host.Click(UserCentreScene.SetUpRows + "/txtPhoneNumber");
         Paste(scene, UserCentreScene.EditField("SetUpPhoneNumber"), "13812345678" + text);
         scene.Host.Click(UserCentreScene.EditSave("SetUpPhoneNumber"));
         var phone = scene.WaitFor("/api/user/update", 2, () => scene.Shown(UserCentreScene.SetUp));
-        Assert.Equal("13812345678" + text, (string?)Parse(phone)["phone"]);
+        Assert.Equal(Kept("13812345678" + text, 32), (string?)Parse(phone)["phone"]);
 
         scene.OpenInvite();
         Paste(scene, UserCentreScene.Invite + "/body/enterContainer/yourFrendsCode", text);
         scene.Host.Click(UserCentreScene.Invite + "/body/enterContainer/submitBtn");
         var code = scene.WaitFor("/api/user/updateReference");
         var body = Parse(code);
-        Assert.Equal(text, (string?)body["references"]);
+        Assert.Equal(Kept(text, 6), (string?)body["references"]);
         Assert.Equal(["userId", "references"], body.Select(p => p.Key));
+    }
+
+    // What a field with a limit keeps of a longer text: its longest start of whole characters within the limit.
+    private static string Kept(string text, int limit)
+    {
+        var length = 0;
+        var elements = System.Globalization.StringInfo.GetTextElementEnumerator(text);
+        while (elements.MoveNext() && length + ((string)elements.Current).Length <= limit) length += ((string)elements.Current).Length;
+        return text[..length];
     }
 
     // A paste: the whole text at once, as the clipboard gives it (typing drops control characters).

@@ -21,10 +21,10 @@ internal sealed class UserCentreScene : IDisposable
     public const string SetUpRows = SetUp + "/body/viewport/content/profile";
     public const string Invite = "Canvas/InviteFriendsPageUI";
 
-    public UserCentreScene(TestSite? site = null)
+    public UserCentreScene(TestSite? site = null, string? dataDirectory = null)
     {
         Site = site ?? TestServer.Shared.NewSite();
-        Play = new PlayScene(site: Site);
+        Play = new PlayScene(dataDirectory: dataDirectory, site: Site);
     }
 
     public PlayScene Play { get; }
