@@ -257,6 +257,8 @@ public sealed class AutomationServer : IDisposable
             var text = c.Rest;
             if (!DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces, out var when))
                 throw new ArgumentException($"not a local date-time: \"{text}\" (use 2021-03-07T18:05:09)");
+            if (!GameClock.InRange(when))
+                throw new ArgumentException($"{text} is outside the years the game counts in ({GameClock.FirstYear} to {GameClock.LastYear})");
             if (_host.Clock is not ISettableClock settable) throw new InvalidOperationException("this clock cannot be set");
             settable.Set(when);
             c.Ok(new JsonObject { ["now"] = _host.Clock.Now.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture) });

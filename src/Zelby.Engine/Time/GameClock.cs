@@ -6,6 +6,12 @@ public static class GameClock
     public static IClock Source { get; set; } = new RunningClock();
 
     public static DateTime Now => Source.Now;
+
+    /// <summary>The first and the last year the clock may be set in: the game's dates and count-downs hold in these.</summary>
+    public const int FirstYear = 2000, LastYear = 2999;
+
+    /// <summary>Whether the clock may be set to <paramref name="time"/>.</summary>
+    public static bool InRange(DateTime time) => time.Year is >= FirstYear and <= LastYear;
 }
 
 /// <summary>The engine's random source for game draws. Tests may reseed it.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Zelby.Engine;
 
 namespace Zelby.Game;
 
@@ -26,8 +27,8 @@ public sealed class LaunchOptions
         """;
 
     /// <summary>The first and the last year a start clock may be in: the game's dates and count-downs hold in these.</summary>
-    public const int FirstYear = 2000;
-    public const int LastYear = 2999;
+    public const int FirstYear = GameClock.FirstYear;
+    public const int LastYear = GameClock.LastYear;
 
     public string DataDirectory { get; private set; } = "";
     public int? Frames { get; private set; }
@@ -104,7 +105,7 @@ public sealed class LaunchOptions
     private static DateTime StartTime(string value)
     {
         var time = ParseLocalTime(value) ?? throw new LaunchException($"--clock: not a local date-time \"{value}\" (use 2021-03-07T18:05:09)");
-        if (time.Year is < FirstYear or > LastYear)
+        if (!GameClock.InRange(time))
             throw new LaunchException($"--clock: {value} is outside the years the game counts in ({FirstYear} to {LastYear})");
         return time;
     }

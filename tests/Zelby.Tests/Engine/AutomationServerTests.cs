@@ -123,6 +123,10 @@ public sealed class AutomationServerTests : IDisposable
         Assert.InRange(GameClock.Now - new DateTime(2021, 5, 1, 8, 30, 0), TimeSpan.Zero, TimeSpan.FromSeconds(1));
         Assert.Same(_ui.Host.Clock, GameClock.Source);
         Assert.False((bool)Ask("clock tomorrow")["ok"]!);
+        // Years the game cannot count in are refused, and the clock stays where it was.
+        foreach (var far in new[] { "9999-12-31T23:59:58", "0001-01-01T00:00:00", "1999-12-31T23:59:59" })
+            Assert.Contains("outside the years", (string?)Ask("clock " + far)["error"]);
+        Assert.Equal(2021, GameClock.Now.Year);
     }
 
     [Fact]
