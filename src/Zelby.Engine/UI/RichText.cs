@@ -18,6 +18,12 @@ public static class RichText
         ["yellow"] = "#FFFF00", ["orange"] = "#FFA500", ["grey"] = "#808080", ["gray"] = "#808080", ["purple"] = "#800080",
     };
 
+    /// <summary>
+    /// Text from outside (a player's name) made safe to put into rich text: it can start no tag, so it cannot restyle
+    /// the text around it. A '&lt;' shows as the look-alike '‹'.
+    /// </summary>
+    public static string Plain(string? text) => (text ?? "").Replace('<', '\u2039');
+
     public static List<TextRun> Parse(string text)
     {
         var tags = MatchedTags(text);

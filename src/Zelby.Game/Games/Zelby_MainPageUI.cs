@@ -151,7 +151,7 @@ public sealed class Zelby_MainPageUI : Ca_BaseUI, INewDayListener
             var order = list[^1];
             var text = tips.Find("Text")?.GetComponent<Text>();
             if (text != null)
-                text.text = TextLimits.Shown(order.userName, TextLimits.Name) + "在刮卡时,幸运的获得了<color=#FDBD0A>$" + Money.Text(order.productValue) + "</color>奖励, 恭喜";
+                text.text = RichText.Plain(TextLimits.Shown(order.userName, TextLimits.Name)) + "在刮卡时,幸运的获得了<color=#FDBD0A>$" + Money.Text(order.productValue) + "</color>奖励, 恭喜";
             tips.SetActive(true);
             CancelInvoke(nameof(HideRewardTips));
             Invoke(nameof(HideRewardTips), TipSeconds);

@@ -72,6 +72,21 @@ public sealed class MainPageOnlineTests : IDisposable
     }
 
     [Fact]
+    public void A_winners_name_holding_tags_shows_as_it_stands_and_restyles_nothing()
+    {
+        var site = TestServer.Shared.NewSite().OnJson("/api/product/winlist",
+            """{"data":{"list":[{"userName":"<size=300>Di</size>","productValue":3}]}}""");
+        using var run = StartOnline(site);
+        var tip = run.Page.tips!;
+        run.Host.RunSeconds(301);
+        run.Game.StepWhenQueued(() => tip.activeSelf, "the winner tip");
+        var runs = RichText.Parse(tip.Find("Text")!.GetComponent<Text>()!.text);
+        Assert.StartsWith("\u2039size=300>Di\u2039/size>在刮卡时", runs[0].Text);
+        Assert.Null(runs[0].Size);
+        Assert.Equal("$3", Assert.Single(runs, r => r.Color != null).Text);
+    }
+
+    [Fact]
     public void An_empty_winner_list_leaves_the_tip_hidden()
     {
         var site = TestServer.Shared.NewSite().OnJson("/api/product/winlist", """{"data":{"list":[]}}""");
