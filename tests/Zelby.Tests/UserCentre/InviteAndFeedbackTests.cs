@@ -103,7 +103,7 @@ public class InviteAndFeedbackTests
 
         // Answered: no word of a missing answer follows.
         tip.text = "";
-        scene.Host.RunSeconds(Zelby_LoginPageUI.ReplyAllowance + 1);
+        scene.Host.RunSeconds(10);
         Assert.Equal("", tip.text);
     }
 
@@ -113,14 +113,14 @@ public class InviteAndFeedbackTests
         using var scene = new UserCentreScene(TestServer.Shared.NewSite().On(Reference, Replies.Status(503)));
         OpenInvite(scene);
         scene.Host.Type(Code, "XY");
-        scene.Host.Click(Enter + "/submitBtn");
-        scene.WaitFor(Reference);
         var tip = scene.Host.Get("Canvas/CommonTips/tipsTxt").GetComponent<Text>()!;
         tip.text = "";
-        scene.Host.RunSeconds(Zelby_LoginPageUI.ReplyAllowance + 1);
-        Assert.Equal(Zelby_LoginPageUI.NoReplyTip, tip.text);
+        scene.Host.Click(Enter + "/submitBtn");
+        scene.WaitFor(Reference, heard: () => tip.text.Length > 0);
+        Assert.Equal(NoAnswer.Tip, tip.text);
         Assert.True(scene.Shown(Enter));
         Assert.Equal("XY", scene.Host.Get(Code).GetComponent<InputField>()!.text);
+        Assert.Equal("", scene.Record.myInvite ?? "");
     }
 
     [Fact]
