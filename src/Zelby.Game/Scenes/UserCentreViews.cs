@@ -117,13 +117,13 @@ internal static class UserCentreViews
             .transform.Stretch(540, 0, 0, 0);
 
         UserCentreKit.Paragraph(content, "note",
-            "This form sends nothing and keeps nothing. To reach the Zelby team, use E-mail us.",
+            "Send takes your message to the Zelby team through the Zelby server. E-mail us opens your mail program instead.",
             31, UserCentreKit.Light, FontStyle.Normal, TextAnchor.UpperCenter);
         var buttons = UserCentreKit.Block(content, "buttons", 150);
         var mail = UserCentreKit.GlossyButton(buttons, "btnMail", "ui/button_blue", "E-mail us", 44);
         mail.transform.Anchor(0.5f, 0.5f, 440, 140, -235, 0);
         mail.onClick.AddPersistentListener(share, nameof(NativeShareAndroid.OnConnect));
-        form.btnOK = UserCentreKit.GlossyButton(buttons, "btnOK", "ui/button", "Done", 44);
+        form.btnOK = UserCentreKit.GlossyButton(buttons, "btnOK", "ui/button", "Send", 44);
         form.btnOK.transform.Anchor(0.5f, 0.5f, 440, 140, 235, 0);
         form.tips = parts.Tips;
         return view;

@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Zelby.Game.Core;
 using Zelby.Game.Net;
 using Zelby.Server.Data;
 using Zelby.Server.Domain;
@@ -26,6 +27,12 @@ public static class UserApi
         public string? userName { get; set; }
         public string? avatar { get; set; }
         public string? phone { get; set; }
+        public string? email { get; set; }
+    }
+
+    public sealed class FeedbackBody
+    {
+        public string? content { get; set; }
         public string? email { get; set; }
     }
 
@@ -93,6 +100,17 @@ public static class UserApi
                 case InviteOutcome.AlreadyInvited: throw new BadInput(InviteRefusals.AlreadyInvited);
                 default: throw new BadInput(InviteRefusals.Unknown);
             }
+        }));
+
+        app.MapPost(KVRUser.FeedbackPath, s.Signed(async (http, user, _) =>
+        {
+            var body = await Inputs.BodyAsync<FeedbackBody>(http, max);
+            if (string.IsNullOrWhiteSpace(body.content)) throw new BadInput("content is required");
+            // A message may run over several lines; any other control character is refused as in every text.
+            var content = body.content.Trim().ReplaceLineEndings("\n");
+            Inputs.Text("content", content.Replace('\n', ' '), TextLimits.Feedback);
+            await s.Feedback.AddAsync(user, content, Inputs.OptionalText("email", body.email, TextLimits.Email));
+            await Reply.Done(http);
         }));
 
         app.MapPost("/api/user/addUserMoney", s.Signed(async (http, user, _) =>

@@ -19,9 +19,9 @@ public class InviteAndFeedbackTests
     private static void OpenInvite(UserCentreScene scene) => scene.OpenInvite();
 
     [Fact]
-    public void The_feedback_counter_follows_the_typing_and_the_form_is_empty_again_when_reopened()
+    public void The_feedback_counter_follows_the_typing_a_sent_message_closes_the_form_and_it_is_empty_again_when_reopened()
     {
-        using var scene = new UserCentreScene();
+        using var scene = new UserCentreScene(TestServer.Shared.NewSite().OnJson(KVRUser.FeedbackPath, Ok));
         scene.OpenUserCentre();
         scene.Host.Click(UserCentreScene.MenuRow("help", "btnFeedback"));
         Assert.Equal("0/200", scene.TextOf(Form + "/card/counter/leftNum"));
@@ -37,14 +37,57 @@ public class InviteAndFeedbackTests
         scene.Host.Type(Form + "/card/txtEmail", "me@zelby.com");
 
         scene.Host.Click(Form + "/buttons/btnOK");
-        Assert.True(scene.Shown(UserCentreScene.Home));
+        // A second press while the message is on its way sends nothing more.
+        scene.Host.Click(Form + "/buttons/btnOK");
+        var request = scene.WaitFor(KVRUser.FeedbackPath, heard: () => scene.Shown(UserCentreScene.Home));
+        var body = UserCentreScene.BodyOf(request);
+        Assert.Equal(("Love it😀", "me@zelby.com"), ((string?)body["content"], (string?)body["email"]));
+        Assert.Single(scene.RequestsTo(KVRUser.FeedbackPath));
+        Assert.Equal(KVRFeedbackView.SentTip, scene.TextOf("Canvas/CommonTips/tipsTxt"));
         Assert.False(scene.Shown(UserCentreScene.Views + "/FeedbackProblem"));
-        Assert.DoesNotContain(scene.Site.Requests, r => r.Method == "POST");
 
         scene.Host.Click(UserCentreScene.MenuRow("help", "btnFeedback"));
         Assert.Equal("0/200", scene.TextOf(Form + "/card/counter/leftNum"));
         Assert.Equal("", scene.Host.Get(Form + "/card/txtContent").GetComponent<InputField>()!.text);
         Assert.Equal("", scene.Host.Get(Form + "/card/txtEmail").GetComponent<InputField>()!.text);
+    }
+
+    private const string Ok = """{"state":"success","msg":"ok","data":null}""";
+
+    public static TheoryData<string, string> FeedbackFailures => new()
+    {
+        { "no server", NoAnswer.Tip },
+        { "503", NoAnswer.Tip },
+        { "refused", KVRFeedbackView.RefusedTip },
+    };
+
+    [Theory]
+    [MemberData(nameof(FeedbackFailures))]
+    public void Feedback_the_server_does_not_take_is_told_and_the_form_stays_open_with_what_was_typed(string server, string shown)
+    {
+        var site = server switch
+        {
+            "no server" => OfflineProfileTests.NoServer(),
+            "503" => TestServer.Shared.NewSite().On(KVRUser.FeedbackPath, Replies.Status(503)),
+            _ => TestServer.Shared.NewSite().OnJson(KVRUser.FeedbackPath, """{"state":"fail","msg":"content holds a control character","data":null}"""),
+        };
+        using var scene = new UserCentreScene(site);
+        scene.OpenUserCentre();
+        scene.Host.Click(UserCentreScene.MenuRow("help", "btnFeedback"));
+        scene.Host.Type(Form + "/card/txtContent", "The wheel is great");
+        scene.Host.Type(Form + "/card/txtEmail", "me@zelby.com");
+        var tip = scene.Host.Get("Canvas/CommonTips/tipsTxt").GetComponent<Text>()!;
+        tip.text = "";
+        scene.Host.Click(Form + "/buttons/btnOK");
+        scene.Play.Game.StepWhenQueued(() => tip.text.Length > 0, "the tip");
+
+        Assert.Equal(shown, tip.text);
+        Assert.True(scene.Shown(UserCentreScene.Views + "/FeedbackProblem"));
+        Assert.Equal("The wheel is great", scene.Host.Get(Form + "/card/txtContent").GetComponent<InputField>()!.text);
+        Assert.Equal("me@zelby.com", scene.Host.Get(Form + "/card/txtEmail").GetComponent<InputField>()!.text);
+        Assert.Equal("18/200", scene.TextOf(Form + "/card/counter/leftNum"));
+        // The press works again for another try.
+        Assert.True(scene.Host.Get(Form + "/buttons/btnOK").GetComponent<Button>()!.interactable);
     }
 
     [Fact]
