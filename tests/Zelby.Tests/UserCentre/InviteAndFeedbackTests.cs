@@ -234,6 +234,40 @@ public class InviteAndFeedbackTests
         Assert.Null(host.Find(ShareSheetViewName));
     }
 
+    [Fact]
+    public void Without_a_code_the_page_says_it_comes_once_online_copies_nothing_and_invites_without_one()
+    {
+        using var scene = new UserCentreScene(OfflineProfileTests.NoServer());
+        Assert.Equal("", scene.Record.inviteCode);
+        OpenInvite(scene);
+        Assert.True(scene.Shown(Invite + "/body/card/noCodeObj"));
+        Assert.Equal("", scene.TextOf(Invite + "/body/card/myCode"));
+
+        scene.Host.Engine.Clipboard.SetText("before");
+        Assert.Equal(Zelby_InviteFriendsPageUI.NoCodeTip, scene.TipAfterClick(Invite + "/body/buttons/copyBtn"));
+        Assert.Equal("before", scene.Host.Engine.Clipboard.GetText());
+
+        var share = scene.Host.Get(NativeShareAndroid.ObjectName).GetComponent<NativeShareAndroid>()!;
+        Assert.Equal(Zelby_InviteFriendsPageUI.ShareWithoutCodeTip, scene.TipAfterClick(Invite + "/body/buttons/inviteBtn"));
+        Assert.True(share.isProcessing);
+        Assert.True(scene.Host.StepUntil(() => scene.Host.Find(ShareSheetViewName) != null, 120), "no share sheet");
+    }
+
+    [Fact]
+    public void The_own_code_the_server_gives_is_shown_and_kept_when_the_page_opens()
+    {
+        var site = TestServer.Shared.NewSite().OnJson("/api/user/info",
+            """{"state":"success","msg":"ok","data":{"id":42,"token":"7c0e5b1a9d3f4e2c8b6a0f1e2d3c4b5a","userName":"Ann","inviteCode":"K7Q2ZP"}}""");
+        using var scene = new UserCentreScene(site);
+        OpenInvite(scene);
+        scene.WaitFor("/api/user/info", heard: () => scene.Record.inviteCode.Length > 0);
+        Assert.Equal("K7Q2ZP", scene.TextOf(Invite + "/body/card/myCode"));
+        Assert.False(scene.Shown(Invite + "/body/card/noCodeObj"));
+        Assert.Equal("K7Q2ZP", scene.Play.Stored.inviteCode);
+        Assert.Equal("Copied to clipboard", scene.TipAfterClick(Invite + "/body/buttons/copyBtn"));
+        Assert.Equal("K7Q2ZP", scene.Host.Engine.Clipboard.GetText());
+    }
+
     private const string ShareSheetViewName = "ShareSheet";
 
     internal static List<string> AllTexts(GameObject root) =>
