@@ -28,6 +28,15 @@ public sealed class Zelby_LoginPageUI : Ca_BaseUI
 
     public BaseInfo? curBaseInfo;
 
+    /// <summary>The consent line's two links and the views they open over the page, each with a back button to it.</summary>
+    public GameObject? termsLink;
+
+    public GameObject? privacyLink;
+
+    public GameObject? termsView;
+
+    public GameObject? privacyView;
+
     // A sign-in completes once: a second reply changes nothing.
     private bool _completed;
 
@@ -61,6 +70,15 @@ public sealed class Zelby_LoginPageUI : Ca_BaseUI
             var toggle = checkBtn;
             toggle.onValueChanged.AddListener(value => OnToggleClick(toggle, value));
         }
+        BindReadingView(termsLink, termsView);
+        BindReadingView(privacyLink, privacyView);
+    }
+
+    private static void BindReadingView(GameObject? link, GameObject? view)
+    {
+        if (link == null || view == null) return;
+        Develop.AddEventTrigger(link, _ => view.SetActive(true));
+        if (view.Find("header/backBtn") is { } back) Develop.AddEventTrigger(back, _ => view.SetActive(false));
     }
 
     /// <summary>The player has signed in before: the flag and a product list are both there.</summary>
