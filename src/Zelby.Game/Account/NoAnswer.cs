@@ -9,5 +9,5 @@ public static class NoAnswer
     public const string Tip = "The Zelby server cannot be reached, please try again later";
 
     /// <summary>A name is kept on this computer all the same; the server gets it the next time it sends the player's profile.</summary>
-    public const string NameKeptTip = "Name saved here; the Zelby server cannot be reached, it gets it once it can";
+    public const string NameKeptTip = "Name saved. The server cannot be reached; it gets it later";
 }

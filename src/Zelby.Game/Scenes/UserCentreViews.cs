@@ -25,7 +25,7 @@ internal static class UserCentreViews
         setup.txtPhoneNumber.GetComponent<Button>()!.onClick.AddPersistentListener(setup, nameof(KVRSetUP.click_txtPhoneNumber));
         setup.txtEmail.GetComponent<Button>()!.onClick.AddPersistentListener(setup, nameof(KVRSetUP.click_txtEmail));
         UserCentreKit.Paragraph(content, "profileNote",
-            "A change is sent to the Zelby server when you save it. Your games and balances stay on this computer either way.",
+            "A change is sent to the Zelby server when you save it; your name is kept on this computer too. Your games and balances stay here either way.",
             30, UserCentreKit.Light);
 
         UserCentreKit.Paragraph(content, "appTitle", "App", 36, UserCentreKit.Light, FontStyle.Bold);
