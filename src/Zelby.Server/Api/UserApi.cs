@@ -1,6 +1,6 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using Zelby.Game.Net;
+using Zelby.Contracts;
 using Zelby.Server.Data;
 using Zelby.Server.Domain;
 

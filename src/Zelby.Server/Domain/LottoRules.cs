@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
-using Zelby.Game.Net;
+using Zelby.Contracts;
 
 namespace Zelby.Server.Domain;
 
