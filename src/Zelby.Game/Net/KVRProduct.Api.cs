@@ -8,6 +8,7 @@ namespace Zelby.Game.Net;
 // The product lists of the back end. Filters go in the order date, type, product id, exclude date; empty ones are
 // left out. A list reply without its "data" page calls nothing; a page without a list counts as an empty list, and
 // null rows are dropped, so callers always get a list of records.
+/// <summary>The shipped product list and the back end's product lists, called on the record type (<c>KVRProduct.buylist</c>).</summary>
 public static class KVRProductApi
 {
     extension(KVRProduct)
