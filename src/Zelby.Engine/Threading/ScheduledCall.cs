@@ -18,18 +18,19 @@ public sealed class ScheduledCall
 
     internal Component Owner { get; }
     internal Action Action { get; }
+
+    // The name CancelInvoke and IsInvoking know it by.
+    internal string Name { get; }
+
+    // Seconds between runs; zero or less for a call that runs once.
+    internal float Repeat { get; }
+
+    // Cancelled when its component is disabled or its object hidden.
+    internal bool WhileEnabled { get; }
+
     internal double Due;
     internal long Sequence;
     internal long AddedInTick;
-
-    /// <summary>The name <see cref="Component.CancelInvoke(string)"/> and <see cref="Component.IsInvoking(string)"/> know it by.</summary>
-    public string Name { get; }
-
-    /// <summary>Seconds between runs; zero or less for a call that runs once.</summary>
-    public float Repeat { get; }
-
-    /// <summary>Cancelled when its component is disabled or its object hidden.</summary>
-    public bool WhileEnabled { get; }
 
     /// <summary>Cancelled before it ran (a repeating call: before its next run), by hand or with its component.</summary>
     public bool Cancelled { get; private set; }

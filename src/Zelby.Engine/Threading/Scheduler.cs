@@ -17,7 +17,7 @@ public sealed class Scheduler
     {
         GameEngine.CheckThread(owner.gameObject.engine);
         if (whileEnabled && !owner.isActiveAndEnabled)
-            throw new InvalidOperationException($"'{name}' of {owner} can't run while enabled: the component is disabled or its object hidden");
+            throw new InvalidOperationException($"'{name}' can't be made to run while enabled: {owner} is disabled or its object hidden");
         var call = new ScheduledCall(owner, name, action, owner.engine.Time.time + Math.Max(0, delay), repeatRate, whileEnabled)
         {
             Sequence = _sequence++, AddedInTick = _tick,
