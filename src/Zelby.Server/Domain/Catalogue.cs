@@ -3,7 +3,7 @@ using Zelby.Contracts;
 
 namespace Zelby.Server.Domain;
 
-/// <summary>The products: the list the game ships ("baseProductData"), read from the same embedded resource.</summary>
+/// <summary>The products: the list the game ships ("baseProductData"), read from the embedded resource the game reads it from.</summary>
 public sealed class Catalogue
 {
     private const string ResourceName = "Zelby.Resources.baseProductData";
