@@ -42,8 +42,8 @@ public static class ScratchOdds
     public static string Otherwise =>
         "otherwise " + Tokens(GetReward.ConsolationMin) + " to " + Tokens(GetReward.ConsolationMax) + " tokens";
 
-    // Rolls out of 1000 as a percentage in shortest form: 20 reads 2, 25 reads 2.5.
-    private static string Percent(int perThousand) => (perThousand / 10.0).ToString("0.#", CultureInfo.InvariantCulture);
+    /// <summary>Rolls out of 1000 as a percentage in shortest form, exact: 20 reads 2, 25 reads 2.5.</summary>
+    internal static string Percent(int perThousand) => (perThousand / 10.0).ToString("0.#", CultureInfo.InvariantCulture);
 
     private static string Dollars(double amount) => Money.Text(amount);
 

@@ -20,7 +20,7 @@ public static class WheelOdds
     }
 
     /// <summary>Draws out of 1000 as an exact percentage: 198 reads "19.8%", 1 reads "0.1%".</summary>
-    public static string Percent(int rollsPerThousand) => (rollsPerThousand / 10.0).ToString("0.#", CultureInfo.InvariantCulture) + "%";
+    public static string Percent(int rollsPerThousand) => ScratchOdds.Percent(rollsPerThousand) + "%";
 
     /// <summary>What one spin pays on average, before any doubling: tokens and dollars.</summary>
     public static (double Tokens, double Money) AverageReturn(SpinWheel wheel)

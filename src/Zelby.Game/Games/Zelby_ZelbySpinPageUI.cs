@@ -14,8 +14,9 @@ public sealed class Zelby_ZelbySpinPageUI : Ca_BaseUI
 {
     public const int TokenSpinPrice = 4000;
 
-    /// <summary>The fewest tokens a token spin takes: the price is refused to a player holding exactly it.</summary>
+    /// <summary>The fewest tokens a player must hold for a token spin: one holding exactly the price is refused.</summary>
     public const int MinTokensToSpin = TokenSpinPrice + 1;
+
     public const int DailyVideoSpins = 5;
     public const string ShortageTip = "Shortage of token!";
     public const string LimitTip = "Today's the limit";
