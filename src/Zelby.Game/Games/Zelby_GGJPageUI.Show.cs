@@ -79,7 +79,7 @@ public partial class Zelby_GGJPageUI
             ShowCardView(true);
         }
 
-        if (rewardNumTxt != null) rewardNumTxt.text = Money.Text(targetNum);
+        if (rewardNumTxt != null) rewardNumTxt.text = ScratchOdds.TopPrize(tiketType, targetNum).Text;
         ShowOnly(tiketTypeCon, tiketType);
         ShowOnly(typeCon, typeIcon);
         if (howPlay?.Find(OddsTextPath)?.GetComponent<Text>() is { } odds) odds.text = ScratchOdds.Win(tiketType, targetNum) + ",\n" + ScratchOdds.Otherwise;

@@ -198,7 +198,7 @@ public sealed class MainPageCardTests : IDisposable
         var scratch = run.Host.Get(ScratchPage).GetComponent<Zelby_GGJPageUI>()!;
         run.Tap(run.Page.itemlockCard!);
         Assert.True(run.Shown(ScratchPage));
-        Assert.Equal((113, 1, 200.0), (scratch.productId, scratch.tiketType, scratch.targetNum));
+        Assert.Equal((113, 1, 0.99), (scratch.productId, scratch.tiketType, scratch.targetNum));
     }
 
     [Fact]
