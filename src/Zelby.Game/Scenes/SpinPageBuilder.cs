@@ -38,12 +38,12 @@ public static class SpinPageBuilder
 
         var (spin, hub) = BuildWheel(page);
 
-        var tokenBtn = SpinButton(page, "tokenBtn", "ui/button", "IconToken", "4000 tokens", Color.Hex("#B2560A"), -250);
-        var movieBtn = SpinButton(page, "movieBtn", "ui/button_green", "badge/video", "FREE (5/5)", Color.Hex("#0A5A2C"), 250);
-        var hint = Ui.Text(page, "hint", "Win up to <color=#7CF2A4>$10</color> or <color=#FFE46B>100000</color> tokens!", 40,
+        var tokenBtn = SpinButton(page, "tokenBtn", "ui/button", "IconToken", RulesTexts.WheelTokenLabel, Color.Hex("#B2560A"), -250);
+        var movieBtn = SpinButton(page, "movieBtn", "ui/button_green", "badge/video", $"FREE ({Zelby_ZelbySpinPageUI.DailyVideoSpins}/{Zelby_ZelbySpinPageUI.DailyVideoSpins})", Color.Hex("#0A5A2C"), 250);
+        var hint = Ui.Text(page, "hint", RulesTexts.WheelHint, 40,
             Color.Hex("#F3E5F5"), FontStyle.Bold).Styled(shadowDrop: 3);
         hint.transform.Anchor(0.5f, 0f, 980, 70, 0, 1690);
-        var note = Ui.Text(page, "note", "5 free video spins every day", 32, Color.Hex("#E1BEE7").WithAlpha(0.8f));
+        var note = Ui.Text(page, "note", RulesTexts.WheelNote, 32, Color.Hex("#E1BEE7").WithAlpha(0.8f));
         note.transform.Anchor(0.5f, 0f, 980, 50, 0, 1762);
 
         var ui = page.AddComponent<Zelby_ZelbySpinPageUI>();
