@@ -16,6 +16,9 @@ public static class RulesTexts
 
     private static string Dollars(double amount) => "$" + Money.Text(amount);
 
+    // A game's name leading its line of a list, in the ink of the titles.
+    private static string Lead(string name) => "<color=#3A2868><b>" + name + "</b></color>";
+
     /// <summary>A wait as the player reads it: "5 minutes", or in seconds when it is no whole number of minutes.</summary>
     internal static string Duration(int seconds) =>
         seconds % 60 == 0 ? N(seconds / 60) + (seconds == 60 ? " minute" : " minutes") : N(seconds) + " seconds";
@@ -37,18 +40,18 @@ public static class RulesTexts
         "prizes. Both show in your profile.";
 
     public static string RewardsWhereToWin =>
-        $"Scratch cards: match {N(Zelby_GGJPageUI.MatchesToWin)} of the card's symbol to win its prize; a card that " +
-        $"does not win still pays {N(ConsolationMin)} to {N(ConsolationMax)} tokens. After {N(Zelby_GGJPageUI.UnlockAfter)} " +
+        $"{Lead("Scratch cards")} are free. Match {N(Zelby_GGJPageUI.MatchesToWin)} of the card's symbol to win its prize; " +
+        $"any other card still pays {N(ConsolationMin)} to {N(ConsolationMax)} tokens. Every {N(Zelby_GGJPageUI.UnlockAfter)} " +
         $"cards, a short video unlocks {N(Zelby_GGJPageUI.UnlockAfter)} more.\n" +
-        $"Prize wheel: {N(Zelby_ZelbySpinPageUI.TokenSpinPrice)} tokens a spin, plus {N(Zelby_ZelbySpinPageUI.DailyVideoSpins)} " +
+        $"{Lead("Prize wheel")}: {N(Zelby_ZelbySpinPageUI.TokenSpinPrice)} tokens a spin, plus {N(Zelby_ZelbySpinPageUI.DailyVideoSpins)} " +
         "free video spins a day.\n" +
-        $"Lotto: pick {N(LottoRules.MainPicks)} numbers and a bonus; the server's daily draw pays up to " +
+        $"{Lead("Lotto")}: pick {N(LottoRules.MainPicks)} numbers and a bonus; the server's daily draw pays up to " +
         $"{LottoRules.PrizeText(LottoRules.MaxHits)}.\n" +
-        $"Prize tickets: {N(Zelby_PrizeTicketPageUI.TicketPrice)} tokens each, and a free spin for " +
+        $"{Lead("Prize tickets")}: {N(Zelby_PrizeTicketPageUI.TicketPrice)} tokens each, plus a free spin for " +
         $"{N(Zelby_PrizeTicketPageUI.FreeTickets.Min())} to {N(Zelby_PrizeTicketPageUI.FreeTickets.Max())} tickets every day.\n" +
-        $"Daily rewards: sign in {N(Zelby_DailyRewardsPageUI.StreakDays)} days in a row for {N(Zelby_DailyRewardsPageUI.DayTokens[0])} " +
-        $"up to {N(StreakTop)} tokens a day; a missed day starts the streak over.\n" +
-        $"Free tokens: a video pays {N(Zelby_FreeTokensPageUI.VideoReward)} tokens, once every " +
+        $"{Lead("Daily rewards")}: {N(Zelby_DailyRewardsPageUI.DayTokens[0])} up to {N(StreakTop)} tokens a day for " +
+        $"{N(Zelby_DailyRewardsPageUI.StreakDays)} days in a row; a missed day starts the streak over.\n" +
+        $"{Lead("Free tokens")}: {N(Zelby_FreeTokensPageUI.VideoReward)} tokens a video, once every " +
         $"{Duration(Zelby_FreeTokensPageUI.WatchCooldownSeconds)}.";
 
     public static string RewardsClaiming =>
@@ -73,9 +76,13 @@ public static class RulesTexts
 
     public static string PrivacySent =>
         "Your scratch-card wins, lotto tickets and prize tickets are sent as orders, so the winners list can show " +
-        "them. The name, phone number and e-mail address you save in Settings, and the invitation code of a friend you " +
-        "enter, are sent when you save them. When the game is set to use the server, signing in also sends an id made " +
-        "for this installation, the server gives you a player id, and the tokens and dollars you win are reported to it.";
+        "them. So are the name, phone number and e-mail address you save in Settings and a friend's invitation code " +
+        "you enter. When the game is set to use the server, signing in sends an id made for this installation and the " +
+        "server gives you a player id; the tokens and dollars you win are then reported to it.";
+
+    public static string PrivacyChoice =>
+        "Every profile field is optional: leave it empty and nothing is sent for it. To have your profile removed from " +
+        "the server, write to us with E-mail us in Settings.";
 
     // ---- The scratch-card page ----
 
@@ -154,6 +161,6 @@ public static class RulesTexts
 
     /// <summary>The first-start pop-up's text.</summary>
     public static string Welcome =>
-        $"Scratch cards are free, and every card pays: its prize, or at least {N(ConsolationMin)} tokens. Spin the wheel, " +
-        $"pick lotto numbers and sign in daily for up to {N(StreakTop)} tokens!";
+        $"Every scratch card is free and pays: its prize, or at least {N(ConsolationMin)} tokens. Spin the wheel, play " +
+        $"the lotto and sign in daily for up to {N(StreakTop)} tokens!";
 }

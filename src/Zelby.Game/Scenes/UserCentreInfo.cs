@@ -21,9 +21,7 @@ internal static class UserCentreInfo
         Section(content, "never", "What Zelby never does",
             "It does not sell your data, does not read your files, contacts or other programs, and asks for no payment " +
             "details. Ads in this build are stand-ins that collect nothing.");
-        Section(content, "choice", "Your choice",
-            "Every profile field is optional: leave it empty and nothing is sent for it. To have your profile removed " +
-            "from the server, write to us from Feedback.");
+        Section(content, "choice", "Your choice", RulesTexts.PrivacyChoice);
         return view;
     }
 
