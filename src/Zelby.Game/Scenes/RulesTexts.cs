@@ -20,7 +20,7 @@ public static class RulesTexts
     private static string Lead(string name) => "<color=#3A2868><b>" + name + "</b></color>";
 
     /// <summary>A wait as the player reads it: "5 minutes", or in seconds when it is no whole number of minutes.</summary>
-    internal static string Duration(int seconds) =>
+    private static string Duration(int seconds) =>
         seconds % 60 == 0 ? N(seconds / 60) + (seconds == 60 ? " minute" : " minutes") : N(seconds) + " seconds";
 
     private static int ConsolationMin => GetReward.ConsolationMin;
@@ -83,6 +83,12 @@ public static class RulesTexts
     public static string PrivacyChoice =>
         "Every profile field is optional: leave it empty and nothing is sent for it. To have your profile removed from " +
         "the server, write to us with E-mail us in Settings.";
+
+    /// <summary>The user centre's panel on playing without the server.</summary>
+    public static string Offline =>
+        "Zelby needs no network to play: every game, prize and balance lives on this computer and is saved as you go.\n\n" +
+        "Only the lotto's winning numbers, your profile, the winners and the earnings lists come from the Zelby server. " +
+        "When it can't be reached, a lotto ticket waits for its draw and the lists keep what they last showed.";
 
     // ---- The scratch-card page ----
 
