@@ -52,6 +52,9 @@ public static class LottoRules
 {
     public const int MainPool = LottoPrizes.MainPool, MainPicks = LottoPrizes.MainPicks, BonusPool = LottoPrizes.BonusPool;
 
+    /// <summary>The number on the first ball of each grid; the balls count up from it.</summary>
+    public const int LowestNumber = 1;
+
     /// <summary>The most hits a ticket can have: every main position and the bonus.</summary>
     public const int MaxHits = MainPicks + 1;
 

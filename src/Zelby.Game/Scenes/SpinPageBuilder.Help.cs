@@ -17,14 +17,6 @@ public static partial class SpinPageBuilder
 
     private const float CardWidth = 1010, CardHeight = 1780, ContentWidth = 900, RowHeight = 70;
 
-    /// <summary>"Win up to $10 or 100000 tokens!": the wheel's top prizes of each kind.</summary>
-    private static string TopPrizesLine()
-    {
-        var prizes = Zelby_ZelbySpinPageUI.Prizes;
-        return "Win up to <color=#7CF2A4>$" + Money.Text(prizes.Max(p => p.Money)) + "</color> or <color=#FFE46B>" +
-               prizes.Max(p => p.Token).ToString(CultureInfo.InvariantCulture) + "</color> tokens!";
-    }
-
     /// <summary>
     /// "howPlay": over a dimmed screen that takes every touch, a card with how a spin is paid for, the average return of
     /// a token spin and every prize with its exact chance, in a scroll view between the title and the close button.

@@ -43,14 +43,12 @@ public static partial class SpinPageBuilder
 
         var (spin, hub) = BuildWheel(page);
 
-        var price = Zelby_ZelbySpinPageUI.TokenSpinPrice.ToString(CultureInfo.InvariantCulture);
-        var videoSpins = Zelby_ZelbySpinPageUI.DailyVideoSpins.ToString(CultureInfo.InvariantCulture);
-        var tokenBtn = SpinButton(page, "tokenBtn", "ui/button", "IconToken", price + " tokens", Color.Hex("#B2560A"), -250);
-        var movieBtn = SpinButton(page, "movieBtn", "ui/button_green", "badge/video", $"FREE ({videoSpins}/{videoSpins})", Color.Hex("#0A5A2C"), 250);
-        var hint = Ui.Text(page, "hint", TopPrizesLine(), 40, Color.Hex("#F3E5F5"), FontStyle.Bold).Styled(shadowDrop: 3);
+        var tokenBtn = SpinButton(page, "tokenBtn", "ui/button", "IconToken", RulesTexts.WheelTokenLabel, Color.Hex("#B2560A"), -250);
+        var movieBtn = SpinButton(page, "movieBtn", "ui/button_green", "badge/video", $"FREE ({Zelby_ZelbySpinPageUI.DailyVideoSpins}/{Zelby_ZelbySpinPageUI.DailyVideoSpins})", Color.Hex("#0A5A2C"), 250);
+        var hint = Ui.Text(page, "hint", RulesTexts.WheelHint, 40,
+            Color.Hex("#F3E5F5"), FontStyle.Bold).Styled(shadowDrop: 3);
         hint.transform.Anchor(0.5f, 0f, 980, 70, 0, 1690);
-        var note = Ui.Text(page, "note", videoSpins + " free video spins every day · tap ? for the odds", 32,
-            Color.Hex("#E1BEE7").WithAlpha(0.8f));
+        var note = Ui.Text(page, "note", RulesTexts.WheelNote, 32, Color.Hex("#E1BEE7").WithAlpha(0.8f));
         note.transform.Anchor(0.5f, 0f, 980, 50, 0, 1762);
         note.OneLine(24);
 
