@@ -1,4 +1,3 @@
-using System.Globalization;
 using Zelby.Engine;
 using Zelby.Game.Core;
 using Zelby.Game.Ads;
