@@ -1,5 +1,6 @@
 using System.Collections;
 using BenchmarkDotNet.Attributes;
+using Zelby.Contracts;
 using Zelby.Engine;
 using Zelby.Game;
 using Zelby.Game.Core;

@@ -1,10 +1,10 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
+using Zelby.Contracts;
 using Zelby.Engine;
 using Zelby.Game;
 using Zelby.Game.Core;
 using Zelby.Game.Games;
-using Zelby.Game.Net;
 
 namespace Zelby.Bench;
 

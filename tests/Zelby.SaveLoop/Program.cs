@@ -1,6 +1,6 @@
+using Zelby.Contracts;
 using Zelby.Engine;
 using Zelby.Game.Core;
-using Zelby.Game.Net;
 
 // Saves the player record over and over, one more token each time, printing "saved N" after each save.
 if (args.Length != 1)

@@ -64,17 +64,21 @@ public class Component
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
 
-    // Delayed calls: they run on scaled game time, also while the object is hidden, until cancelled or destroyed.
+    // Delayed calls run on scaled game time, also while the object is hidden, until cancelled or destroyed. Each returns
+    // its handle. With whileEnabled they are cancelled when the component is disabled or its object hidden (OnDisable),
+    // and must be made while it is enabled: OnEnable is the place to start them again.
 
-    public void Invoke(string methodName, float delay) => engine.Scheduler.Add(this, methodName, ResolveMethod(methodName), delay, -1);
+    public ScheduledCall Invoke(string methodName, float delay, bool whileEnabled = false) =>
+        engine.Scheduler.Add(this, methodName, ResolveMethod(methodName), delay, -1, whileEnabled);
 
-    public void Invoke(Action action, float delay) => engine.Scheduler.Add(this, action.Method.Name, action, delay, -1);
+    public ScheduledCall Invoke(Action action, float delay, bool whileEnabled = false) =>
+        engine.Scheduler.Add(this, action.Method.Name, action, delay, -1, whileEnabled);
 
-    public void InvokeRepeating(string methodName, float delay, float repeatRate) =>
-        engine.Scheduler.Add(this, methodName, ResolveMethod(methodName), delay, repeatRate);
+    public ScheduledCall InvokeRepeating(string methodName, float delay, float repeatRate, bool whileEnabled = false) =>
+        engine.Scheduler.Add(this, methodName, ResolveMethod(methodName), delay, repeatRate, whileEnabled);
 
-    public void InvokeRepeating(Action action, float delay, float repeatRate) =>
-        engine.Scheduler.Add(this, action.Method.Name, action, delay, repeatRate);
+    public ScheduledCall InvokeRepeating(Action action, float delay, float repeatRate, bool whileEnabled = false) =>
+        engine.Scheduler.Add(this, action.Method.Name, action, delay, repeatRate, whileEnabled);
 
     public void CancelInvoke() => gameObject.engine?.Scheduler.Cancel(this, null);
 
@@ -84,7 +88,7 @@ public class Component
 
     public bool IsInvoking() => gameObject.engine?.Scheduler.IsInvoking(this, null) ?? false;
 
-    // Coroutines: they stop when the object is deactivated or destroyed.
+    // Coroutines stop when the object is deactivated or destroyed, or by their handle (StopCoroutine or Coroutine.Stop).
 
     public Coroutine StartCoroutine(IEnumerator routine)
     {
@@ -93,10 +97,7 @@ public class Component
         return engine.Coroutines.Start(this, routine);
     }
 
-    public void StopCoroutine(Coroutine? routine)
-    {
-        if (routine != null) gameObject.engine?.Coroutines.Stop(routine);
-    }
+    public void StopCoroutine(Coroutine? routine) => routine?.Stop();
 
     public void StopAllCoroutines() => gameObject.engine?.Coroutines.StopAll(this);
 

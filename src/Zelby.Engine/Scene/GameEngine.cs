@@ -173,10 +173,9 @@ public sealed class GameEngine
         }
     }
 
-    internal void OnComponentDisabled(Component c)
-    {
-        // Update lists drop disabled components lazily, keeping the order of the others.
-    }
+    // The update lists drop a disabled component lazily, keeping the others' order; its calls made to run while
+    // enabled go at once, before its OnDisable.
+    internal void OnComponentDisabled(Component c) => Scheduler.OnDisabled(c);
 
     internal void QueueDestroy(object target) => _pendingDestroy.Add(target);
 

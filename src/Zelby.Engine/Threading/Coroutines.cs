@@ -15,6 +15,15 @@ public sealed class Coroutine
     internal Component owner { get; }
 
     public bool isDone { get; internal set; }
+
+    /// <summary>Stops the coroutine, as StopCoroutine does; called from inside it, it ends at its next yield.</summary>
+    public void Stop()
+    {
+        var engine = owner.gameObject?.engine;
+        GameEngine.CheckThread(engine);
+        if (engine != null) engine.Coroutines.Stop(this);
+        else isDone = true;
+    }
 }
 
 public abstract class YieldInstruction;

@@ -14,7 +14,7 @@ public static class DeploymentSettings
 {
     public const string FileName = "settings.json";
 
-    private static readonly List<Type> Holders = [typeof(PublicCandy), typeof(Ads.AdSettings), typeof(Net.KVRUser)];
+    private static readonly List<Type> Holders = [typeof(PublicCandy), typeof(Ads.AdSettings), typeof(Net.KVRUserApi)];
     private static readonly Dictionary<FieldInfo, object?> Defaults = [];
 
     /// <summary>Adds a class whose marked static fields are settings.</summary>

@@ -58,7 +58,7 @@ public static class TimeUtil
     /// <summary>"03/07/2021".</summary>
     public static string FormatTime2(DateTime t) => string.Create(Invariant, $"{t.Month:00}/{t.Day:00}/{t.Year}");
 
-    /// <summary>(23 − hour) "h " (60 − minute) "m".</summary>
+    /// <summary>Hours and minutes left today, "5h 55m"; the minutes are counted up, so on the hour it reads "6h 0m".</summary>
     public static string FormatTime3(DateTime t) => HoursMinutes(23 - t.Hour, 60 - t.Minute);
 
     /// <summary>Time to the next hourly draw of the 100 raffle (12:00, 15:00, 18:00, 21:00); "0h 0m" in a draw hour and from 22:00.</summary>
@@ -78,8 +78,30 @@ public static class TimeUtil
     /// <summary>Time to 15:00; "0h 0m" from 16:00 on.</summary>
     public static string FormatTime5(DateTime t) => t.Hour <= 15 ? HoursMinutes(15 - t.Hour, 60 - t.Minute) : "0h 0m";
 
-    /// <summary>(30 − day of month) "d " (24 − hour) "h"; negative on the 31st.</summary>
-    public static string FormatTime6(DateTime t) => string.Create(Invariant, $"{30 - t.Day}d {24 - t.Hour}h");
+    /// <summary>
+    /// Days and hours to the end of the 30th, "23d 6h", the hours counted up ("24d 0h" in the first hour of the 7th).
+    /// On the 31st, when this month's 30th is past, it counts to the end of the next month's.
+    /// </summary>
+    public static string FormatTime6(DateTime t)
+    {
+        var days = t.Day > 30 ? 30 : 30 - t.Day;
+        var hours = 24 - t.Hour;
+        if (hours == 24)
+        {
+            days++;
+            hours = 0;
+        }
+        return string.Create(Invariant, $"{days}d {hours}h");
+    }
 
-    private static string HoursMinutes(int hours, int minutes) => string.Create(Invariant, $"{hours}h {minutes}m");
+    /// <summary>"2h 5m"; a count-down whose minutes were counted up to a whole hour carries it ("2h 0m", not "1h 60m").</summary>
+    private static string HoursMinutes(int hours, int minutes)
+    {
+        if (minutes == 60)
+        {
+            hours++;
+            minutes = 0;
+        }
+        return string.Create(Invariant, $"{hours}h {minutes}m");
+    }
 }

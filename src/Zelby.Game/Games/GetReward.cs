@@ -23,13 +23,14 @@ public static class GetReward
 
     /// <summary>Consolation tokens come in steps of this many, from <see cref="ConsolationStepsMin"/> to
     /// <see cref="ConsolationStepsMax"/> steps (both included).</summary>
-    public const int ConsolationStep = 250, ConsolationStepsMin = 6, ConsolationStepsMax = 19;
+    public const int ConsolationStep = ScratchPrizes.ConsolationStep, ConsolationStepsMin = ScratchPrizes.ConsolationStepsMin,
+        ConsolationStepsMax = ScratchPrizes.ConsolationStepsMax;
 
     /// <summary>A money win is this many cents, from the first to the second (both included).</summary>
-    public const int MoneyCentsMin = 1, MoneyCentsMax = 99;
+    public const int MoneyCentsMin = ScratchPrizes.MoneyCentsMin, MoneyCentsMax = ScratchPrizes.MoneyCentsMax;
 
     /// <summary>Added to a money win while <see cref="PublicCandy.isFirstLogin"/> is set.</summary>
-    public const double FirstLoginBonus = 1.0;
+    public const double FirstLoginBonus = ScratchPrizes.FirstLoginBonus;
 
     /// <summary>The fewest and the most consolation tokens a card pays.</summary>
     public static int ConsolationMin => ConsolationStep * ConsolationStepsMin;

@@ -39,11 +39,8 @@ public class LiveItem : Ca_BaseUI
     protected override void OnEnable()
     {
         base.OnEnable();
-        CancelInvoke(nameof(countDown));
-        InvokeRepeating(countDown, RefreshSeconds, RefreshSeconds);
+        InvokeRepeating(countDown, RefreshSeconds, RefreshSeconds, whileEnabled: true);
     }
-
-    protected override void OnDisable() => CancelInvoke(nameof(countDown));
 
     public override void initEnterData(BaseInfo baseInfo)
     {

@@ -39,7 +39,7 @@ public abstract class LockableScratchItem : BaseItem
     {
         base.setProduct(product);
         _curProduct = product;
-        if (numTxt != null) numTxt.text = ScratchCardOpener.Value(product.productValue);
+        if (numTxt != null) numTxt.text = ScratchCardOpener.TopPrize(product);
         if (icon != null) icon.sprite = ScratchCardOpener.SymbolPicture(product);
         if (iconVal != null) iconVal.sprite = product.productValueType == KVRProductValueType.Money ? "IconMoney" : "IconToken";
     }

@@ -50,7 +50,10 @@ public readonly record struct LottoChance
 /// </summary>
 public static class LottoRules
 {
-    public const int MainPool = 60, MainPicks = 5, BonusPool = 30;
+    public const int MainPool = LottoPrizes.MainPool, MainPicks = LottoPrizes.MainPicks, BonusPool = LottoPrizes.BonusPool;
+
+    /// <summary>The number on the first ball of each grid; the balls count up from it.</summary>
+    public const int LowestNumber = 1;
 
     /// <summary>The most hits a ticket can have: every main position and the bonus.</summary>
     public const int MaxHits = MainPicks + 1;
@@ -58,15 +61,11 @@ public static class LottoRules
     private static readonly LottoChance[] ShippedChances = Chances(MainPool, MainPicks, BonusPool);
 
     /// <summary>What <paramref name="hits"/> pay, or null for no prize: 1 to 3 hits pay tokens, 4 to 6 dollars.</summary>
-    public static (TYPE Type, double Amount)? Prize(int hits) => hits switch
+    public static (TYPE Type, double Amount)? Prize(int hits) => LottoPrizes.Prize(hits) switch
     {
-        1 => (TYPE.TOKEN, 50000),
-        2 => (TYPE.TOKEN, 250000),
-        3 => (TYPE.TOKEN, 500000),
-        4 => (TYPE.MONEY, 5),
-        5 => (TYPE.MONEY, 100),
-        6 => (TYPE.MONEY, 100000),
-        _ => null,
+        { Type: KVRProductValueType.Money } p => (TYPE.MONEY, p.Amount),
+        { } p => (TYPE.TOKEN, p.Amount),
+        null => null,
     };
 
     /// <summary>The prize as the rules show it: "50000 tokens", "$100000", "No prize".</summary>

@@ -33,6 +33,9 @@ public sealed class PendingPrize
     /// <summary>The popup offers no doubling.</summary>
     [JsonOptional] public bool noMovie;
 
+    /// <summary>What a scratch card pays when it does not win: the popup says so rather than call it a win.</summary>
+    [JsonOptional] public bool consolation;
+
     /// <summary>The doubling video was watched: the prize pays twice over.</summary>
     [JsonOptional] public bool doubled;
 

@@ -30,7 +30,7 @@ public abstract class PlainScratchItem : BaseItem
     {
         base.setProduct(product);
         _curProduct = product;
-        if (numTxt != null) numTxt.text = ScratchCardOpener.Value(product.productValue);
+        if (numTxt != null) numTxt.text = ScratchCardOpener.TopPrize(product);
         if (icon != null) icon.sprite = ScratchCardOpener.SymbolPicture(product);
         // The list is built before a copied card has started.
         rand ??= NewGenerator();

@@ -14,10 +14,14 @@ namespace Zelby.Game.Games;
 public static class PrizeLedger
 {
     /// <summary>Adds a prize to the record's pending ones; the caller's next save keeps it.</summary>
-    public static PendingPrize Open(BaseInfo record, PrizeSource game, TYPE type, double amount, bool noMovie, int cost = 0, int productId = 0)
+    public static PendingPrize Open(BaseInfo record, PrizeSource game, TYPE type, double amount, bool noMovie, int cost = 0, int productId = 0,
+        bool consolation = false)
     {
         if (type == TYPE.MONEY) amount = Money.Cents(amount);
-        var prize = new PendingPrize { game = game, type = type, amount = amount, noMovie = noMovie, cost = cost, productId = productId };
+        var prize = new PendingPrize
+        {
+            game = game, type = type, amount = amount, noMovie = noMovie, cost = cost, productId = productId, consolation = consolation,
+        };
         (record.pendingPrizes ??= []).Add(prize);
         return prize;
     }

@@ -11,8 +11,11 @@ internal static class ScratchCardOpener
     /// <summary>The picture of a card's target symbol.</summary>
     public static string SymbolPicture(KVRProduct product) => "icon" + ((int)product.matchType).ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>A product value as shown on a card: shortest decimal form, no thousands separators.</summary>
-    public static string Value(double value) => Money.Text(value);
+    /// <summary>
+    /// The top prize a card's face shows: what the draw can really pay for the product, whatever value it carries
+    /// ("$0.99", "50000").
+    /// </summary>
+    public static string TopPrize(KVRProduct product) => ScratchOdds.TopPrize((int)product.productValueType, product.productValue).Text;
 
     /// <summary>
     /// Writes the card's parameters and a freshly drawn outcome into the scratch page, then shows it over the main page.

@@ -29,14 +29,30 @@ public static class ScratchOdds
         return chance + " % chance to win " + win;
     }
 
+    /// <summary>
+    /// The most a card can pay on any draw, which its face and the scratch page show as its top prize: for a money card
+    /// the top of the money win (whatever dollar value the product carries); for any other card its win or the top
+    /// consolation, whichever is more, since a card that does not win still pays that many tokens.
+    /// </summary>
+    public static CardTopPrize TopPrize(int tiketType, double targetNum) => tiketType == 1
+        ? new CardTopPrize(true, GetReward.MoneyWinRange.Max)
+        : new CardTopPrize(false, Math.Max(GetReward.TokenWin(targetNum), GetReward.ConsolationMax));
+
     /// <summary>The second half: what every card that does not win pays, "otherwise 1500 to 4750 tokens".</summary>
     public static string Otherwise =>
         "otherwise " + Tokens(GetReward.ConsolationMin) + " to " + Tokens(GetReward.ConsolationMax) + " tokens";
 
-    // Rolls out of 1000 as a percentage in shortest form: 20 reads 2, 25 reads 2.5.
-    private static string Percent(int perThousand) => (perThousand / 10.0).ToString("0.#", CultureInfo.InvariantCulture);
+    /// <summary>Rolls out of 1000 as a percentage in shortest form, exact: 20 reads 2, 25 reads 2.5.</summary>
+    internal static string Percent(int perThousand) => (perThousand / 10.0).ToString("0.#", CultureInfo.InvariantCulture);
 
     private static string Dollars(double amount) => Money.Text(amount);
 
     private static string Tokens(int amount) => amount.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>A card's top prize: dollars or tokens.</summary>
+public readonly record struct CardTopPrize(bool IsMoney, double Amount)
+{
+    /// <summary>"$0.99" for dollars, "50000" for tokens.</summary>
+    public string Text => (IsMoney ? "$" : "") + Money.Text(Amount);
 }

@@ -8,7 +8,7 @@ namespace Zelby.Game.Games;
 internal static class TicketKinds
 {
     /// <summary>The kinds, named after their prizes.</summary>
-    public static readonly int[] All = [100, 500, 1000];
+    public static readonly IReadOnlyList<int> All = TicketPrizes.Kinds;
 
     /// <summary>An order's kind: its value as a whole number (0 for a value no kind could have).</summary>
     public static int Of(KVROrder order)

@@ -52,8 +52,11 @@ public sealed class Zelby_CommonReward : Ca_BaseUI
 
     public double curNum;
 
-    /// <summary>The line under the title that says the prize was won in the last game, before it closed.</summary>
-    public GameObject? lastGameNote;
+    /// <summary>The title over the prize: a win's, a consolation's, a reward's (<see cref="PrizeWording"/>).</summary>
+    public Text? titleText;
+
+    /// <summary>The line under the title: what a consolation is for, or that the prize comes from the last game.</summary>
+    public Text? noteText;
 
     private bool _noMovie;
     private bool _opening;
@@ -73,7 +76,7 @@ public sealed class Zelby_CommonReward : Ca_BaseUI
     public void showTokenDollerRewardPanel(TYPE type, double num, Action<bool>? callBack, bool noMovie)
     {
         _prize = null;
-        lastGameNote?.SetActive(false);
+        ShowWords(PrizeWording.WinTitle, null);
         _noMovie = noMovie;
         check.gameObject.SetActive(!noMovie);
         curType = type;
@@ -89,7 +92,8 @@ public sealed class Zelby_CommonReward : Ca_BaseUI
     /// <summary>
     /// Shows a pending prize and pays it through <see cref="PrizeLedger"/> as the popup closes, then tells
     /// <paramref name="afterPaid"/>. A prize whose doubling video was already watched opens doubled, ready to claim;
-    /// <paramref name="fromLastGame"/> says it was won before the game last closed.
+    /// <paramref name="fromLastGame"/> says it was decided before the game last closed. The title and the line under it
+    /// say what the prize is.
     /// </summary>
     public void showPrize(PendingPrize prize, Action<bool>? afterPaid, bool fromLastGame = false)
     {
@@ -98,8 +102,16 @@ public sealed class Zelby_CommonReward : Ca_BaseUI
             if (PrizeLedger.Pay(this, Record, prize)) afterPaid?.Invoke(is2);
         }, prize.noMovie);
         _prize = prize;
-        lastGameNote?.SetActive(fromLastGame);
+        ShowWords(PrizeWording.Title(prize), PrizeWording.Note(prize, fromLastGame));
         if (prize.doubled) ShowDoubled();
+    }
+
+    private void ShowWords(string title, string? note)
+    {
+        if (titleText != null) titleText.text = title;
+        if (noteText == null) return;
+        noteText.text = note ?? "";
+        noteText.gameObject.SetActive(note != null);
     }
 
     protected override void OnEnable()

@@ -55,14 +55,11 @@ public class Zelby_DailyRankingPageUI : Ca_BaseUI, INewDayListener
     {
         base.OnEnable();
         ShowDay(GameClock.Now);
-        CancelInvoke(nameof(countDownTime));
         // Kept going while the page is shown, so the count-down never stands still.
-        InvokeRepeating(countDownTime, RefreshSeconds, RefreshSeconds);
+        InvokeRepeating(countDownTime, RefreshSeconds, RefreshSeconds, whileEnabled: true);
         if (isWinRewards) GiveWinRewards();
         initServerUI();
     }
-
-    protected override void OnDisable() => CancelInvoke(nameof(countDownTime));
 
     public override void initEnterData(BaseInfo baseInfo)
     {

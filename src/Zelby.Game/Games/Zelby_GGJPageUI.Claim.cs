@@ -51,7 +51,7 @@ public partial class Zelby_GGJPageUI
     {
         var info = record;
         _prize = resultMoney > 0 ? PrizeLedger.Open(info, PrizeSource.Scratch, TYPE.MONEY, resultMoney, false)
-            : resultToken > 0 ? PrizeLedger.Open(info, PrizeSource.Scratch, TYPE.TOKEN, resultToken, false)
+            : resultToken > 0 ? PrizeLedger.Open(info, PrizeSource.Scratch, TYPE.TOKEN, resultToken, false, consolation: !isZJ)
             : null;
         info.gkNum += 1;
         saveBaseInfo(info, 0, 0);

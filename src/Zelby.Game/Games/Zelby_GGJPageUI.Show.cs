@@ -23,6 +23,9 @@ public partial class Zelby_GGJPageUI
     private static readonly int[] PrizeForA2 = [1, 1, 1, PrizeCell, 2, 2, 3, 3, 3];
     private static readonly int[] PrizeForA3 = [1, 1, 1, 2, 2, 2, PrizeCell, 3, 3];
 
+    /// <summary>How many of its symbol a winning card shows (a card that does not win shows one fewer).</summary>
+    public static int MatchesToWin => PrizeForA2.Count(cell => cell == 1);
+
     /// <summary>Keeps the shared record; the page works on it and saves it after every change.</summary>
     public override void initEnterData(BaseInfo baseInfo)
     {
@@ -79,7 +82,7 @@ public partial class Zelby_GGJPageUI
             ShowCardView(true);
         }
 
-        if (rewardNumTxt != null) rewardNumTxt.text = Money.Text(targetNum);
+        if (rewardNumTxt != null) rewardNumTxt.text = ScratchOdds.TopPrize(tiketType, targetNum).Text;
         ShowOnly(tiketTypeCon, tiketType);
         ShowOnly(typeCon, typeIcon);
         if (howPlay?.Find(OddsTextPath)?.GetComponent<Text>() is { } odds) odds.text = ScratchOdds.Win(tiketType, targetNum) + ",\n" + ScratchOdds.Otherwise;

@@ -79,8 +79,6 @@ public sealed class Zelby_LottoPageUI : Ca_BaseUI, INewDayListener
         initMode();
     }
 
-    protected override void OnDisable() => CancelInvoke(nameof(CountDown));
-
     /// <summary>Starts every showing from scratch: no hits, an empty working pick, every ball unselected and every slot empty.</summary>
     public void initUI()
     {
@@ -316,7 +314,7 @@ public sealed class Zelby_LottoPageUI : Ca_BaseUI, INewDayListener
         if (!isActiveAndEnabled || WaitOpenCon is { activeSelf: false }) return;
         var now = GameClock.Now;
         var left = 60f - now.Second - now.Millisecond / 1000f;
-        Invoke(CountDown, left + 0.05f);
+        Invoke(CountDown, left + 0.05f, whileEnabled: true);
     }
 
     private void Tip(string text) => tips?.showTips(text, false, null);

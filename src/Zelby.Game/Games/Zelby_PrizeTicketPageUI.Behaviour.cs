@@ -9,7 +9,7 @@ namespace Zelby.Game.Games;
 public partial class Zelby_PrizeTicketPageUI
 {
     /// <summary>Tokens per ticket, the same for every kind.</summary>
-    public const int TicketPrice = 10000;
+    public const int TicketPrice = TicketPrizes.Price;
 
     public const string InsufficientTokenTip = "Insufficient token!";
     public const string NoLessTip = "No less!";

@@ -13,17 +13,16 @@ namespace Zelby.Game.Games;
 public sealed class Zelby_ZelbySpinPageUI : Ca_BaseUI
 {
     public const int TokenSpinPrice = 4000;
+
+    /// <summary>The fewest tokens a player must hold for a token spin: one holding exactly the price is refused.</summary>
+    public const int MinTokensToSpin = TokenSpinPrice + 1;
+
     public const int DailyVideoSpins = 5;
     public const string ShortageTip = "Shortage of token!";
     public const string LimitTip = "Today's the limit";
 
     /// <summary>What each segment pays, clockwise from the one under the pointer: even ones tokens, odd ones dollars.</summary>
-    public static readonly IReadOnlyList<(double Money, int Token)> Prizes =
-    [
-        (0, 1000), (0.1, 0), (0, 2000), (0.5, 0), (0, 3000), (1, 0), (0, 4500), (2, 0),
-        (0, 5000), (3, 0), (0, 6000), (4, 0), (0, 7000), (5, 0), (0, 8000), (6, 0),
-        (0, 10000), (7, 0), (0, 20000), (8, 0), (0, 50000), (9, 0), (0, 100000), (10, 0),
-    ];
+    public static readonly IReadOnlyList<(double Money, int Token)> Prizes = WheelPrizes.Segments;
 
     public GameObject? backBtn;
     public GameObject? movieBtn;
@@ -39,6 +38,11 @@ public sealed class Zelby_ZelbySpinPageUI : Ca_BaseUI
 
     /// <summary>The wheel's centre button; it spins for tokens like <see cref="tokenBtn"/>.</summary>
     public GameObject? hubBtn;
+
+    /// <summary>The header's help button, the help panel with the prizes' chances, and the panel's close button.</summary>
+    public GameObject? helpBtn;
+    public GameObject? howPlay;
+    public GameObject? helpCloseBtn;
 
     private bool _buttonsIdle = true;
 
@@ -60,6 +64,15 @@ public sealed class Zelby_ZelbySpinPageUI : Ca_BaseUI
         if (tokenBtn != null) Develop.AddEventTrigger(tokenBtn, _ => OnTokenSpin());
         if (hubBtn != null) Develop.AddEventTrigger(hubBtn, _ => OnTokenSpin());
         if (movieBtn != null) Develop.AddEventTrigger(movieBtn, _ => OnMovieSpin());
+        if (helpBtn != null) Develop.AddEventTrigger(helpBtn, _ => howPlay?.SetActive(true));
+        if (helpCloseBtn != null) Develop.AddEventTrigger(helpCloseBtn, _ => howPlay?.SetActive(false));
+    }
+
+    /// <summary>The page opens on the wheel, the help panel closed.</summary>
+    protected override void OnEnable()
+    {
+        howPlay?.SetActive(false);
+        base.OnEnable();
     }
 
     /// <summary>Keeps the record and shows the balances and the video spins left.</summary>
@@ -142,7 +155,7 @@ public sealed class Zelby_ZelbySpinPageUI : Ca_BaseUI
     {
         var record = curBaseInfo ?? PublicCandy.baseInfo;
         if (WheelBusy) return;
-        if (record.token < TokenSpinPrice + 1)
+        if (record.token < MinTokensToSpin)
         {
             tips?.showTips(ShortageTip, false, null);
             return;

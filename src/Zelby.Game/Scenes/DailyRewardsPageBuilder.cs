@@ -26,7 +26,7 @@ public static class DailyRewardsPageBuilder
         var hero = Ui.Image(page, "hero", "daily/hero");
         hero.raycastTarget = false;
         hero.transform.Anchor(0.5f, 0f, 620, 372, 0, 168);
-        var promise = Ui.Text(page, "promise", "Sign in 7 days in a row for a <color=#FFE46B>20000</color> token chest!", 40, Color.white, FontStyle.Bold)
+        var promise = Ui.Text(page, "promise", RulesTexts.DailyPromise, 40, Color.white, FontStyle.Bold)
             .Styled(shadowDrop: 3);
         promise.transform.Anchor(0.5f, 0f, 960, 60, 0, 556);
         promise.OneLine(28);

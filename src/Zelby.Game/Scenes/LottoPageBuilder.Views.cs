@@ -26,8 +26,7 @@ public static partial class LottoPageBuilder
         left.transform.Anchor(0.5f, 0f, 560, 110, 0, 70);
         left.wrap = false;
 
-        var note = Ui.Text(con, "note", "The winning numbers come with the daily draw. Come back then to see your hits and claim your prize.",
-            34, InkSoft);
+        var note = Ui.Text(con, "note", RulesTexts.LottoWaitingNote, 34, InkSoft);
         note.transform.Anchor(0.5f, 0f, 860, 110, 0, 990);
         var sure = Ui.Button(con, "sureBtn", "ui/button", "OK", 60);
         sure.GetComponentInChildren<Text>(includeInactive: true)!.Styled(Color.Hex("#B2560A"), 4);
@@ -106,7 +105,7 @@ public static partial class LottoPageBuilder
         card.transform.Anchor(0.5f, 0.5f, 1010, 1780);
         var c = card.gameObject;
         Ui.Text(c, "title", "How to play", 62, Ink, FontStyle.Bold).transform.Anchor(0.5f, 0f, 900, 80, 0, 60);
-        var steps = Ui.Text(c, "steps", RulesSteps, 34, Ink, alignment: TextAnchor.UpperLeft);
+        var steps = Ui.Text(c, "steps", RulesTexts.LottoSteps, 34, Ink, alignment: TextAnchor.UpperLeft);
         steps.lineSpacing = 1.1f;
         steps.transform.Anchor(0.5f, 0f, 880, 560, 0, 160);
 
@@ -125,9 +124,7 @@ public static partial class LottoPageBuilder
             TableCell(g, "prize", LottoRules.PrizeText(hits), 230, 330, hits >= 4 ? Color.Hex("#12994A") : Color.Hex("#C0600A"), TextAnchor.MiddleCenter, 34);
             TableCell(g, "chance", LottoRules.Chance(hits).Text, 540, 350, Ink, TextAnchor.MiddleRight, 34);
         }
-        var note = Ui.Text(c, "note",
-            "Chances are exact, worked out for a draw of 5 different numbers from 60 in order and 1 bonus from 30, whatever numbers you pick.",
-            28, InkSoft);
+        var note = Ui.Text(c, "note", RulesTexts.LottoOddsNote, 28, InkSoft);
         note.transform.Anchor(0.5f, 0f, 880, 90, 0, 1410);
         var close = Ui.Button(c, "ruleCloseBtn", "ui/button", "Got it", 56);
         close.GetComponentInChildren<Text>(includeInactive: true)!.Styled(Color.Hex("#B2560A"), 4);
@@ -144,11 +141,4 @@ public static partial class LottoPageBuilder
     }
 
     private static string HitsText(int hits) => hits == 1 ? "1 hit" : hits + " hits";
-
-    private const string RulesSteps =
-        "<b>1.</b> Pick 5 numbers from 1 to 60, in the order you like, then 1 bonus number from 1 to 30, and submit your ticket.\n" +
-        "<b>2.</b> The winning numbers come with the daily draw. Your ticket waits for them; open the lotto again to see them.\n" +
-        "<b>3.</b> Numbers are matched by their place: your 1st number with the 1st winning number, and so on, and the bonus with the bonus. " +
-        "A number that was drawn at another place is no hit.\n" +
-        "<b>4.</b> Claim your prize to play your next ticket: one ticket waits at a time.";
 }

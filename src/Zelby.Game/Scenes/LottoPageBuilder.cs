@@ -125,7 +125,7 @@ public static partial class LottoPageBuilder
     private static (GameObject Con, GameObject Grid, GameObject Continue) BuildMainGrid(GameObject page)
     {
         var con = ViewPanel(page, "SelectGrid5Con", 1060);
-        PanelTitle(con, "Choose 5 numbers", "From 1 to 60, in the order you like. Tap a ball again to take it back.");
+        PanelTitle(con, RulesTexts.LottoMainTitle, RulesTexts.LottoMainHint);
         var grid = BallGrid(con, "SelectGrid5", LottoRules.MainPool, 10, 92, 96, 196, "lotto/gridPick");
         var next = GreenButton(con, "grid5ContinueBtn", "Continue", 810);
         Jackpot(con);
@@ -136,7 +136,7 @@ public static partial class LottoPageBuilder
     private static (GameObject Con, GameObject Grid, GameObject Submit) BuildBonusGrid(GameObject page)
     {
         var con = ViewPanel(page, "SelectGrid1Con", 1060);
-        PanelTitle(con, "Choose 1 bonus number", "From 1 to 30. It is matched with the bonus ball of the draw.");
+        PanelTitle(con, "Choose your bonus number", RulesTexts.LottoBonusHint);
         var grid = BallGrid(con, "SelectGrid1", LottoRules.BonusPool, 6, 118, 134, 190, "lotto/gridBonus");
         var submit = GreenButton(con, "grid1ContinueBtn", "Submit", 880);
         con.SetActive(false);
@@ -179,7 +179,7 @@ public static partial class LottoPageBuilder
             selected.raycastTarget = false;
             selected.transform.Stretch(-6, -6, -6, -6);
             selected.gameObject.SetActive(false);
-            var num = Ui.Text(ball.gameObject, "numTxt", (i + 1).ToString(CultureInfo.InvariantCulture), (int)(size * 0.4f), Ink, FontStyle.Bold);
+            var num = Ui.Text(ball.gameObject, "numTxt", (LottoRules.LowestNumber + i).ToString(CultureInfo.InvariantCulture), (int)(size * 0.4f), Ink, FontStyle.Bold);
             num.transform.Stretch(0, 0, 0, size * 0.05f);
             num.wrap = false;
             ball.gameObject.AddComponent<Zelby_LottoSelectItem>();
@@ -201,7 +201,7 @@ public static partial class LottoPageBuilder
         var banner = Ui.Image(con, "jackpot", "lotto/jackpot");
         banner.raycastTarget = false;
         banner.transform.Anchor(0.5f, 1f, 960, 200, 0, 250);
-        var text = Ui.Text(banner.gameObject, "Text", "Hit all 6 to win <color=#FFE46B>$100000</color>", 50, Color.white, FontStyle.Bold)
+        var text = Ui.Text(banner.gameObject, "Text", RulesTexts.LottoJackpot, 50, Color.white, FontStyle.Bold)
             .Styled(Color.Hex("#3A1690"), 5);
         text.transform.Stretch(300, 30, 40, 40);
         text.bestFit = true;

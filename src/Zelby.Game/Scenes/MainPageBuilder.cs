@@ -225,7 +225,7 @@ public static class MainPageBuilder
         var ink = Color.Hex("#3A2868");
         Ui.Text(card.gameObject, "title", "Welcome to Zelby!", 66, ink, FontStyle.Bold).transform.Anchor(0.5f, 0f, 820, 90, 0, 470);
         Ui.Text(card.gameObject, "text",
-                "Scratch cards, spin the wheel and join the daily raffles. Collect tokens and cash prizes every day!",
+                RulesTexts.Welcome,
                 40, Color.Hex("#7D6BA6"))
             .transform.Anchor(0.5f, 0f, 760, 200, 0, 570);
 

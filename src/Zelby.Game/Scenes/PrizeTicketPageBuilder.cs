@@ -87,9 +87,9 @@ public static class PrizeTicketPageBuilder
         var freeTokens = WideButton(p, "freeTokensBtn", "ui/button_blue", "GET FREE TOKENS", Color.Hex("#1A3F9E"));
         freeTokens.SetActive(false);
 
-        Ui.Text(view, "title", "Buy tickets, win the raffle!", 56, Palette.GoldLight, FontStyle.Bold).Styled(Color.Hex("#7E3A06"), 5)
+        Ui.Text(view, "title", RulesTexts.TicketTitle, 56, Palette.GoldLight, FontStyle.Bold).Styled(Color.Hex("#7E3A06"), 5)
             .transform.Anchor(0.5f, 0f, 1000, 90, 0, PanelTop - 100);
-        var hint = Ui.Text(view, "hint", "Every ticket enters its raffle's next draw. Good luck!", 34, Color.Hex("#F3E5F5"))
+        var hint = Ui.Text(view, "hint", RulesTexts.TicketHint, 34, Color.Hex("#F3E5F5"))
             .Styled(shadowDrop: 3);
         hint.transform.Anchor(0.5f, 0f, 1000, 60, 0, PanelTop + 1120);
         hint.wrap = false;
@@ -166,7 +166,7 @@ public static class PrizeTicketPageBuilder
         var zp = dim.gameObject;
         Ui.Text(zp, "title", "Daily Free Tickets!", 76, Palette.GoldLight, FontStyle.Bold).Styled(Color.Hex("#7E3A06"), 6)
             .transform.Anchor(0.5f, 0f, 1000, 110, 0, 330);
-        var subtitle = Ui.Text(zp, "subtitle", "One free spin a day: the wheel picks your tickets", 38, Color.Hex("#F3E5F5")).Styled(shadowDrop: 3);
+        var subtitle = Ui.Text(zp, "subtitle", RulesTexts.FreeTicketsLine, 38, Color.Hex("#F3E5F5")).Styled(shadowDrop: 3);
         subtitle.transform.Anchor(0.5f, 0f, 1000, 60, 0, 450);
         subtitle.wrap = false;
         subtitle.bestFit = true;

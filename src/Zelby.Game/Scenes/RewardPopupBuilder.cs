@@ -52,11 +52,13 @@ public static class RewardPopupBuilder
         var ribbon = Ui.Image(card.gameObject, "ribbon", "reward/ribbon");
         ribbon.raycastTarget = false;
         ribbon.transform.Anchor(0.5f, 0f, 760, 170, 0, -72);
-        Ui.Text(ribbon.gameObject, "title", "Congratulations!", 58, Color.white, FontStyle.Bold)
-            .Styled(Color.Hex("#8A1F4F"), 5).transform.Stretch(60, 24, 60, 52);
+        var title = Ui.Text(ribbon.gameObject, "title", PrizeWording.WinTitle, 58, Color.white, FontStyle.Bold)
+            .Styled(Color.Hex("#8A1F4F"), 5);
+        title.transform.Stretch(60, 24, 60, 52);
+        title.OneLine(40);
 
-        // Shown over a prize that a closed game left unpaid, as the next start brings it back.
-        var note = Ui.Text(card.gameObject, "lastGameNote", "Won in your last game", 40, Color.Hex("#8A1F4F"), FontStyle.Bold);
+        // Says what a consolation is for, or that a prize a closed game left unpaid comes from that game.
+        var note = Ui.Text(card.gameObject, "note", "", 40, Color.Hex("#8A1F4F"), FontStyle.Bold);
         note.transform.Anchor(0.5f, 0f, 760, 64, 0, 122);
         note.OneLine(28);
         note.gameObject.SetActive(false);
@@ -96,7 +98,8 @@ public static class RewardPopupBuilder
         popup.typeImages = typeImages;
         popup.adHelp = adHelp;
         popup.tips = tips;
-        popup.lastGameNote = note.gameObject;
+        popup.titleText = title;
+        popup.noteText = note;
         return root;
     }
 

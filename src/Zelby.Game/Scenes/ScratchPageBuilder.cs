@@ -84,7 +84,7 @@ public static class ScratchPageBuilder
         amount.bestFit = true;
         amount.minSize = 44;
 
-        var match = Ui.Text(top, "matchLabel", "MATCH 3", 32, Color.Hex("#E6DAFF"), FontStyle.Bold, TextAnchor.MiddleRight);
+        var match = Ui.Text(top, "matchLabel", RulesTexts.ScratchMatch, 32, Color.Hex("#E6DAFF"), FontStyle.Bold, TextAnchor.MiddleRight);
         match.wrap = false;
         match.transform.SetFrame(info.X + 420, info.Y + 54, 210, 46);
         var toWin = Ui.Text(top, "matchHint", "to win", 30, Color.Hex("#C9B8F5"), alignment: TextAnchor.MiddleRight);
@@ -189,7 +189,7 @@ public static class ScratchPageBuilder
         var p = panel.gameObject;
 
         Ui.Text(p, "title", "How to play", 64, Ink, FontStyle.Bold).transform.Anchor(0.5f, 0f, 800, 100, 0, 56);
-        var steps = Ui.Text(p, "steps", HowToPlay(), 38, Ink, alignment: TextAnchor.UpperLeft);
+        var steps = Ui.Text(p, "steps", RulesTexts.ScratchSteps, 38, Ink, alignment: TextAnchor.UpperLeft);
         steps.transform.SetFrame(80, 186, 740, 480);
         steps.lineSpacing = 1.12f;
 
@@ -207,16 +207,6 @@ public static class ScratchPageBuilder
         return (dim.gameObject, close.gameObject);
     }
 
-    /// <summary>The steps of the help panel, their numbers taken from the rules the game plays by.</summary>
-    internal static string HowToPlay()
-    {
-        static string N(int n) => $"<color=#E8327A>{n}.</color> ";
-        return N(1) + "Rub the foil with your mouse to scratch it off.\n" +
-               N(2) + $"Once {ScratchObjManager.CompleteAt} % is gone, the rest of the foil falls away.\n" +
-               N(3) + "Find three of the card's symbol (top right) to win. Matches glow gold; the prize cell shows what you get.\n" +
-               N(4) + $"Watch a video to double your prize, up to {Zelby_CommonReward.DailyDoubles} times a day.";
-    }
-
     /// <summary>"unlockCard": after three cards, a video unlocks the next ones; "not now" goes back to the main page.</summary>
     private static (GameObject Unlock, GameObject UnlockBtn, GameObject NotNowBtn) BuildUnlock(GameObject page)
     {
@@ -230,7 +220,7 @@ public static class ScratchPageBuilder
         picture.raycastTarget = false;
         picture.transform.Anchor(0.5f, 0f, 800, 600, 0, 20);
         Ui.Text(p, "title", "More cards are waiting!", 58, Ink, FontStyle.Bold).transform.Anchor(0.5f, 0f, 820, 90, 0, 620);
-        Ui.Text(p, "text", $"You have scratched {Zelby_GGJPageUI.UnlockAfter} cards. Watch a short video to unlock the next {Zelby_GGJPageUI.UnlockAfter}.",
+        Ui.Text(p, "text", RulesTexts.ScratchUnlock,
             40, InkSoft).transform.Anchor(0.5f, 0f, 760, 150, 0, 716);
 
         var unlockBtn = Ui.Button(p, "unlockBtn", "ui/button_green", "Watch a video to unlock", 46);

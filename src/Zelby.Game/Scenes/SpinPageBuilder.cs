@@ -1,14 +1,16 @@
 using Zelby.Engine;
+using Zelby.Game.Core;
 using Zelby.Game.Ads;
 using Zelby.Game.Games;
 
 namespace Zelby.Game.Scenes;
 
 /// <summary>
-/// "Main_ZelbySpinPageUI": the balances, the 24-segment prize wheel in its lit ring with the pointer and the "SPIN"
-/// hub, and the two spin buttons (tokens, and a free spin for a video).
+/// "Main_ZelbySpinPageUI": the header with the back and help buttons, the balances, the 24-segment prize wheel in its
+/// lit ring with the pointer and the "SPIN" hub, the two spin buttons (tokens, and a free spin for a video), and the
+/// help panel with every prize's chance.
 /// </summary>
-public static class SpinPageBuilder
+public static partial class SpinPageBuilder
 {
     public const string Name = "Main_ZelbySpinPageUI";
 
@@ -34,17 +36,20 @@ public static class SpinPageBuilder
     {
         var page = Pages.Page(parts.Canvas, Name);
         var back = PlayPageParts.HeaderWithBack(page, "Prize Wheel");
+        var help = Ui.Button(back.parent!, "helpBtn", "lotto/help");
+        help.transform.Anchor(1f, 0f, 120, 120, -36, 48);
         var (tokens, money) = PlayPageParts.Balances(page, 196);
 
         var (spin, hub) = BuildWheel(page);
 
-        var tokenBtn = SpinButton(page, "tokenBtn", "ui/button", "IconToken", "4000 tokens", Color.Hex("#B2560A"), -250);
-        var movieBtn = SpinButton(page, "movieBtn", "ui/button_green", "badge/video", "FREE (5/5)", Color.Hex("#0A5A2C"), 250);
-        var hint = Ui.Text(page, "hint", "Win up to <color=#7CF2A4>$10</color> or <color=#FFE46B>100000</color> tokens!", 40,
+        var tokenBtn = SpinButton(page, "tokenBtn", "ui/button", "IconToken", RulesTexts.WheelTokenLabel, Color.Hex("#B2560A"), -250);
+        var movieBtn = SpinButton(page, "movieBtn", "ui/button_green", "badge/video", $"FREE ({Zelby_ZelbySpinPageUI.DailyVideoSpins}/{Zelby_ZelbySpinPageUI.DailyVideoSpins})", Color.Hex("#0A5A2C"), 250);
+        var hint = Ui.Text(page, "hint", RulesTexts.WheelHint, 40,
             Color.Hex("#F3E5F5"), FontStyle.Bold).Styled(shadowDrop: 3);
         hint.transform.Anchor(0.5f, 0f, 980, 70, 0, 1690);
-        var note = Ui.Text(page, "note", "5 free video spins every day", 32, Color.Hex("#E1BEE7").WithAlpha(0.8f));
+        var note = Ui.Text(page, "note", RulesTexts.WheelNote, 32, Color.Hex("#E1BEE7").WithAlpha(0.8f));
         note.transform.Anchor(0.5f, 0f, 980, 50, 0, 1762);
+        note.OneLine(24);
 
         var ui = page.AddComponent<Zelby_ZelbySpinPageUI>();
         var adHelp = page.AddComponent<Ca_AdsHelp>();
@@ -59,6 +64,8 @@ public static class SpinPageBuilder
         ui.tokensTxt = tokens;
         ui.spinLeftTimes = movieBtn.Label;
         ui.hubBtn = hub;
+        ui.helpBtn = help.gameObject;
+        (ui.howPlay, ui.helpCloseBtn) = BuildHelp(page, spin);
         return ui;
     }
 

@@ -15,17 +15,13 @@ internal static class UserCentreInfo
         Intro(content, "uc/icon/privacy", "Your data, plainly",
             "Zelby is a game you play on your own computer. This page says what it keeps, what it sends and what it never does.");
         Section(content, "kept", "What stays on this computer",
-            "Your tokens, dollars, cards, tickets, daily rewards and settings are saved in the game's data folder. They " +
-            "never leave it unless you copy them yourself.");
+            RulesTexts.PrivacyKept);
         Section(content, "sent", "What is sent to the Zelby server",
-            "When you sign in, the server gives you a player id. It receives the name, phone number and e-mail address you " +
-            "save in Settings, the invitation code of a friend you enter, and the prizes you win so the winners list can show them.");
+            RulesTexts.PrivacySent);
         Section(content, "never", "What Zelby never does",
             "It does not sell your data, does not read your files, contacts or other programs, and asks for no payment " +
             "details. Ads in this build are stand-ins that collect nothing.");
-        Section(content, "choice", "Your choice",
-            "Every profile field is optional: leave it empty and nothing is sent for it. To have your profile removed " +
-            "from the server, write to us from Feedback.");
+        Section(content, "choice", "Your choice", RulesTexts.PrivacyChoice);
         return view;
     }
 
@@ -43,8 +39,7 @@ internal static class UserCentreInfo
         UserCentreKit.Paragraph(card, "tagline", "Scratch, spin and win, every day.", 44, UserCentreKit.Ink,
             FontStyle.Bold, TextAnchor.UpperCenter);
         Section(content, "what", "The game",
-            "Zelby brings scratch cards, a prize wheel, a lotto, prize tickets, daily rewards and a daily ranking into one " +
-            "bright little game. Every card shows its true odds in its help panel.");
+            RulesTexts.AboutGame);
         Section(content, "who", "The team",
             "A small group of players who like games that are quick to pick up and fair to play. We read every message.");
         Section(content, "play", "Play for fun",
@@ -59,15 +54,10 @@ internal static class UserCentreInfo
         var rewards = view.AddComponent<KVRRewards>();
         var content = UserCentreKit.Scroll(view, "body", UserCentreKit.HeaderHeight);
         rewards.Rewards = Intro(content, "uc/icon/rewards", "Tokens and dollars",
-            "Tokens buy scratch cards and prize tickets; dollars are the cash prizes of the cards. Both show in your profile.");
-        rewards.RewardsDetail = Section(content, "RewardsDetail", "Where to win",
-            "Scratch cards: uncover three matching symbols.\nPrize wheel: one spin a day, more with a video.\n" +
-            "Daily rewards: come back every day for a bigger gift.\nPrize tickets and the lotto: wait for the draw.");
-        rewards.RewardsSuccess = Section(content, "RewardsSuccess", "Claiming a prize",
-            "A prize pops up the moment you win it. Claim it as it is, or watch a short video to double it.");
-        rewards.RewardsRecord = Section(content, "RewardsRecord", "Your record",
-            "Every prize is added to your balance at once and saved on this computer. Cash prizes the server recorded " +
-            "are listed under My earnings.");
+            RulesTexts.RewardsIntro);
+        rewards.RewardsDetail = Section(content, "RewardsDetail", "Where to win", RulesTexts.RewardsWhereToWin);
+        rewards.RewardsSuccess = Section(content, "RewardsSuccess", "Claiming a prize", RulesTexts.RewardsClaiming);
+        rewards.RewardsRecord = Section(content, "RewardsRecord", "Your record", RulesTexts.RewardsRecord);
         return rewards;
     }
 

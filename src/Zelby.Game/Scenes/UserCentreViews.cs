@@ -136,11 +136,7 @@ internal static class UserCentreViews
         var dim = card.parent!;
         Ui.Image(card, "icon", "uc/icon/offline").transform.Anchor(0.5f, 0f, 180, 180, 0, 70);
         Ui.Text(card, "title", "You're playing offline", 52, UserCentreKit.Ink, FontStyle.Bold).transform.Anchor(0.5f, 0f, 800, 80, 0, 270);
-        var text = Ui.Text(card, "text",
-            "Zelby needs no network to play: every game, prize and balance lives on this computer and is saved as you go.\n\n" +
-            "Only your profile, the winners and the earnings lists come from the Zelby server. When it can't be reached they " +
-            "keep what they last showed.",
-            34, UserCentreKit.InkSoft, FontStyle.Normal, TextAnchor.UpperCenter);
+        var text = Ui.Text(card, "text", RulesTexts.Offline, 34, UserCentreKit.InkSoft, FontStyle.Normal, TextAnchor.UpperCenter);
         text.lineSpacing = 1.1f;
         text.transform.Anchor(0.5f, 0f, 780, 330, 0, 370);
         var ok = UserCentreKit.GlossyButton(card, "btnOK", "ui/button", "Got it", 46);

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
-using Zelby.Game.Core;
-using Zelby.Game.Net;
+using Zelby.Contracts;
 using Zelby.Server.Data;
 using Zelby.Server.Domain;
 

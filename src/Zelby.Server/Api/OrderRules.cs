@@ -1,4 +1,4 @@
-using Zelby.Game.Net;
+using Zelby.Contracts;
 using Zelby.Server.Data;
 using Zelby.Server.Domain;
 

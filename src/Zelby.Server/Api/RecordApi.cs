@@ -1,5 +1,5 @@
 using Microsoft.AspNetCore.Builder;
-using Zelby.Game.Net;
+using Zelby.Contracts;
 using Zelby.Server.Data;
 
 namespace Zelby.Server.Api;

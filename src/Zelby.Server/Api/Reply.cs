@@ -1,8 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
-using Zelby.Game.Core;
-using Zelby.Game.Net;
+using Zelby.Contracts;
 using Zelby.Server.Data;
 
 namespace Zelby.Server.Api;

@@ -1,7 +1,6 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using Zelby.Game.Core;
-using Zelby.Game.Net;
+using Zelby.Contracts;
 using Zelby.Server.Data;
 using Zelby.Server.Domain;
 
@@ -78,10 +77,10 @@ public static class UserApi
         {
             var body = await Inputs.BodyAsync<ProfileBody>(http, max, allowEmpty: true);
             await s.Users.UpdateProfileAsync(user,
-                Inputs.OptionalText("userName", body.userName, 32),
+                Inputs.OptionalText("userName", body.userName, TextLimits.Name),
                 Inputs.OptionalText("avatar", body.avatar, 256),
-                Inputs.OptionalText("phone", body.phone, 32),
-                Inputs.OptionalText("email", body.email, 254));
+                Inputs.OptionalText("phone", body.phone, TextLimits.Phone),
+                Inputs.OptionalText("email", body.email, TextLimits.Email));
             // The profile as kept (trimmed; unchanged where nothing was sent), so the client can show what is stored.
             await Reply.Ok(http, await s.Users.GetAsync(user) ?? throw new BadInput("The user is gone; sign in again"));
         }));
@@ -102,7 +101,7 @@ public static class UserApi
             }
         }));
 
-        app.MapPost(KVRUser.FeedbackPath, s.Signed(async (http, user, _) =>
+        app.MapPost("/api/user/feedback", s.Signed(async (http, user, _) =>
         {
             var body = await Inputs.BodyAsync<FeedbackBody>(http, max);
             if (string.IsNullOrWhiteSpace(body.content)) throw new BadInput("content is required");

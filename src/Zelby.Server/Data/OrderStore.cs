@@ -1,7 +1,7 @@
 using System.Data.Common;
 using System.Globalization;
 using System.Text;
-using Zelby.Game.Net;
+using Zelby.Contracts;
 using Zelby.Server.Domain;
 
 namespace Zelby.Server.Data;

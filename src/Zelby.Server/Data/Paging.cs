@@ -1,4 +1,4 @@
-using Zelby.Game.Net;
+using Zelby.Contracts;
 
 namespace Zelby.Server.Data;
 

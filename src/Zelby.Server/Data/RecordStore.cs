@@ -1,5 +1,5 @@
 using System.Globalization;
-using Zelby.Game.Net;
+using Zelby.Contracts;
 
 namespace Zelby.Server.Data;
 

@@ -1,7 +1,7 @@
 using System.Data.Common;
 using System.Globalization;
 using System.Text;
-using Zelby.Game.Net;
+using Zelby.Contracts;
 using Zelby.Server.Domain;
 
 namespace Zelby.Server.Data;
@@ -34,9 +34,9 @@ public sealed class ResultStore(Database database, Catalogue catalogue, ServerCl
                 r => (Id: r.Long(0), Pick: r.Text(1)), ("@p", productId), ("@d", date));
             foreach (var (id, pick) in picks)
             {
-                if (LottoRules.Prize(LottoRules.Hits(pick, numbers)) is not { } prize) continue;
+                if (LottoPrizes.Prize(LottoRules.Hits(pick, numbers)) is not { } prize) continue;
                 await c.ExecuteAsync(t, "UPDATE orders SET won = 1, win_value_type = @type, win_value = @value WHERE id = @id",
-                    ("@type", (int)prize.Type), ("@value", prize.Value), ("@id", id));
+                    ("@type", (int)prize.Type), ("@value", prize.Amount), ("@id", id));
             }
             return (made, true);
         });

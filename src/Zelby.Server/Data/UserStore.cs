@@ -1,6 +1,6 @@
 using System.Data.Common;
 using System.Globalization;
-using Zelby.Game.Net;
+using Zelby.Contracts;
 using Zelby.Server.Domain;
 
 namespace Zelby.Server.Data;

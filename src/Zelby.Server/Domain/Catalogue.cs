@@ -1,10 +1,9 @@
 using System.Text.Json.Nodes;
-using Zelby.Game.Core;
-using Zelby.Game.Net;
+using Zelby.Contracts;
 
 namespace Zelby.Server.Domain;
 
-/// <summary>The products: the list the game ships ("baseProductData"), read from the game's own resource.</summary>
+/// <summary>The products: the list the game ships ("baseProductData"), read from the embedded resource the game reads it from.</summary>
 public sealed class Catalogue
 {
     private const string ResourceName = "Zelby.Resources.baseProductData";
@@ -28,7 +27,7 @@ public sealed class Catalogue
     public static Catalogue Shipped()
     {
         using var stream = typeof(KVRProduct).Assembly.GetManifestResourceStream(ResourceName)
-            ?? throw new InvalidOperationException($"resource {ResourceName} is missing from Zelby.Game");
+            ?? throw new InvalidOperationException($"resource {ResourceName} is missing from Zelby.Contracts");
         using var reader = new StreamReader(stream);
         var root = JsonForm.Parse(reader.ReadToEnd());
         var list = root?["data"]?["list"] as JsonArray ?? throw new InvalidOperationException("baseProductData has no data.list");

@@ -1,5 +1,5 @@
 using Microsoft.Extensions.Logging;
-using Zelby.Game.Net;
+using Zelby.Contracts;
 using Zelby.Server.Data;
 
 namespace Zelby.Server.Domain;

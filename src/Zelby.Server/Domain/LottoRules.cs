@@ -1,15 +1,15 @@
 using System.Globalization;
 using System.Security.Cryptography;
-using Zelby.Game.Net;
+using Zelby.Contracts;
 
 namespace Zelby.Server.Domain;
 
 /// <summary>The daily lotto: five different numbers from 1 to 60, a bonus number from 1 to 30, hits counted by position.</summary>
 public static class LottoRules
 {
-    public const int MainCount = 5;
-    public const int MainMax = 60;
-    public const int BonusMax = 30;
+    public const int MainCount = LottoPrizes.MainPicks;
+    public const int MainMax = LottoPrizes.MainPool;
+    public const int BonusMax = LottoPrizes.BonusPool;
 
     /// <summary>A draw from the cryptographic generator, in the order drawn: five main numbers, then the bonus.</summary>
     public static int[] Draw()
@@ -42,18 +42,6 @@ public static class LottoRules
             if (numbers[i] == draw[i]) hits++;
         return hits;
     }
-
-    /// <summary>What the lotto page pays for a number of hits; null for none.</summary>
-    public static (KVRProductValueType Type, double Value)? Prize(int hits) => hits switch
-    {
-        1 => (KVRProductValueType.Token, 50000),
-        2 => (KVRProductValueType.Token, 250000),
-        3 => (KVRProductValueType.Token, 500000),
-        4 => (KVRProductValueType.Money, 5),
-        5 => (KVRProductValueType.Money, 100),
-        6 => (KVRProductValueType.Money, 100000),
-        _ => null,
-    };
 
     /// <summary>When the draw of <paramref name="date"/> is due: at the draw time of the following day.</summary>
     public static DateTime DueAt(DateOnly date, TimeSpan drawTime) => date.AddDays(1).ToDateTime(TimeOnly.MinValue) + drawTime;

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Zelby.Contracts;
 
 namespace Zelby.Server.Domain;
 
@@ -9,7 +10,7 @@ public static class Secrets
     /// <summary>The letters of invitation codes: digits and capitals without 0/O and 1/I, which read alike.</summary>
     public const string InviteAlphabet = "23456789ABCDEFGHJKLMNPQRSTUVWXYZ";
 
-    public const int InviteLength = 6;
+    public const int InviteLength = TextLimits.InviteCode;
 
     /// <summary>Longest token header looked up; anything longer is no token of ours.</summary>
     public const int MaxTokenLength = 128;

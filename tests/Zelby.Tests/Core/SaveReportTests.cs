@@ -1,4 +1,5 @@
 using Zelby.Game.Core;
+using Zelby.Game.Net;
 using Zelby.Tests.Game;
 using Zelby.Tests.Net;
 
@@ -40,7 +41,7 @@ public sealed class SaveReportTests
         string[] successLines = [.. expected.Select(e => e.Contains("Score") ? "增加token成功" : "增加money成功")];
         game.StepWhenQueued(() => log.Containing("成功").Count == successLines.Length, "the reports' replies");
         // Anything sent by mistake would be there by the time a request sent afterwards has been answered.
-        Zelby.Game.Net.KVRUser.addUserScore(1, "mark", null);
+        KVRUser.addUserScore(1, "mark", null);
         game.StepWhenQueued(() => site.Requests.Count > expected.Length, "the marker");
         Thread.Sleep(100);
 

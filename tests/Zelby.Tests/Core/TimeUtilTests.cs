@@ -40,8 +40,11 @@ public class TimeUtilTests
     [InlineData(11, 20, "0h 40m")]
     [InlineData(12, 20, "0h 0m")]
     [InlineData(13, 20, "1h 40m")]
-    [InlineData(9, 0, "2h 60m")]
-    [InlineData(0, 0, "11h 60m")]
+    [InlineData(13, 0, "2h 0m")]
+    [InlineData(11, 0, "1h 0m")]
+    [InlineData(9, 0, "3h 0m")]
+    [InlineData(0, 0, "12h 0m")]
+    [InlineData(11, 59, "0h 1m")]
     [InlineData(20, 30, "0h 30m")]
     [InlineData(21, 59, "0h 0m")]
     [InlineData(22, 10, "0h 0m")]
@@ -51,7 +54,9 @@ public class TimeUtilTests
 
     [Theory]
     [InlineData(9, 15, "6h 45m")]
-    [InlineData(15, 0, "0h 60m")]
+    [InlineData(10, 0, "6h 0m")]
+    [InlineData(14, 0, "2h 0m")]
+    [InlineData(15, 0, "1h 0m")]
     [InlineData(15, 30, "0h 30m")]
     [InlineData(15, 59, "0h 1m")]
     [InlineData(16, 0, "0h 0m")]
@@ -59,19 +64,27 @@ public class TimeUtilTests
         Assert.Equal(expected, TimeUtil.FormatTime5(At(hour, minute)));
 
     [Theory]
-    [InlineData(18, 0, 7, "5h 60m")]
-    [InlineData(0, 0, 7, "23h 60m")]
-    [InlineData(23, 59, 7, "0h 1m")]
-    public void Count_down_to_the_end_of_the_day(int hour, int minute, int day, string expected) =>
-        Assert.Equal(expected, TimeUtil.FormatTime3(At(hour, minute, day: day)));
+    [InlineData(18, 0, "6h 0m")]
+    [InlineData(10, 0, "14h 0m")]
+    [InlineData(0, 0, "24h 0m")]
+    [InlineData(0, 1, "23h 59m")]
+    [InlineData(22, 59, "1h 1m")]
+    [InlineData(23, 59, "0h 1m")]
+    public void Count_down_to_the_end_of_the_day_carries_a_full_hour(int hour, int minute, string expected) =>
+        Assert.Equal(expected, TimeUtil.FormatTime3(At(hour, minute)));
 
     [Theory]
-    [InlineData(31, 23, "-1d 1h")]
-    [InlineData(31, 0, "-1d 24h")]
+    [InlineData(7, 18, "23d 6h")]
+    [InlineData(7, 0, "24d 0h")]
+    [InlineData(1, 0, "30d 0h")]
+    [InlineData(30, 0, "1d 0h")]
     [InlineData(30, 12, "0d 12h")]
-    [InlineData(1, 0, "29d 24h")]
-    public void Count_down_to_the_month_draw_goes_negative_on_the_31st(int day, int hour, string expected) =>
-        Assert.Equal(expected, TimeUtil.FormatTime6(new DateTime(2021, 3, day, hour, 0, 0)));
+    [InlineData(30, 23, "0d 1h")]
+    [InlineData(31, 0, "31d 0h")]
+    [InlineData(31, 1, "30d 23h")]
+    [InlineData(31, 23, "30d 1h")]
+    public void Count_down_to_the_month_draw_carries_a_full_day_and_never_goes_negative(int day, int hour, string expected) =>
+        Assert.Equal(expected, TimeUtil.FormatTime6(new DateTime(2021, 3, day, hour, 30, 0)));
 
     [Fact]
     public void January_carries_two_blanks_after_its_name()

@@ -127,6 +127,7 @@ public class CoroutineTests
     public static TheoryData<string, int, Action<Recorder, Coroutine>> Stops => new()
     {
         { "StopCoroutine", 2, (r, co) => r.StopCoroutine(co) },
+        { "its handle", 2, (_, co) => co.Stop() },
         { "StopAllCoroutines", 2, (r, _) => r.StopAllCoroutines() },
         { "object hidden", 2, (r, _) => r.gameObject.SetActive(false) },
         { "parent hidden", 2, (r, _) => r.gameObject.parent!.SetActive(false) },
@@ -155,6 +156,29 @@ public class CoroutineTests
         w.Step(5);
         Assert.True(Enumerable.Range(0, lastFrame + 1).Select(f => $"c@{f}").SequenceEqual(Marks(w)), how);
         Assert.True(co.isDone, how);
+        Assert.Equal(0, w.Engine.Coroutines.Count);
+    }
+
+    [Fact]
+    public void A_coroutine_that_stops_its_own_handle_ends_at_its_next_yield_and_its_waiters_go_on()
+    {
+        var (w, owner) = Setup();
+        Coroutine? self = null;
+        IEnumerator Body()
+        {
+            yield return Waits(w, "inner", (object?)null);
+            w.Log.Add($"stop@{w.Engine.Time.frameCount}");
+            self!.Stop();
+            yield return null;
+            w.Log.Add($"after@{w.Engine.Time.frameCount}");
+        }
+        self = owner.StartCoroutine(Body());
+        var waiter = owner.StartCoroutine(Waits(w, "waiter", self));
+
+        w.Step(5);
+        Assert.Equal(["inner@0", "waiter@0", "inner@1", "stop@1", "waiter@1"], Marks(w));
+        Assert.True(self.isDone);
+        Assert.True(waiter.isDone);
         Assert.Equal(0, w.Engine.Coroutines.Count);
     }
 

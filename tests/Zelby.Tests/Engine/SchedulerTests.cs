@@ -116,6 +116,138 @@ public class SchedulerTests
     }
 
     [Fact]
+    public void A_handle_cancelled_before_its_time_stops_that_call_alone_and_one_that_ran_stays_completed()
+    {
+        var (w, p) = Setup();
+        var first = p.Invoke(nameof(Pinger.Ping), 0.5f);
+        var second = p.Invoke(nameof(Pinger.Ping), 0.5f);
+        first.Cancel();
+        Assert.True(first.Cancelled);
+        Assert.True(p.IsInvoking(nameof(Pinger.Ping)));
+        Assert.Equal(1, w.Engine.Scheduler.Count);
+
+        w.Step(29);
+        Assert.Empty(p.frames);
+        w.Step();
+        Assert.Equal([30], p.frames);
+        Assert.True(second.Completed);
+        second.Cancel();
+        Assert.False(second.Cancelled);
+        Assert.False(p.IsInvoking());
+        w.Step(60);
+        Assert.Equal([30], p.frames);
+    }
+
+    public static TheoryData<string, Action<Component, ScheduledCall>> StopsDuringTheDrain => new()
+    {
+        { "its handle", (_, call) => call.Cancel() },
+        { "CancelInvoke by its name", (c, _) => c.CancelInvoke(nameof(Pinger.Ping)) },
+        { "its component disabled", (c, _) => c.enabled = false },
+        { "its object hidden", (c, _) => c.gameObject.SetActive(false) },
+        { "its object destroyed now", (c, _) => GameObject.DestroyImmediate(c.gameObject) },
+    };
+
+    [Theory]
+    [MemberData(nameof(StopsDuringTheDrain))]
+    public void A_call_stopped_by_an_earlier_call_of_the_same_frame_does_not_run(string how, Action<Component, ScheduledCall> stop)
+    {
+        var (w, p) = Setup();
+        var stopper = new GameObject("stopper", w.Scene).AddComponent<Pinger>();
+        ScheduledCall? later = null;
+        stopper.Invoke(() => stop(p, later!), 0.1f);
+        later = p.InvokeRepeating(nameof(Pinger.Ping), 0.1f, 0.1f, whileEnabled: true);
+
+        w.Step(6);
+        Assert.True(p.frames.Count == 0, how);
+        Assert.True(later.Cancelled, how);
+        Assert.Equal(0, w.Engine.Scheduler.Count);
+    }
+
+    public static TheoryData<float, float, int, long[]> CancelledAfterRuns => new()
+    {
+        // Repeat, frame length, runs before it cancels itself, the frames it ran on.
+        { 0.1f, World.Frame, 1, [6] },
+        { 0.1f, World.Frame, 3, [6, 12, 18] },
+        { 0.01f, 0.25f, 5, [1, 1, 1, 1, 1] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CancelledAfterRuns))]
+    public void A_repeating_call_that_cancels_its_handle_after_n_runs_runs_exactly_n_times(float repeat, float frame, int n, long[] frames)
+    {
+        var (w, p) = Setup();
+        ScheduledCall? call = null;
+        call = p.InvokeRepeating(() =>
+        {
+            p.Ping();
+            if (p.frames.Count == n) call!.Cancel();
+        }, repeat, repeat);
+
+        for (var i = 0; i < 60; i++) w.Engine.Step(frame);
+        Assert.Equal(frames, p.frames);
+        Assert.True(call.Cancelled);
+        Assert.False(p.IsInvoking());
+    }
+
+    /// <summary>Starts a refresh every 0.1 s, run only while enabled, each time it is enabled, as a shown page does.</summary>
+    private sealed class Refresher : Component
+    {
+        public readonly List<long> frames = [];
+
+        protected internal override void OnEnable() =>
+            InvokeRepeating(() => frames.Add(engine.Time.frameCount), 0.1f, 0.1f, whileEnabled: true);
+    }
+
+    public static TheoryData<string, Action<Component>, Action<Component>> Hidings => new()
+    {
+        { "component disabled", c => c.enabled = false, c => c.enabled = true },
+        { "object hidden", c => c.gameObject.SetActive(false), c => c.gameObject.SetActive(true) },
+        { "parent hidden", c => c.gameObject.parent!.SetActive(false), c => c.gameObject.parent!.SetActive(true) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hidings))]
+    public void A_call_made_to_run_while_enabled_stops_when_disabled_and_only_the_next_OnEnable_starts_it_again(
+        string how, Action<Component> hide, Action<Component> show)
+    {
+        var w = new World();
+        var parent = new GameObject("parent", w.Scene);
+        var r = new GameObject("r", parent).AddComponent<Refresher>();
+        var plain = 0;
+        r.InvokeRepeating(() => plain++, 0.1f, 0.1f);
+
+        w.Step(6);
+        Assert.True(r.frames.SequenceEqual([6]), how);
+        hide(r);
+        w.Step(60);
+        Assert.True(r.frames.SequenceEqual([6]), how);
+
+        show(r);
+        w.Step(6);
+        Assert.True(r.frames.SequenceEqual([6, 72]), how);
+        // Hidden and shown again in one frame: the old call goes, the new one starts from now.
+        w.Step(3);
+        hide(r);
+        show(r);
+        w.Step(6);
+        Assert.True(r.frames.SequenceEqual([6, 72, 81]), how);
+        // The call made without the opt-in ran on throughout.
+        Assert.True(plain == 13, $"{how}: {plain}");
+    }
+
+    [Fact]
+    public void A_call_made_to_run_while_enabled_cannot_be_made_on_a_disabled_component_or_a_hidden_object()
+    {
+        var (_, p) = Setup();
+        p.enabled = false;
+        Assert.Throws<InvalidOperationException>(() => p.Invoke(p.Ping, 0, whileEnabled: true));
+        p.enabled = true;
+        p.gameObject.SetActive(false);
+        Assert.Throws<InvalidOperationException>(() => p.InvokeRepeating(nameof(Pinger.Ping), 0, 1, whileEnabled: true));
+        Assert.False(p.IsInvoking());
+    }
+
+    [Fact]
     public void Destroying_the_component_cancels_its_calls_at_the_end_of_that_frame()
     {
         var (w, p) = Setup();

@@ -41,7 +41,8 @@ public sealed class UnpaidPrizeTests
             start.RunToMainScene();
             Assert.True(start.Host.StepUntil(() => RewardPopupDriver.IsOpen(start.Host), 30), "no popup for the unpaid prize");
             Assert.True(start.Host.Get("Canvas/MainPageUI").activeInHierarchy);
-            Assert.True(start.Host.Get(Popup + "/lastGameNote").activeInHierarchy);
+            // The popup says what the prize was: the scratch card's tokens are a consolation (it did not win).
+            Assert.Equal(Words(game), (Shown(start, "ribbon/title"), Shown(start, "note")));
             var popupAmount = start.Host.Get(Popup + "/numText").GetComponent<Text>()!.text;
             // A wheel killed while turning had shown nothing yet; its segments are forced (3000 tokens, 6 tickets).
             Assert.Equal(shown.Length > 0 ? shown : game == "free-tickets" ? "x6" : "x3000", popupAmount);
@@ -113,6 +114,19 @@ public sealed class UnpaidPrizeTests
         Assert.Equal((1000, 0.3), (stored.token, stored.money));
         Assert.Empty(stored.pendingPrizes);
     }
+
+    private static (string Title, string Note) Words(string game) => game switch
+    {
+        "scratch" => ("No match this time", "Tokens for trying, from your last game"),
+        "daily" => ("Daily reward!", "Earned in your last game"),
+        "video" => ("Thanks for watching!", "Earned in your last game"),
+        "tickets" => ("Tickets bought!", "Bought in your last game"),
+        _ => ("Congratulations!", "Won in your last game"),
+    };
+
+    /// <summary>A text of the popup's card, or null when it is not on screen.</summary>
+    private static string? Shown(BootedGame game, string path) =>
+        game.Host.Get(Popup + "/" + path) is { activeInHierarchy: true } o ? o.GetComponent<Text>()!.text : null;
 
     /// <summary>What the killed game had already settled when it decided the prize.</summary>
     private static void AssertStakeTaken(string game, BaseInfo record)

@@ -108,6 +108,29 @@ public sealed class DailyRankingPageTests
         Assert.Equal("End in: 0h 1m", Ranking(s).endTime.text);
     }
 
+    [Fact]
+    public void The_count_down_stands_still_while_the_page_is_hidden_and_each_showing_keeps_one_refresh()
+    {
+        using var s = Start(1000);
+        var page = Ranking(s);
+        var calls = s.Host.Engine.Scheduler.Count;
+        for (var i = 0; i < 3; i++)
+        {
+            s.Host.Click("Canvas/CustomBottomUI/btn1");
+            s.Host.Step();
+            Assert.False(page.IsInvoking(nameof(Zelby_DailyRankingPageUI.countDownTime)));
+            s.Host.Click("Canvas/CustomBottomUI/btn3");
+            s.Host.Step();
+        }
+        Assert.Equal(calls, s.Host.Engine.Scheduler.Count);
+
+        s.Host.Click("Canvas/CustomBottomUI/btn1");
+        s.Host.Step();
+        s.Host.ManualClock!.Set(Day.Date.AddHours(23).AddMinutes(58).AddSeconds(30));
+        s.Host.RunSeconds(Zelby_DailyRankingPageUI.RefreshSeconds + 0.5f);
+        Assert.Equal("End in: 5h 55m", page.endTime.text);
+    }
+
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 10)]

@@ -303,7 +303,8 @@ public sealed class LottoPageTests
     [Theory]
     [InlineData(22, 50, "1h 10m")]
     [InlineData(23, 59, "0h 1m")]
-    [InlineData(0, 0, "23h 60m")]
+    [InlineData(0, 0, "24h 0m")]
+    [InlineData(10, 0, "14h 0m")]
     public void The_waiting_ticket_counts_down_the_day(int hour, int minute, string left)
     {
         using var lotto = new Lotto(new DateTime(2021, 3, 7, hour, minute, 0));

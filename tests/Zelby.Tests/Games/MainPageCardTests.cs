@@ -41,7 +41,8 @@ public sealed class MainPageCardTests : IDisposable
         { "2021-03-07T12:30:00", true, true, "0h 0m", State.CountDown, "3h 30m", State.CountDown, State.CountDown },
         { "2021-03-07T13:20:00", true, false, "1h 40m", State.CountDown, "2h 40m", State.CountDown, State.CountDown },
         { "2021-03-07T15:59:00", true, false, "0h 0m", State.Open, "0h 1m", State.CountDown, State.CountDown },
-        { "2021-03-07T16:00:00", false, false, "1h 60m", State.Spin, "0h 0m", State.Open, State.Spin },
+        { "2021-03-07T14:00:00", true, false, "1h 0m", State.CountDown, "2h 0m", State.CountDown, State.CountDown },
+        { "2021-03-07T16:00:00", false, false, "2h 0m", State.Spin, "0h 0m", State.Open, State.Spin },
         { "2021-03-07T21:59:00", true, true, "0h 0m", State.CountDown, "0h 0m", State.Open, State.CountDown },
         { "2021-03-07T22:00:00", true, false, "0h 0m", State.Open, "0h 0m", State.Open, State.CountDown },
         { "2021-03-07T23:30:00", false, false, "0h 0m", State.Open, "0h 0m", State.Open, State.Spin },
@@ -102,8 +103,9 @@ public sealed class MainPageCardTests : IDisposable
             run.Host.ManualClock!.Set(t);
             jp1000.countDown();
             Assert.NotEqual(State.Open, StateOf(jp1000));
+            Assert.DoesNotMatch(@"-|24h", jp1000.countDownTxt!.text);
         }
-        Assert.Equal(" Drawing in: -1d 1h left", jp1000.countDownTxt!.text);
+        Assert.Equal(" Drawing in: 30d 1h left", jp1000.countDownTxt!.text);
     }
 
     /// <summary>Seeds the engine's random source so that its next roll of 0 to 999 passes <paramref name="wanted"/>.</summary>
@@ -198,7 +200,7 @@ public sealed class MainPageCardTests : IDisposable
         var scratch = run.Host.Get(ScratchPage).GetComponent<Zelby_GGJPageUI>()!;
         run.Tap(run.Page.itemlockCard!);
         Assert.True(run.Shown(ScratchPage));
-        Assert.Equal((113, 1, 200.0), (scratch.productId, scratch.tiketType, scratch.targetNum));
+        Assert.Equal((113, 1, 0.99), (scratch.productId, scratch.tiketType, scratch.targetNum));
     }
 
     [Fact]

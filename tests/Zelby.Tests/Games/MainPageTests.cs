@@ -27,6 +27,10 @@ public sealed class MainPageTests : IDisposable
     // goes to child position 5, after the second plain card.
     private static readonly int[] ShippedOrder = [1, 101, 102, 0, 103, 104, 105, 106, 107, 108, 109, 110, 111, 112, 113, 114, 201, 202, 203];
 
+    // A returning player's money cards top out at 99 cents; the shipped token cards pay their value.
+    private static string ShippedFace(KVRProduct product) =>
+        product.productValueType == KVRProductValueType.Money ? "$0.99" : Zelby_CommonReward.Amount(product.productValue);
+
     [Fact]
     public void The_list_follows_the_products_sorted_by_sortId_in_place_each_card_showing_its_product()
     {
@@ -44,13 +48,13 @@ public sealed class MainPageTests : IDisposable
             {
                 case PlainScratchItem plain:
                     Assert.IsType(product!.productValueType == KVRProductValueType.Money ? typeof(ItemMoney) : typeof(ItemToken), plain);
-                    Assert.Equal(Zelby_CommonReward.Amount(product.productValue), plain.numTxt!.text);
+                    Assert.Equal(ShippedFace(product), plain.numTxt!.text);
                     Assert.Equal("icon" + (int)product.matchType, plain.icon!.sprite);
                     Assert.Equal(product.productValueType == KVRProductValueType.Money ? "IconMoney" : "IconToken", plain.iconVal!.sprite);
                     break;
                 case LockableScratchItem lockable:
-                    Assert.Equal(Zelby_CommonReward.Amount(product!.productValue), lockable.numTxt!.text);
-                    Assert.Equal("icon" + (int)product.matchType, lockable.icon!.sprite);
+                    Assert.Equal(ShippedFace(product!), lockable.numTxt!.text);
+                    Assert.Equal("icon" + (int)product!.matchType, lockable.icon!.sprite);
                     Assert.Equal(product.productValueType == KVRProductValueType.Money ? "IconMoney" : "IconToken", lockable.iconVal!.sprite);
                     break;
                 case PrizeTicketItem ticket:

@@ -91,7 +91,7 @@ public sealed class MidnightTests : IDisposable
     public static TheoryData<string, string, string> ShownPageCases => new()
     {
         { Zelby_MainPageUI.SpinPageName, "FREE (0/5)", "FREE (5/5)" },
-        { "DailyRankingPageUI", "March 07th Tokens earned|End in: 0h 1m", "March 08th Tokens earned|End in: 23h 60m" },
+        { "DailyRankingPageUI", "March 07th Tokens earned|End in: 0h 1m", "March 08th Tokens earned|End in: 24h 0m" },
         { "LottoPageUI", "March 07,2021", "March 08,2021" },
     };
 

@@ -75,7 +75,7 @@ public sealed class MoneyTextTests
         // A first-login win: the small amount plus the dollar, as the card worked it out before it kept to cents.
         Open(game, 0.14 + 1.0);
         Assert.Equal("$ 1.14", game.Page.prizeText);
-        Assert.Equal("0.3", game.Page.rewardNumTxt!.text);
+        Assert.Equal("$1.99", game.Page.rewardNumTxt!.text);
         game.Finish();
         Assert.Equal("x1.14", game.Text(ScratchGame.PopupCard + "/numText"));
         game.StepUntilVideoReady();

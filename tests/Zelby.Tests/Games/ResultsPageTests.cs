@@ -62,7 +62,7 @@ public sealed class ResultsPageTests
     [InlineData(100, 12, 30, " Drawing in: 0h 0m left", true)]
     [InlineData(100, 13, 10, " Drawing in: 1h 50m left", false)]
     [InlineData(100, 21, 59, " Drawing in: 0h 0m left", true)]
-    [InlineData(1000, 0, 0, " Drawing in: 23d 24h left", false)]
+    [InlineData(1000, 0, 0, " Drawing in: 24d 0h left", false)]
     [InlineData(1000, 16, 5, " Drawing in: 23d 8h left", false)]
     [InlineData(1000, 23, 59, " Drawing in: 23d 1h left", false)]
     public void A_live_order_counts_down_to_its_kinds_draw_and_then_offers_the_check(int kind, int hour, int minute, string countDown, bool drawn)

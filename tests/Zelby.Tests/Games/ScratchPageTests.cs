@@ -113,7 +113,8 @@ public sealed class ScratchPageTests
         Assert.Equal(1.35, game.Page.resultMoney);
         Assert.Equal((0, true), (game.Page.resultToken, game.Page.isZJ));
         Assert.Equal("$ 1.35", Board(game).PrizeText);
-        Assert.Equal("1", game.Text(PagePath + "/topCon/rewardNumTxt"));
+        // The top prize is the most the draw pays a money card on the first day, whatever the product's value.
+        Assert.Equal("$1.99", game.Text(PagePath + "/topCon/rewardNumTxt"));
         Assert.Equal(["icon1"], game.Host.Get(PagePath + "/topCon/tiketTypeCon").children.Where(c => c.activeSelf).Select(c => c.name));
 
         game.RubAway();
@@ -127,7 +128,7 @@ public sealed class ScratchPageTests
         Assert.Equal(9, game.Record.leftDoubleNum);
         AssertBackOnMainPage(game);
         var order = Body(Assert.Single(game.Orders(1)));
-        Assert.Equal((101, 1, 1.0), (order["productId"]!.GetValue<int>(), order["productValueType"]!.GetValue<int>(), order["productValue"]!.GetValue<double>()));
+        Assert.Equal((101, 1, 0.99), (order["productId"]!.GetValue<int>(), order["productValueType"]!.GetValue<int>(), order["productValue"]!.GetValue<double>()));
     }
 
     [Fact]

@@ -15,18 +15,18 @@ public sealed class FeedbackServiceTests
         var api = server.Api;
         var ann = await api.SignInAsync("device-ann");
 
-        Assert.True((await api.PostAsync(KVRUser.FeedbackPath, """{"content":"  Two lines\r\nof praise ","email":"ann@mail.com"}""", ann.Token)).Succeeded);
-        Assert.True((await api.PostAsync(KVRUser.FeedbackPath, """{"content":"No address","email":""}""", ann.Token)).Succeeded);
+        Assert.True((await api.PostAsync("/api/user/feedback", """{"content":"  Two lines\r\nof praise ","email":"ann@mail.com"}""", ann.Token)).Succeeded);
+        Assert.True((await api.PostAsync("/api/user/feedback", """{"content":"No address","email":""}""", ann.Token)).Succeeded);
         foreach (var bad in new[]
                  {
                      """{"content":"   "}""", """{"email":"ann@mail.com"}""", """{"content":"bell\u0007"}""",
                      "{\"content\":\"" + new string('a', 201) + "\"}", """{"content":"ok","email":"a\u0000b"}""",
                  })
         {
-            var answer = await api.PostAsync(KVRUser.FeedbackPath, bad, ann.Token);
+            var answer = await api.PostAsync("/api/user/feedback", bad, ann.Token);
             Assert.True(answer.Refused && !string.IsNullOrEmpty(answer.Msg), bad + " was answered " + answer);
         }
-        Assert.True((await api.PostAsync(KVRUser.FeedbackPath, "{\"content\":\"" + new string('a', 200) + "\"}", ann.Token)).Succeeded);
+        Assert.True((await api.PostAsync("/api/user/feedback", "{\"content\":\"" + new string('a', 200) + "\"}", ann.Token)).Succeeded);
 
         var rows = await server.Service.Database.ReadAsync(c => c.ListAsync(null,
             "SELECT user_id, content, email FROM feedback ORDER BY id", r => (r.Int(0), r.Text(1), r.Text(2))));

@@ -45,12 +45,13 @@ public sealed class OnlineGameTests
         Assert.Equal("x5000", game.WinScratchCard(105));
         var name = KVRUser.shared.userName!;
 
-        // What the winners view asks for: the $5 card only; the 5000 tokens would read as dollars there.
+        // What the winners view asks for: the money card only (its value, 99 cents, listed as a whole dollar); the 5000
+        // tokens would read as dollars there.
         var winners = game.Call<List<KVROrder>>(done => KVRProduct.getWinnerList(KVRProductType.ScratchLotto, done), "the winner list");
         var win = Assert.Single(winners);
-        Assert.Equal((name, 5.0, 5, 102), (win.userName, win.productValue, win.number, win.productId));
+        Assert.Equal((name, 0.99, 1, 102), (win.userName, win.productValue, win.number, win.productId));
         Assert.Equal("2021-03-07", win.addTime![..10]);
-        Assert.Equal([(name, "$5", win.addTime!)], game.OpenUserCentreList("btnWinner", "ZelbyWinners", 1));
+        Assert.Equal([(name, "$1", win.addTime!)], game.OpenUserCentreList("btnWinner", "ZelbyWinners", 1));
 
         // The main page's tip names the newest money win, not the later token win.
         game.Host.Click("Canvas/CustomBottomUI/btn1");
@@ -59,7 +60,7 @@ public sealed class OnlineGameTests
         bool Asked() => server.LogLines.Any(l => l.Contains("/api/product/winlist?date=2021-03-07&type=2", StringComparison.Ordinal));
         for (var second = 0; second < 301 && !Asked(); second++) game.Host.RunSeconds(1);
         game.WaitFor(() => tip.activeSelf, "the winner tip");
-        Assert.Equal(name + "在刮卡时,幸运的获得了<color=#FDBD0A>$5</color>奖励, 恭喜", tip.Find("Text")!.GetComponent<Text>()!.text);
+        Assert.Equal(name + "在刮卡时,幸运的获得了<color=#FDBD0A>$0.99</color>奖励, 恭喜", tip.Find("Text")!.GetComponent<Text>()!.text);
 
         // Claiming the prizes saved the record, which reports the gains while online.
         game.WaitFor(() => game.Log.Containing("增加token成功").Count > 0 && game.Log.Containing("增加money成功").Count > 0, "the reports");

@@ -11,6 +11,7 @@ namespace Zelby.Tests.UserCentre;
 public class InviteAndFeedbackTests
 {
     private const string Reference = "/api/user/updateReference";
+    private const string FeedbackPath = "/api/user/feedback";
     private const string Form = UserCentreScene.Views + "/FeedbackProblem/body/viewport/content";
     private const string Invite = UserCentreScene.Invite;
     private const string Enter = Invite + "/body/enterContainer";
@@ -21,7 +22,7 @@ public class InviteAndFeedbackTests
     [Fact]
     public void The_feedback_counter_follows_the_typing_a_sent_message_closes_the_form_and_it_is_empty_again_when_reopened()
     {
-        using var scene = new UserCentreScene(TestServer.Shared.NewSite().OnJson(KVRUser.FeedbackPath, Ok));
+        using var scene = new UserCentreScene(TestServer.Shared.NewSite().OnJson(FeedbackPath, Ok));
         scene.OpenUserCentre();
         scene.Host.Click(UserCentreScene.MenuRow("help", "btnFeedback"));
         Assert.Equal("0/200", scene.TextOf(Form + "/card/counter/leftNum"));
@@ -39,10 +40,10 @@ public class InviteAndFeedbackTests
         scene.Host.Click(Form + "/buttons/btnOK");
         // A second press while the message is on its way sends nothing more.
         scene.Host.Click(Form + "/buttons/btnOK");
-        var request = scene.WaitFor(KVRUser.FeedbackPath, heard: () => scene.Shown(UserCentreScene.Home));
+        var request = scene.WaitFor(FeedbackPath, heard: () => scene.Shown(UserCentreScene.Home));
         var body = UserCentreScene.BodyOf(request);
         Assert.Equal(("Love it😀", "me@zelby.com"), ((string?)body["content"], (string?)body["email"]));
-        Assert.Single(scene.RequestsTo(KVRUser.FeedbackPath));
+        Assert.Single(scene.RequestsTo(FeedbackPath));
         Assert.Equal(KVRFeedbackView.SentTip, scene.TextOf("Canvas/CommonTips/tipsTxt"));
         Assert.False(scene.Shown(UserCentreScene.Views + "/FeedbackProblem"));
 
@@ -68,8 +69,8 @@ public class InviteAndFeedbackTests
         var site = server switch
         {
             "no server" => OfflineProfileTests.NoServer(),
-            "503" => TestServer.Shared.NewSite().On(KVRUser.FeedbackPath, Replies.Status(503)),
-            _ => TestServer.Shared.NewSite().OnJson(KVRUser.FeedbackPath, """{"state":"fail","msg":"content holds a control character","data":null}"""),
+            "503" => TestServer.Shared.NewSite().On(FeedbackPath, Replies.Status(503)),
+            _ => TestServer.Shared.NewSite().OnJson(FeedbackPath, """{"state":"fail","msg":"content holds a control character","data":null}"""),
         };
         using var scene = new UserCentreScene(site);
         scene.OpenUserCentre();

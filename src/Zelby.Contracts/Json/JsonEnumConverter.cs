@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Zelby.Game.Core;
+namespace Zelby.Contracts;
 
 /// <summary>Enumerations travel as their integer values.</summary>
 internal sealed class JsonEnumConverterFactory : JsonConverterFactory

@@ -1,4 +1,4 @@
-namespace Zelby.Game.Net;
+namespace Zelby.Contracts;
 
 /// <summary>The draw result of a product on a date.</summary>
 public class KVRProductResult : KVRProduct

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Zelby.Game.Core;
+namespace Zelby.Contracts;
 
 /// <summary>Number forms shared by the converters: the ".0" rule on writing and the lenient reads.</summary>
 internal static class JsonNumbers

@@ -1,4 +1,4 @@
-namespace Zelby.Game.Core;
+namespace Zelby.Contracts;
 
 /// <summary>An optional member: left out of written JSON when empty (null, "", 0, 0.0, false, enum 0, empty list).</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]

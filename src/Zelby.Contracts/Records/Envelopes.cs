@@ -1,4 +1,4 @@
-namespace Zelby.Game.Net;
+namespace Zelby.Contracts;
 
 /// <summary>The back end's reply envelope: the payload, the outcome word ("fail" when refused) and a message.</summary>
 public class BaseDto<T>

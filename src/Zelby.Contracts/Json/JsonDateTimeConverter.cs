@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Zelby.Game.Core;
+namespace Zelby.Contracts;
 
 /// <summary>
 /// A date-time is the text "MM/dd/yyyy HH:mm:ss" (invariant); fractions of seconds are not written, so a value reads

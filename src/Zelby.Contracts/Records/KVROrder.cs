@@ -1,8 +1,4 @@
-using System.Globalization;
-using System.Text.Json.Nodes;
-using Zelby.Game.Core;
-
-namespace Zelby.Game.Net;
+namespace Zelby.Contracts;
 
 /// <summary>An order of a product: the product's members followed by the order's own.</summary>
 public class KVROrder : KVRProduct
@@ -30,19 +26,6 @@ public class KVROrder : KVRProduct
         result = result,
     };
 
-    /// <summary>A prize-ticket order; its result is the current user's id.</summary>
-    public static KVROrder TicketOrder(int productId, string? productDate, KVRProductValueType valueType, double value, int number, double price) => new()
-    {
-        productId = productId,
-        productType = KVRProductType.Ticket,
-        productDate = productDate,
-        result = KVRUser.shared.id.ToString(CultureInfo.InvariantCulture),
-        productValueType = valueType,
-        productValue = value,
-        number = number,
-        price = price,
-    };
-
     /// <summary>A scratch-card win: the card's product, its numbers and its prize. It travels as a ticket order.</summary>
     public static KVROrder ScratchLottoOrder(int productId, string? result, KVRProductValueType valueType, double value) => new()
     {
@@ -52,8 +35,4 @@ public class KVROrder : KVRProduct
         productValueType = valueType,
         productValue = value,
     };
-
-    /// <summary>Posts an order; nothing else follows from it (the pages change the balances themselves).</summary>
-    public static void addOrder(KVROrder order, Action<BaseDto<JsonNode>> action) =>
-        NetworkManager.Instance.request(ApiUrl.Of("/api/product/addOrder"), "POST", action, JsonForm.ToJson(order), false);
 }

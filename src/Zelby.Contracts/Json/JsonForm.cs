@@ -3,7 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Zelby.Game.Core;
+namespace Zelby.Contracts;
 
 /// <summary>
 /// The JSON form of every stored and transmitted record: public fields and readable properties under their declared

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Zelby.Game.Core;
+namespace Zelby.Contracts;
 
 /// <summary>
 /// Money is dollars and cents: every credited amount and every stored balance is kept to whole cents, and every money

@@ -3,7 +3,7 @@ using System.Collections;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Zelby.Game.Core;
+namespace Zelby.Contracts;
 
 /// <summary>
 /// Reads a record that does not read whole, member by member: a member whose value does not decode keeps the value

@@ -1,4 +1,4 @@
-namespace Zelby.Game.Net;
+namespace Zelby.Contracts;
 
 /// <summary>An item of the back end's score shop; the client does not exchange it.</summary>
 public class KVRScoreProduct

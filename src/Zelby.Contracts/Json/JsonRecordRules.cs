@@ -5,7 +5,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Zelby.Game.Core;
+namespace Zelby.Contracts;
 
 /// <summary>
 /// The member rules of records, applied once per type as its contract is built:

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Zelby.Game.Core;
+namespace Zelby.Contracts;
 
 /// <summary>
 /// How long the texts the player types and the texts a record or the server brings may be: the input limits are

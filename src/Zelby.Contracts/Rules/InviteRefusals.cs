@@ -1,4 +1,4 @@
-namespace Zelby.Game.Net;
+namespace Zelby.Contracts;
 
 /// <summary>
 /// The back end's refusals of an invitation code that are written for the player; the invitation page shows these as

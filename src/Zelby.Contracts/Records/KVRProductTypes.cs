@@ -1,4 +1,4 @@
-namespace Zelby.Game.Net;
+namespace Zelby.Contracts;
 
 /// <summary>Kind of product; travels as its integer value.</summary>
 public enum KVRProductType

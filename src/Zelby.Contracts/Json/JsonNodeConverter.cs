@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 
-namespace Zelby.Game.Core;
+namespace Zelby.Contracts;
 
 /// <summary>
 /// Generic JSON trees (<see cref="JsonNode"/> and its kinds) written with the app's number and date forms, so a tree
