@@ -1,5 +1,5 @@
 using Zelby.Engine;
-using Zelby.Game.Art;
+using static Zelby.Game.Scenes.UserCentreInfo;
 
 namespace Zelby.Game.Scenes;
 
@@ -12,17 +12,12 @@ internal static class TermsOfService
     {
         var view = UserCentreKit.View(parent, Name, "Terms of Service");
         var content = UserCentreKit.Scroll(view, "body", UserCentreKit.HeaderHeight);
-        var intro = UserCentreKit.Card(content, "intro", spacing: 14);
-        var top = UserCentreKit.Block(intro, "icon", 150);
-        Ui.Image(top, "image", "uc/icon/about").transform.Anchor(0.5f, 0.5f, 150, 150);
-        UserCentreKit.Paragraph(intro, "title", "Playing Zelby", 48, UserCentreKit.Ink, FontStyle.Bold, TextAnchor.UpperCenter);
-        UserCentreKit.Paragraph(intro, "text",
-            "By playing you agree to these few terms. They say plainly what the game is and what it is not.",
-            34, UserCentreKit.InkSoft, FontStyle.Normal, TextAnchor.UpperCenter);
-
+        Intro(content, "uc/icon/about", "Playing Zelby",
+            "By playing you agree to these few terms. They say plainly what the game is and what it is not.");
         Section(content, "game", "A game for fun",
             "Zelby is free to play. Scratch cards, the prize wheel, the lotto, prize tickets and daily rewards are games of " +
-            "chance: every card's help panel shows its odds, and what you win is decided on this computer as you play.");
+            "chance: the scratch cards, the prize wheel and the lotto show their exact odds in their help panels, and what " +
+            "you win is decided on this computer as you play.");
         Section(content, "balances", "Tokens and dollars are play money",
             "Tokens and dollars live in this game only. They cannot be bought, sold or paid out: Cash out tells you so, " +
             "and no payment details are ever asked for.");
@@ -30,8 +25,8 @@ internal static class TermsOfService
             "Some extras come with a short video: a free spin, a doubled prize, free tokens, more scratch cards. A video " +
             "that does not load costs you nothing; the game says so and you can try again later.");
         Section(content, "server", "The Zelby server",
-            "Your games work without it. When it can be reached it keeps your player id, the profile you save, a friend's " +
-            "invitation code, your feedback, and your wins, lotto picks and tickets; the Privacy Policy says more.");
+            "Your games work without it. When it can be reached it keeps the profile you save, a friend's invitation " +
+            "code, your feedback, and your wins, lotto picks and tickets; the Privacy Policy says more.");
         Section(content, "fair", "Fair play",
             "Each copy of the game is one player. Please don't edit the game's files or send the server made-up wins: " +
             "the winners list is there for everyone.");
@@ -39,12 +34,5 @@ internal static class TermsOfService
             "A new version of the game may bring new terms; this page always shows the ones that apply. Questions are " +
             "welcome through Feedback or E-mail us in the user centre.");
         return view;
-    }
-
-    private static void Section(GameObject content, string name, string title, string text)
-    {
-        var card = UserCentreKit.Card(content, name, spacing: 12);
-        UserCentreKit.Paragraph(card, "title", title, 40, Palette.Grape.Bottom, FontStyle.Bold);
-        UserCentreKit.Paragraph(card, "text", text, 34, UserCentreKit.InkSoft);
     }
 }

@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using Zelby.Game.Net;
 
@@ -28,10 +26,7 @@ public sealed class NoAnswerTests : NetTest
             ("never answers", Replies.Hang(), false),
             ("no server", null, false),
         };
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var closedPort = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
+        var noServer = Zelby.Tests.UserCentre.OfflineProfileTests.NoServer();
         for (var i = 0; i < cases.Length; i++)
             if (cases[i].Reply is { } reply) Site.On("/case" + i, reply);
 
@@ -41,7 +36,7 @@ public sealed class NoAnswerTests : NetTest
         for (var i = 0; i < cases.Length; i++)
         {
             var n = i;
-            var url = cases[i].Reply == null ? $"http://127.0.0.1:{closedPort}/case{i}" : Site.Url("/case" + i);
+            var url = (cases[i].Reply == null ? noServer : Site).Url("/case" + i);
             Manager.request<BaseDto<KVRUser>>(url, "POST", _ =>
             {
                 if (!Host.Engine.IsMainThread) offMain++;
