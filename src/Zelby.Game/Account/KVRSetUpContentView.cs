@@ -8,7 +8,8 @@ namespace Zelby.Game.Account;
 
 /// <summary>
 /// One edit view of the settings (name, phone or e-mail; only the field it edits is set). Confirming checks the phone
-/// and e-mail, takes the values into the current user and sends them to the server; its reply returns to the settings.
+/// and e-mail, takes the values (a name into the record too) and sends them to the server; its reply returns to the
+/// settings.
 /// </summary>
 public sealed partial class KVRSetUpContentView : Component
 {
@@ -39,11 +40,12 @@ public sealed partial class KVRSetUpContentView : Component
 
     public void reloadData() => ShowProfile(txtName, txtPhoneNumber, txtEmail);
 
-    /// <summary>Fills the fields there are with the current user's name, phone and e-mail (empty where unknown).</summary>
+    /// <summary>Fills the fields there are with the player's name and the current user's phone and e-mail (empty where unknown).</summary>
     internal static void ShowProfile(InputField? name, InputField? phone, InputField? email)
     {
         var user = KVRUser.shared;
-        Fill(name, user.userName, TextLimits.Name);
+        // The name is the player's own, kept in the record; the phone and address are the server's.
+        Fill(name, PublicCandy.baseInfo.userName, TextLimits.Name);
         Fill(phone, user.phone, TextLimits.Phone);
         Fill(email, user.email, TextLimits.Email);
     }
@@ -67,21 +69,16 @@ public sealed partial class KVRSetUpContentView : Component
     }
 
     /// <summary>
-    /// Checks and takes the edited value, then sends the profile. A refusal puts the values back as they were and says
-    /// so, and the view stays; any other reply takes the profile as the server keeps it and goes back one view.
+    /// Checks and takes the edited value, then sends the profile. A name is stored in the record at once, so it sticks
+    /// without the server. A refusal puts the values back as they were and says so, and the view stays; any other reply
+    /// takes the profile as the server keeps it and goes back one view; without an answer the player is told, what was
+    /// typed stays in the field and the view stays.
     /// </summary>
     public void click_btnOK(GameObject? sender)
     {
         string name = "", phone = "", email = "";
         var user = KVRUser.shared;
-        var record = PublicCandy.baseInfo;
-        var before = new Profile(user.userName, user.phone, user.email, record.userName);
-        if (txtName != null)
-        {
-            name = txtName.text;
-            user.userName = name;
-            record.userName = name;
-        }
+        var before = new Profile(user.userName, user.phone, user.email, PublicCandy.baseInfo.userName);
         if (txtPhoneNumber != null)
         {
             if (!IsHandset(txtPhoneNumber.text))
@@ -90,7 +87,6 @@ public sealed partial class KVRSetUpContentView : Component
                 return;
             }
             phone = txtPhoneNumber.text;
-            user.phone = phone;
         }
         if (txtEmail != null)
         {
@@ -100,13 +96,19 @@ public sealed partial class KVRSetUpContentView : Component
                 return;
             }
             email = txtEmail.text;
-            user.email = email;
         }
+        if (txtName != null)
+        {
+            name = txtName.text;
+            PlayerName.Take(name);
+        }
+        if (txtPhoneNumber != null) user.phone = phone;
+        if (txtEmail != null) user.email = email;
         KVRUser.updateWithReply(name, "", phone, email, reply =>
         {
             if (reply.state == Zelby_InviteFriendsPageUI.FailState) Refused(reply.msg, before);
             else Kept(reply.data);
-        });
+        }, () => Unanswered(before));
     }
 
     private sealed record Profile(string? UserName, string? Phone, string? Email, string RecordName);
@@ -118,8 +120,8 @@ public sealed partial class KVRSetUpContentView : Component
         var user = KVRUser.shared;
         if (txtName != null)
         {
+            PlayerName.Take(before.RecordName);
             user.userName = before.UserName;
-            PublicCandy.baseInfo.userName = before.RecordName;
         }
         if (txtPhoneNumber != null) user.phone = before.Phone;
         if (txtEmail != null) user.email = before.Email;
@@ -127,24 +129,26 @@ public sealed partial class KVRSetUpContentView : Component
             tips?.showTips(txtName != null ? NameRefusedTip : txtPhoneNumber != null ? ErrorPhoneTip : ErrorEmailTip, false, null);
     }
 
+    // The name stays with the record (the server gets it later); a phone or an address lives only with the server,
+    // so the profile goes back to what the server has and the typed text waits in the field for another try.
+    private void Unanswered(Profile before)
+    {
+        Log.Warning("profile update: no answer from the server");
+        var user = KVRUser.shared;
+        if (txtPhoneNumber != null) user.phone = before.Phone;
+        if (txtEmail != null) user.email = before.Email;
+        if (!IsDestroyed) tips?.showTips(txtName != null ? NoAnswer.NameKeptTip : NoAnswer.Tip, false, null);
+    }
+
     private void Kept(JsonNode? stored)
     {
         var user = KVRUser.shared;
         // Our back end answers with the profile it keeps (trimmed, or unchanged where nothing was sent).
-        if (Member(stored, "userName") is { } name)
-        {
-            user.userName = name;
-            PublicCandy.baseInfo.userName = name;
-        }
-        if (Member(stored, "phone") is { } phone) user.phone = phone;
-        if (Member(stored, "email") is { } email) user.email = email;
-        // Stored now, or a restart would bring back the old name next to the server's new one.
-        if (txtName != null) PublicCandy.baseInfo = PublicCandy.baseInfo;
+        if (PlayerName.KeptBy(stored) is { } name) PlayerName.Take(name);
+        if (PlayerName.Member(stored, "phone") is { } phone) user.phone = phone;
+        if (PlayerName.Member(stored, "email") is { } email) user.email = email;
         // Only while this view is still the one shown: a reply that comes after the player went back must not
         // take the settings (or the user centre itself) off the stack too.
         if (!IsDestroyed && KVRNavigation.UserCenterNavigation.IsTop(gameObject)) KVRNavigation.UserCenterNavigation.pop();
     }
-
-    private static string? Member(JsonNode? node, string name) =>
-        node is JsonObject profile && profile[name] is JsonValue value && value.TryGetValue<string>(out var text) ? text : null;
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Text.Json.Nodes;
 using Zelby.Engine;
 using Zelby.Game.Core;
@@ -10,12 +9,14 @@ namespace Zelby.Game.Account;
 /// <summary>
 /// The invitation page, opened from the free-tokens page: the player's own code with a copy button, an invitation
 /// shared with a screenshot, and the code of the friend who invited the player, which is sent to the server. Once an
-/// inviter is recorded the page shows who it was instead of the code entry.
+/// inviter is recorded the page shows who it was instead of the code entry. The own code comes from the server: until
+/// it has given one the page says so, asks for it each time it opens, and an invitation goes without a code.
 /// </summary>
 public sealed class Zelby_InviteFriendsPageUI : Ca_BaseUI
 {
     public const string CopiedTip = "Copied to clipboard";
-    public const string NoCodeTip = "You have no invitation code yet";
+    public const string NoCodeTip = "Your invitation code comes once you're online";
+    public const string ShareWithoutCodeTip = "Your code comes once you're online; this invitation goes without it";
     public const string EmptyCodeTip = InviteRefusals.Empty;
     public const string SuccessTip = "Invite sucess!";
     public const string FailState = "fail";
@@ -46,16 +47,18 @@ public sealed class Zelby_InviteFriendsPageUI : Ca_BaseUI
 
     public BaseInfo? curBaseInfo;
 
-    // The last submission sent, and the last one the server answered.
-    private int _sent;
-    private int _answered;
+    /// <summary>Shown in the code's place while the player has no code yet.</summary>
+    public GameObject? noCodeObj;
 
     public override void initEnterData(BaseInfo baseInfo)
     {
         base.initEnterData(baseInfo);
         if (myCode != null) myCode.text = TextLimits.Shown(baseInfo.inviteCode, TextLimits.Line);
+        noCodeObj?.SetActive(!HasCode(baseInfo));
         curBaseInfo = baseInfo;
     }
+
+    private static bool HasCode(BaseInfo record) => !string.IsNullOrEmpty(record.inviteCode);
 
     protected override void OnEnable()
     {
@@ -67,6 +70,27 @@ public sealed class Zelby_InviteFriendsPageUI : Ca_BaseUI
         // After a restart the inviter view names the inviter too, not only right after the submission.
         if (invited && inviterName != null) inviterName.text = TextLimits.Shown(record.myInvite, TextLimits.Name);
         if (yourFrendsCode != null) yourFrendsCode.text = "";
+        if (!HasCode(record)) FetchOwnCode();
+    }
+
+    // The code is the server user's: one a sign-in already brought is taken at once, else the server is asked.
+    private void FetchOwnCode()
+    {
+        if (TakeOwnCode()) return;
+        KVRUser.shared.reloadData(() =>
+        {
+            if (!IsDestroyed) TakeOwnCode();
+        });
+    }
+
+    private bool TakeOwnCode()
+    {
+        var code = KVRUser.shared.inviteCode;
+        var record = curBaseInfo ?? PublicCandy.baseInfo;
+        if (string.IsNullOrEmpty(code) || HasCode(record)) return false;
+        record.inviteCode = code;
+        saveBaseInfo(record, 0, 0);
+        return true;
     }
 
     protected override void Start()
@@ -91,7 +115,7 @@ public sealed class Zelby_InviteFriendsPageUI : Ca_BaseUI
         Log.Info("复制自己的邀请码");
         var code = myCode?.text ?? "";
         // Copying nothing would only wipe what the player had on the clipboard.
-        if (code.Length == 0)
+        if (code.Length == 0 || !HasCode(curBaseInfo ?? PublicCandy.baseInfo))
         {
             tips?.showTips(NoCodeTip, false, null);
             return;
@@ -103,7 +127,9 @@ public sealed class Zelby_InviteFriendsPageUI : Ca_BaseUI
     private void OnInvite()
     {
         Log.Info("邀请好友");
-        shareObj?.OnShareNative(toFreeTokens);
+        if (shareObj == null || shareObj.isProcessing) return;
+        if (!HasCode(curBaseInfo ?? PublicCandy.baseInfo)) tips?.showTips(ShareWithoutCodeTip, false, null);
+        shareObj.OnShareNative(toFreeTokens);
     }
 
     private void OnSubmit()
@@ -115,20 +141,12 @@ public sealed class Zelby_InviteFriendsPageUI : Ca_BaseUI
             tips?.showTips(EmptyCodeTip, false, null);
             return;
         }
-        var sent = ++_sent;
-        KVRUser.updateRefrence(code, reply =>
+        KVRUser.updateRefrence(code, OnReply, () =>
         {
-            _answered = Math.Max(_answered, sent);
-            OnReply(reply);
+            // The entry keeps the code, so the player can send it again.
+            Log.Warning("invitation code: no answer from the server");
+            if (!IsDestroyed) tips?.showTips(NoAnswer.Tip, false, null);
         });
-        StartCoroutine(TipWithoutAnswer(sent));
-    }
-
-    // Without an answer the press would seem dead; the entry stays, so the player can send the code again.
-    private IEnumerator TipWithoutAnswer(int sent)
-    {
-        yield return new WaitForSecondsRealtime(Zelby_LoginPageUI.ReplyAllowance);
-        if (_answered < sent && sent == _sent && gameObject.activeInHierarchy) tips?.showTips(Zelby_LoginPageUI.NoReplyTip, false, null);
     }
 
     private void OnReply(BaseDto<JsonNode> reply)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Zelby.Engine;
 using Zelby.Game.Core;
@@ -14,11 +13,8 @@ public sealed class Zelby_LoginPageUI : Ca_BaseUI
 {
     public const string LoadingTip = "loading....";
     public const string NoDeviceIdTip = "Divice id not found!";
-    public const string NoReplyTip = "No answer from the server, please try again";
+    public const string NoReplyTip = NoAnswer.Tip;
     public const string NoSocialSignInTip = "Facebook sign-in is not available on the desktop; play as guest";
-
-    /// <summary>How long a sign-in waits for the server: the request's own time-out and a second for the reply's way back.</summary>
-    public const float ReplyAllowance = NetworkManager.RequestTimeout / 1000f + 1f;
 
     public GameObject? facebookBtn;
 
@@ -32,9 +28,17 @@ public sealed class Zelby_LoginPageUI : Ca_BaseUI
 
     public BaseInfo? curBaseInfo;
 
-    // A sign-in completes once: a reply that comes after the page gave up waiting, or a second reply, changes nothing.
+    /// <summary>The consent line's two links and the views they open over the page, each with a back button to it.</summary>
+    public GameObject? termsLink;
+
+    public GameObject? privacyLink;
+
+    public GameObject? termsView;
+
+    public GameObject? privacyView;
+
+    // A sign-in completes once: a second reply changes nothing.
     private bool _completed;
-    private Coroutine? _waiting;
 
     public override void initEnterData(BaseInfo baseInfo)
     {
@@ -66,6 +70,15 @@ public sealed class Zelby_LoginPageUI : Ca_BaseUI
             var toggle = checkBtn;
             toggle.onValueChanged.AddListener(value => OnToggleClick(toggle, value));
         }
+        BindReadingView(termsLink, termsView);
+        BindReadingView(privacyLink, privacyView);
+    }
+
+    private static void BindReadingView(GameObject? link, GameObject? view)
+    {
+        if (link == null || view == null) return;
+        Develop.AddEventTrigger(link, _ => view.SetActive(true));
+        if (view.Find("header/backBtn") is { } back) Develop.AddEventTrigger(back, _ => view.SetActive(false));
     }
 
     /// <summary>The player has signed in before: the flag and a product list are both there.</summary>
@@ -127,11 +140,10 @@ public sealed class Zelby_LoginPageUI : Ca_BaseUI
         }
         _completed = false;
         _ = KVRUser.shared;
-        KVRUser.login(record.userID, record.deviceID, CompleteSignIn);
-        WaitForReply(() =>
+        KVRUser.login(record.userID, record.deviceID, CompleteSignIn, () =>
         {
             // The buttons stay; lifting the overlay lets the player try again.
-            Log.Warning("login: no reply within " + ReplyAllowance + " s");
+            Log.Warning("login: no answer from the server");
             loadingUI?.hideLoading();
             tips?.showTips(NoReplyTip, false, null);
         });
@@ -156,7 +168,6 @@ public sealed class Zelby_LoginPageUI : Ca_BaseUI
     {
         if (_completed) return;
         _completed = true;
-        StopWaiting();
         var record = curBaseInfo ??= PublicCandy.baseInfo;
         loadingUI?.hideLoading();
 
@@ -188,16 +199,14 @@ public sealed class Zelby_LoginPageUI : Ca_BaseUI
         {
             if (_completed) return;
             _completed = true;
-            StopWaiting();
             loadingUI?.hideLoading();
             toMainPage();
         }
         _ = KVRUser.shared;
-        KVRUser.login(record.userID, record.deviceID, GoOn);
         // The reply is not read on this path, so without one the player goes on with the record on this machine.
-        WaitForReply(() =>
+        KVRUser.login(record.userID, record.deviceID, GoOn, () =>
         {
-            Log.Warning("login: no reply within " + ReplyAllowance + " s, going on offline");
+            Log.Warning("login: no answer from the server, going on offline");
             GoOn();
         });
     }
@@ -205,23 +214,4 @@ public sealed class Zelby_LoginPageUI : Ca_BaseUI
     // The server's score is a float; tokens are whole, so it is cut toward zero and kept inside the int range.
     private static int TokensOf(double score) =>
         double.IsNaN(score) ? 0 : score >= int.MaxValue ? int.MaxValue : score <= int.MinValue ? int.MinValue : (int)score;
-
-    private void WaitForReply(Action noReply)
-    {
-        StopWaiting();
-        _waiting = StartCoroutine(Wait(noReply));
-    }
-
-    private IEnumerator Wait(Action noReply)
-    {
-        yield return new WaitForSecondsRealtime(ReplyAllowance);
-        _waiting = null;
-        if (!_completed) noReply();
-    }
-
-    private void StopWaiting()
-    {
-        StopCoroutine(_waiting);
-        _waiting = null;
-    }
 }

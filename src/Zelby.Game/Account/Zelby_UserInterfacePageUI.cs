@@ -57,6 +57,7 @@ public sealed class Zelby_UserInterfacePageUI : Ca_BaseUI
     {
         base.initEnterData(baseInfo);
         ShowBalances(baseInfo);
+        if (lblName != null) lblName.text = PlayerName.Shown(baseInfo);
         curBaseInfo = baseInfo;
     }
 
@@ -88,19 +89,24 @@ public sealed class Zelby_UserInterfacePageUI : Ca_BaseUI
         Bind(btnAboutUs, click_btnAboutUs);
     }
 
-    /// <summary>Shows the current user's id and name.</summary>
+    /// <summary>Shows the current user's id and the player's name.</summary>
     public void cutomizeData()
     {
         if (!KVRUser.isLogin) return;
         var user = KVRUser.shared;
         if (lblId != null) lblId.text = IdPrefix + user.id.ToString(CultureInfo.InvariantCulture);
-        if (lblName != null) lblName.text = TextLimits.Shown(user.userName, TextLimits.Name);
+        if (lblName != null) lblName.text = PlayerName.Shown(curBaseInfo ?? PublicCandy.baseInfo);
     }
 
-    /// <summary>Asks the server for the current user; its reply redraws the id and name.</summary>
+    /// <summary>Asks the server for the current user; its reply brings the name in step and redraws the id and name.</summary>
     public void reloadData()
     {
-        if (KVRUser.isLogin) KVRUser.shared.reloadData(cutomizeData);
+        if (!KVRUser.isLogin) return;
+        KVRUser.shared.reloadData(() =>
+        {
+            PlayerName.FollowServer(KVRUser.shared);
+            cutomizeData();
+        });
     }
 
     public void click_btnSetting(BaseEventData data) => userCenterView?.showSetUp();

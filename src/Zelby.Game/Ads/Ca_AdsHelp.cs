@@ -11,7 +11,7 @@ namespace Zelby.Game.Ads;
 /// </summary>
 public sealed class Ca_AdsHelp : Component
 {
-    public const string NoVideoTip = "No video is ready yet, try again in a moment";
+    public const string NoVideoTip = "No video is available right now, try again soon";
 
     public AdMediationController? adController;
 

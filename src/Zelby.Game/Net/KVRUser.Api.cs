@@ -14,8 +14,11 @@ public static partial class KVRUserApi
 
     extension(KVRUser user)
     {
-        /// <summary>Logs the device in; the reply's user becomes <see cref="shared"/> and its token the request token.</summary>
-        public static void login(string? facebookId, string? deviceId, Action? action)
+        /// <summary>
+        /// Logs the device in; the reply's user becomes <see cref="shared"/> and its token the request token. Without a
+        /// usable reply <paramref name="noAnswer"/> runs instead, when given.
+        /// </summary>
+        public static void login(string? facebookId, string? deviceId, Action? action, Action? noAnswer = null)
         {
             var body = new JsonObject
             {
@@ -27,7 +30,7 @@ public static partial class KVRUserApi
                 KVRUser.shared = reply.data;
                 PublicCandy.token = KVRUser.shared.token ?? "";
                 action?.Invoke();
-            }, JsonForm.ToJson(body), false);
+            }, JsonForm.ToJson(body), false, noAnswer);
         }
 
         /// <summary>
@@ -71,16 +74,17 @@ public static partial class KVRUserApi
 
         /// <summary>
         /// Sends the invitation code the player entered, with the id of the signed-in user (a player who first played
-        /// offline keeps the fallback id in the record); the whole envelope goes to <paramref name="action"/>.
+        /// offline keeps the fallback id in the record); the whole envelope goes to <paramref name="action"/>, or, without
+        /// a usable reply, <paramref name="noAnswer"/> runs.
         /// </summary>
-        public static void updateRefrence(string? references, Action<BaseDto<JsonNode>> action)
+        public static void updateRefrence(string? references, Action<BaseDto<JsonNode>> action, Action? noAnswer = null)
         {
             var body = new JsonObject
             {
                 ["userId"] = JsonForm.Value(KVRUser.shared.id.ToString(CultureInfo.InvariantCulture)),
                 ["references"] = JsonForm.Value(references),
             };
-            NetworkManager.Instance.request(ApiUrl.Of("/api/user/updateReference"), "POST", action, JsonForm.ToJson(body), false);
+            NetworkManager.Instance.request(ApiUrl.Of("/api/user/updateReference"), "POST", action, JsonForm.ToJson(body), false, noAnswer);
         }
 
         /// <summary>Edits the profile: only the non-empty texts are sent; with none, the POST goes out without a body.</summary>
@@ -89,16 +93,29 @@ public static partial class KVRUserApi
 
         /// <summary>
         /// <see cref="update"/>, handing the reply's envelope to <paramref name="reply"/>: "fail" when the server refused
-        /// the values, else (from our back end) the profile as the server keeps it in <c>data</c>.
+        /// the values, else (from our back end) the profile as the server keeps it in <c>data</c>. Without a usable reply
+        /// <paramref name="noAnswer"/> runs instead.
         /// </summary>
-        public static void updateWithReply(string? userName, string? avatar, string? phone, string? email, Action<BaseDto<JsonNode>> reply)
+        public static void updateWithReply(string? userName, string? avatar, string? phone, string? email, Action<BaseDto<JsonNode>> reply,
+            Action? noAnswer = null)
         {
             var body = new JsonObject();
             if (!string.IsNullOrEmpty(userName)) body["userName"] = JsonForm.Value(userName);
             if (!string.IsNullOrEmpty(avatar)) body["avatar"] = JsonForm.Value(avatar);
             if (!string.IsNullOrEmpty(phone)) body["phone"] = JsonForm.Value(phone);
             if (!string.IsNullOrEmpty(email)) body["email"] = JsonForm.Value(email);
-            NetworkManager.Instance.request(ApiUrl.Of("/api/user/update"), "POST", reply, body.Count == 0 ? "" : JsonForm.ToJson(body), false);
+            NetworkManager.Instance.request(ApiUrl.Of("/api/user/update"), "POST", reply, body.Count == 0 ? "" : JsonForm.ToJson(body), false, noAnswer);
+        }
+
+        /// <summary>
+        /// Sends the player's feedback message, with the address to answer to when one was typed; the envelope goes to
+        /// <paramref name="reply"/>, or, without a usable reply, <paramref name="noAnswer"/> runs.
+        /// </summary>
+        public static void sendFeedback(string content, string? email, Action<BaseDto<JsonNode>> reply, Action? noAnswer)
+        {
+            var body = new JsonObject { ["content"] = JsonForm.Value(content) };
+            if (!string.IsNullOrEmpty(email)) body["email"] = JsonForm.Value(email);
+            NetworkManager.Instance.request(ApiUrl.Of("/api/user/feedback"), "POST", reply, JsonForm.ToJson(body), false, noAnswer);
         }
 
         /// <summary>Reports a money gain with a remark.</summary>

@@ -24,18 +24,28 @@ public sealed class NetworkManager : SingletonComponent<NetworkManager>
     /// <typeparamref name="T"/>: the whole reply, or in page mode the "list" of its "data". A body is sent only for a
     /// non-empty POST.
     /// </summary>
-    public void request<T>(string url, string method, Action<T> callback, string postParam, bool isPage)
+    public void request<T>(string url, string method, Action<T> callback, string postParam, bool isPage) =>
+        request(url, method, callback, postParam, isPage, null);
+
+    /// <summary>
+    /// <see cref="request{T}(string, string, Action{T}, string, bool)"/> for a page that tells the player when nothing
+    /// came of a press: when the request ends without a reply it can use (no connection, no answer within
+    /// <see cref="RequestTimeout"/>, a status other than 200, a body that does not decode), <paramref name="noAnswer"/>
+    /// runs on the main thread instead of <paramref name="callback"/>. Exactly one of the two runs.
+    /// </summary>
+    public void request<T>(string url, string method, Action<T> callback, string postParam, bool isPage, Action? noAnswer)
     {
-        var request = CreateHTTPRequest(url, method, callback, isPage);
+        var request = CreateHTTPRequest(url, method, callback, isPage, noAnswer);
         if (request.method == "POST" && !string.IsNullOrEmpty(postParam)) request.SetPostData(postParam);
         request.Send();
     }
 
     /// <summary>
-    /// Builds a request with the time-out and a reply handler bound to <paramref name="callback"/>; does not send it.
-    /// A 401 (the server does not know the token) also has the user signed in again.
+    /// Builds a request with the time-out and a reply handler bound to <paramref name="callback"/> (and, when given,
+    /// <paramref name="noAnswer"/> for a request that ends without a usable reply); does not send it. A 401 (the
+    /// server does not know the token) also has the user signed in again.
     /// </summary>
-    public HTTPRequest CreateHTTPRequest<T>(string url, string method, Action<T> callback, bool isPage)
+    public HTTPRequest CreateHTTPRequest<T>(string url, string method, Action<T> callback, bool isPage, Action? noAnswer = null)
     {
         // Taken here, on the main thread: the reply thread posts the callback to this engine's frame loop.
         var dispatcher = engine.Dispatcher;
@@ -47,7 +57,8 @@ public sealed class NetworkManager : SingletonComponent<NetworkManager>
                 var refused = made!.tokenSent;
                 dispatcher.Enqueue(() => KVRUser.SignInAgain(refused));
             }
-            OnReply(response, callback, isPage, dispatcher);
+            // A reply that fails to decode throws here and comes back once more as an error, which ends it.
+            if (!OnReply(response, callback, isPage, dispatcher) && noAnswer != null) dispatcher.Enqueue(noAnswer);
         });
         return made;
     }
@@ -87,15 +98,16 @@ public sealed class NetworkManager : SingletonComponent<NetworkManager>
         return download;
     }
 
-    /// <summary>The reply handler: logs the text (tokens blanked), decodes it and queues the callback.</summary>
-    internal static void OnReply<T>(HTTPResponse response, Action<T>? callback, bool isPage, MainThreadDispatcher dispatcher)
+    /// <summary>The reply handler: logs the text (tokens blanked), decodes it and queues the callback; false when there was nothing to decode.</summary>
+    internal static bool OnReply<T>(HTTPResponse response, Action<T>? callback, bool isPage, MainThreadDispatcher dispatcher)
     {
-        if (callback == null) return;
+        if (callback == null) return true;
         var text = response.GetResponseText();
         Log.Info("网络请求获得数据:" + ReplyLog.ForLog(text));
-        if (string.IsNullOrEmpty(text)) return;
+        if (string.IsNullOrEmpty(text)) return false;
         var value = isPage ? DecodePage<T>(text) : Decode<T>(text);
         dispatcher.Enqueue(() => callback(value));
+        return true;
     }
 
     // A JSON null is no reply: the callers would have no envelope to read.

@@ -42,6 +42,12 @@ public static class InviteFriendsBuilder
         ui.myCode.supportRichText = false;
         ui.myCode.OneLine(30);
         ui.myCode.transform.SetFrame(slot.Left + 40, slot.Top + 10, slot.Width - 80, slot.Height - 20);
+        // In the code's place until the server has given one.
+        var noCode = Ui.Text(card.gameObject, "noCodeObj", "Comes once you're online", 46, Palette.InkSoft, FontStyle.Bold);
+        noCode.OneLine(28);
+        noCode.transform.SetFrame(slot.Left + 40, slot.Top + 10, slot.Width - 80, slot.Height - 20);
+        noCode.gameObject.SetActive(false);
+        ui.noCodeObj = noCode.gameObject;
         var note = Ui.Text(card.gameObject, "note", "Friends enter it on their own invitation page", 32, Color.Hex("#FFF0FA"));
         note.transform.SetFrame(80, 452, 800, 110);
 

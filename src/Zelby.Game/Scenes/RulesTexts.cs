@@ -76,9 +76,10 @@ public static class RulesTexts
 
     public static string PrivacySent =>
         "Your scratch-card wins, lotto tickets and prize tickets are sent as orders, so the winners list can show " +
-        "them. So are the name, phone number and e-mail address you save in Settings and a friend's invitation code " +
-        "you enter. When the game is set to use the server, signing in sends an id made for this installation and the " +
-        "server gives you a player id; the tokens and dollars you win are then reported to it.";
+        "them. So are the name, phone number and e-mail address you save in Settings, a friend's invitation code you " +
+        "enter and the feedback you send, with the address you give for an answer. When the game is set to use the " +
+        "server, signing in sends an id made for this installation and the server gives you a player id; the tokens and " +
+        "dollars you win are then reported to it.";
 
     public static string PrivacyChoice =>
         "Every profile field is optional: leave it empty and nothing is sent for it. To have your profile removed from " +

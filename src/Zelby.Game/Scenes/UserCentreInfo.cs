@@ -61,7 +61,7 @@ internal static class UserCentreInfo
         return rewards;
     }
 
-    private static GameObject Intro(GameObject content, string icon, string title, string text)
+    internal static GameObject Intro(GameObject content, string icon, string title, string text)
     {
         var card = UserCentreKit.Card(content, "intro", spacing: 14);
         var top = UserCentreKit.Block(card, "icon", 150);
@@ -71,7 +71,7 @@ internal static class UserCentreInfo
         return card;
     }
 
-    private static GameObject Section(GameObject content, string name, string title, string text)
+    internal static GameObject Section(GameObject content, string name, string title, string text)
     {
         var card = UserCentreKit.Card(content, name, spacing: 12);
         UserCentreKit.Paragraph(card, "title", title, 40, Palette.Grape.Bottom, FontStyle.Bold);

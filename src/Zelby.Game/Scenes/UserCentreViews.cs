@@ -25,7 +25,7 @@ internal static class UserCentreViews
         setup.txtPhoneNumber.GetComponent<Button>()!.onClick.AddPersistentListener(setup, nameof(KVRSetUP.click_txtPhoneNumber));
         setup.txtEmail.GetComponent<Button>()!.onClick.AddPersistentListener(setup, nameof(KVRSetUP.click_txtEmail));
         UserCentreKit.Paragraph(content, "profileNote",
-            "A change is sent to the Zelby server when you save it. Your games and balances stay on this computer either way.",
+            "A change is sent to the Zelby server when you save it; your name is kept on this computer too. Your games and balances stay here either way.",
             30, UserCentreKit.Light);
 
         UserCentreKit.Paragraph(content, "appTitle", "App", 36, UserCentreKit.Light, FontStyle.Bold);
@@ -117,13 +117,13 @@ internal static class UserCentreViews
             .transform.Stretch(540, 0, 0, 0);
 
         UserCentreKit.Paragraph(content, "note",
-            "This form sends nothing and keeps nothing. To reach the Zelby team, use E-mail us.",
+            "Send takes your message to the Zelby team through the Zelby server. E-mail us opens your mail program instead.",
             31, UserCentreKit.Light, FontStyle.Normal, TextAnchor.UpperCenter);
         var buttons = UserCentreKit.Block(content, "buttons", 150);
         var mail = UserCentreKit.GlossyButton(buttons, "btnMail", "ui/button_blue", "E-mail us", 44);
         mail.transform.Anchor(0.5f, 0.5f, 440, 140, -235, 0);
         mail.onClick.AddPersistentListener(share, nameof(NativeShareAndroid.OnConnect));
-        form.btnOK = UserCentreKit.GlossyButton(buttons, "btnOK", "ui/button", "Done", 44);
+        form.btnOK = UserCentreKit.GlossyButton(buttons, "btnOK", "ui/button", "Send", 44);
         form.btnOK.transform.Anchor(0.5f, 0.5f, 440, 140, 235, 0);
         form.tips = parts.Tips;
         return view;

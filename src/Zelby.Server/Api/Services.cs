@@ -21,6 +21,7 @@ public sealed class Services
         Orders = new OrderStore(database, catalogue, clock);
         Results = new ResultStore(database, catalogue, clock);
         Records = new RecordStore(database);
+        Feedback = new FeedbackStore(database, clock);
         Draws = new LottoDraws(Results, catalogue, clock, options.DrawTime, drawLog);
         Lists = new ListCache(database);
     }
@@ -33,6 +34,7 @@ public sealed class Services
     public OrderStore Orders { get; }
     public ResultStore Results { get; }
     public RecordStore Records { get; }
+    public FeedbackStore Feedback { get; }
     public ListCache Lists { get; }
 
     /// <summary>A handler whose refusals become "fail" envelopes.</summary>

@@ -29,6 +29,12 @@ public static class UserApi
         public string? email { get; set; }
     }
 
+    public sealed class FeedbackBody
+    {
+        public string? content { get; set; }
+        public string? email { get; set; }
+    }
+
     public sealed class MoneyBody
     {
         public double money { get; set; }
@@ -93,6 +99,17 @@ public static class UserApi
                 case InviteOutcome.AlreadyInvited: throw new BadInput(InviteRefusals.AlreadyInvited);
                 default: throw new BadInput(InviteRefusals.Unknown);
             }
+        }));
+
+        app.MapPost("/api/user/feedback", s.Signed(async (http, user, _) =>
+        {
+            var body = await Inputs.BodyAsync<FeedbackBody>(http, max);
+            if (string.IsNullOrWhiteSpace(body.content)) throw new BadInput("content is required");
+            // A message may run over several lines; any other control character is refused as in every text.
+            var content = body.content.Trim().ReplaceLineEndings("\n");
+            Inputs.Text("content", content.Replace('\n', ' '), TextLimits.Feedback);
+            await s.Feedback.AddAsync(user, content, Inputs.OptionalText("email", body.email, TextLimits.Email));
+            await Reply.Done(http);
         }));
 
         app.MapPost("/api/user/addUserMoney", s.Signed(async (http, user, _) =>

@@ -13,7 +13,8 @@ public sealed partial class LoginPageTests
     private const string UserReply =
         """{"state":"success","msg":"","data":{"id":42,"token":"7c0e5b1a9d3f4e2c8b6a0f1e2d3c4b5a","userName":"Ann","money":2.5,"score":1234.9,"cash":0.75,"inviteCode":"ZX12"}}""";
 
-    private static readonly int FramesWithinAllowance = (int)((Zelby_LoginPageUI.ReplyAllowance - 0.5f) * 60);
+    // Far longer than the request's own time-out on the game's clock: only an answer, or its absence, moves the page.
+    private const int ManyFrames = 60 * 30;
 
     private BootedGame StartOnline(TestSite site) =>
         Start(args: ["--isConnectNet", "true", "--dataIP", "127.0.0.1", "--dataURL", site.BaseUrl]);
@@ -30,8 +31,8 @@ public sealed partial class LoginPageTests
     private static bool IsLogin(RecordedRequest request) => request.Path == "/api/user/login";
 
     /// <summary>
-    /// A reply held back until disposed; then it is let go and awaited, so no request of this test ends (with its log
-    /// line) while a later test runs.
+    /// A reply (a 503) held back until let go, at the latest when disposed; then it is awaited, so no request of this
+    /// test ends (with its log line) while a later test runs.
     /// </summary>
     private sealed class HeldReply(TestSite site) : IDisposable
     {
@@ -39,6 +40,8 @@ public sealed partial class LoginPageTests
         private readonly LogCapture _log = new();
 
         public Reply Reply => Replies.After(_gate.Task, Replies.Status(503));
+
+        public void LetGo() => _gate.TrySetResult();
 
         public void Dispose()
         {
@@ -84,17 +87,19 @@ public sealed partial class LoginPageTests
         site.On("/api/user/login", held.Reply);
         using var game = StartOnline(site);
         game.Host.Click(Page + "/guestBtn");
-        game.Host.Step(FramesWithinAllowance);
+        Assert.Equal("/api/user/login", Received(site).Path);
+        game.Host.Step(ManyFrames);
 
         Assert.True(Shown(game, "Canvas/CommonLoading"));
         AssertOnLoginButtons(game);
         Assert.False(PublicCandy.baseInfo.isAlreadyLogin);
         // The device id is saved before the request goes out.
         Assert.Equal("d00d", SaveDataManager.Instance.Get<BaseInfo>("BASEINFO")!.deviceID);
-        Assert.Equal("/api/user/login", Received(site).Path);
 
-        game.Host.RunSeconds(1);
-        Assert.False(Shown(game, "Canvas/CommonLoading"));
+        // The server fails the request: now the page knows no answer will come.
+        held.LetGo();
+        game.StepWhenQueued(() => !Shown(game, "Canvas/CommonLoading"), "the end of the failed sign-in");
+        game.Host.Step();
         AssertOnLoginButtons(game);
         Assert.Equal(Zelby_LoginPageUI.NoReplyTip, game.Host.Get("Canvas/CommonTips/tipsTxt").GetComponent<Zelby.Engine.Text>()!.text);
 
@@ -108,7 +113,7 @@ public sealed partial class LoginPageTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Online_a_returning_player_waits_for_the_login_then_goes_on_and_without_a_reply_goes_on_after_the_wait(bool replies)
+    public void Online_a_returning_player_waits_for_the_login_then_goes_on_and_without_an_answer_goes_on_offline(bool replies)
     {
         Seed(new DateTime(2021, 3, 7, 9, 0, 0), r =>
         {
@@ -130,10 +135,12 @@ public sealed partial class LoginPageTests
         }
         else
         {
-            game.Host.Step(FramesWithinAllowance);
+            Received(site);
+            game.Host.Step(ManyFrames);
             Assert.True(Shown(game, "Canvas/CommonLoading"));
             Assert.False(Shown(game, "Canvas/MainPageUI"));
-            game.Host.RunSeconds(1);
+            held.LetGo();
+            game.StepWhenQueued(() => !game.Host.Get(Page).activeSelf, "going on without the login");
         }
 
         AssertOnMainPageWithTabOne(game);

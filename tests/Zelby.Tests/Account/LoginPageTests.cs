@@ -251,7 +251,7 @@ public sealed partial class LoginPageTests : IDisposable
     {
         using var log = new LogCapture();
         using var game = Start();
-        for (var i = 0; i < taps; i++) game.Host.Click(Page + "/checkBtn");
+        for (var i = 0; i < taps; i++) game.Host.Click(Page + (i % 2 == 0 ? "/checkBtn/box" : "/checkBtn/label"));
 
         Assert.Equal(taps % 2 == 0, game.Host.Get(Page + "/checkBtn/box/checkmark").activeSelf);
         Assert.Equal(new[] { "toggle change Off", "toggle change On" }.Take(taps), log.Containing("toggle change"));
@@ -259,6 +259,33 @@ public sealed partial class LoginPageTests : IDisposable
         AssertOnMainPageWithTabOne(game);
         Assert.True(PublicCandy.baseInfo.isAlreadyLogin);
         Assert.Equal(ShippedProductsJson(), JsonForm.ToJson(PublicCandy.baseInfo.productList));
+    }
+
+    [Theory]
+    [InlineData("termsLink", "TermsOfService", "Terms of Service")]
+    [InlineData("privacyLink", "PrivacyPolicy", "Privacy policy")]
+    public void A_consent_link_opens_its_view_over_the_login_page_and_back_returns_with_the_box_untouched(string link, string view, string title)
+    {
+        using var log = new LogCapture();
+        using var game = Start();
+        game.Host.Click(Page + "/checkBtn/" + link);
+
+        Assert.True(Shown(game, Page + "/" + view));
+        Assert.Equal(title, game.Host.Get(Page + "/" + view + "/header/title").GetComponent<Text>()!.text);
+        // The view covers the page: a press on it reaches nothing below.
+        var under = game.Host.Engine.EventSystem.Raycast(Zelby.Engine.GameHost.PointIn(game.Host.Get(Page + "/guestBtn")));
+        Assert.StartsWith(Page + "/" + view + "/", under?.path);
+        Assert.Empty(log.Containing("toggle change"));
+        Assert.True(game.Host.Get(Page + "/checkBtn/box/checkmark").activeSelf);
+
+        game.Host.Click(Page + "/" + view + "/header/backBtn");
+        Assert.False(Shown(game, Page + "/" + view));
+        AssertOnLoginButtons(game);
+        Assert.True(game.Host.Get(Page + "/checkBtn/box/checkmark").activeSelf);
+        Assert.Empty(log.Containing("toggle change"));
+        // Gone back, the page signs in as before.
+        game.Host.Click(Page + "/guestBtn");
+        AssertOnMainPageWithTabOne(game);
     }
 
     [Fact]

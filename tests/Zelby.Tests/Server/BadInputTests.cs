@@ -92,6 +92,7 @@ public sealed class BadInputTests
         yield return ("POST", "/api/user/updateReference", $$"""{"userId":"{{w.Cy.Id}}","references":"{{w.Ann.InviteCode}}"}""");
         yield return ("POST", "/api/user/addUserMoney", """{"money":1,"remark":"x"}""");
         yield return ("POST", "/api/user/addUserScore", """{"score":1,"remark":"x"}""");
+        yield return ("POST", "/api/user/feedback", """{"content":"x"}""");
         yield return ("GET", "/api/product/list", null);
         yield return ("GET", "/api/product/resultlist?type=1", null);
         yield return ("GET", "/api/product/winlist?type=2", null);
@@ -107,7 +108,7 @@ public sealed class BadInputTests
     private static readonly string[] PostPaths =
     [
         "/api/user/login", "/api/user/update", "/api/user/updateReference", "/api/user/addUserMoney", "/api/user/addUserScore",
-        "/api/product/addOrder", "/api/record/addMoneyRecord", "/api/record/addScoreRecord",
+        "/api/user/feedback", "/api/product/addOrder", "/api/record/addMoneyRecord", "/api/record/addScoreRecord",
     ];
 
     [SkippableTheory, MemberData(nameof(Storage.Both), MemberType = typeof(Storage))]

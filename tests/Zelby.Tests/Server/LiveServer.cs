@@ -11,7 +11,7 @@ namespace Zelby.Tests.Server;
 /// </summary>
 public sealed class LiveServer : IAsyncDisposable, IDisposable
 {
-    private static readonly string[] Tables = ["users", "orders", "results", "money_records", "score_records"];
+    private static readonly string[] Tables = ["users", "orders", "results", "money_records", "score_records", "feedback"];
 
     private readonly TempDirectory? _ownDirectory;
     private readonly string? _schema;

@@ -115,4 +115,43 @@ public sealed class OnlineAccountTests
         Assert.Equal("Bea", SaveDataManager.Instance.Get<BaseInfo>("BASEINFO")!.userName);
         Assert.Equal("Bea", Wait(server.Api.GetAsync("/api/user/info", PublicCandy.token)).Data!["userName"]!.GetValue<string>());
     }
+
+    [Fact]
+    public void A_name_saved_while_offline_goes_to_the_service_once_online_and_a_new_player_takes_the_services_name()
+    {
+        using var server = Wait(LiveServer.StartDefaultAsync(Evening));
+        using var game = new OnlineGame(server, Evening, "device-offline-name", online: false);
+        game.SignInAsGuest();
+        var host = game.Host;
+        host.Click("Canvas/CustomBottomUI/btn4");
+        host.Click(UserCentreScene.MenuRow("account", "btnSetting"));
+        host.Click(UserCentreScene.SetUpRows + "/txtName");
+        host.Type(UserCentreScene.EditField("SetUpName"), "Robin");
+        var tip = host.Get("Canvas/CommonTips/tipsTxt").GetComponent<Text>()!;
+        tip.text = "";
+        host.Click(UserCentreScene.EditSave("SetUpName"));
+        // The service does not know the offline player: it answers 401, and the name stays on this computer.
+        game.WaitFor(() => tip.text.Length > 0, "the tip");
+        Assert.Equal(NoAnswer.NameKeptTip, tip.text);
+
+        game.Restart(Evening.AddHours(1));
+        game.WaitFor(() => KVRUser.shared.id != 1, "the sign-in at start");
+        var id = KVRUser.shared.id;
+        Assert.Equal("Robin", game.Record.userName);
+        host = game.Host;
+        host.Click("Canvas/CustomBottomUI/btn4");
+        game.WaitFor(() => Wait(server.Api.GetAsync("/api/user/info", PublicCandy.token)).Data!["userName"]!.GetValue<string>() == "Robin",
+            "the name at the service");
+        Assert.Equal("Robin", host.Get(UserCentreScene.Home + "/header/nameBox/lblName").GetComponent<Text>()!.text);
+        Assert.Equal(("Robin", "Robin"), (KVRUser.shared.userName, SaveDataManager.Instance.Get<BaseInfo>("BASEINFO")!.userName));
+
+        // A player without a name takes the one the service gave.
+        game.Record.userName = "";
+        host.Click("Canvas/CustomBottomUI/btn1");
+        Wait(server.Api.PostAsync("/api/user/update", """{"userName":"Robin Hood"}""", PublicCandy.token));
+        host.Click("Canvas/CustomBottomUI/btn4");
+        game.WaitFor(() => game.Record.userName == "Robin Hood", "the service's name in the record");
+        Assert.Equal("Robin Hood", host.Get(UserCentreScene.Home + "/header/nameBox/lblName").GetComponent<Text>()!.text);
+        Assert.Equal(id, KVRUser.shared.id);
+    }
 }

@@ -11,6 +11,7 @@ namespace Zelby.Tests.UserCentre;
 public class InviteAndFeedbackTests
 {
     private const string Reference = "/api/user/updateReference";
+    private const string FeedbackPath = "/api/user/feedback";
     private const string Form = UserCentreScene.Views + "/FeedbackProblem/body/viewport/content";
     private const string Invite = UserCentreScene.Invite;
     private const string Enter = Invite + "/body/enterContainer";
@@ -19,9 +20,9 @@ public class InviteAndFeedbackTests
     private static void OpenInvite(UserCentreScene scene) => scene.OpenInvite();
 
     [Fact]
-    public void The_feedback_counter_follows_the_typing_and_the_form_is_empty_again_when_reopened()
+    public void The_feedback_counter_follows_the_typing_a_sent_message_closes_the_form_and_it_is_empty_again_when_reopened()
     {
-        using var scene = new UserCentreScene();
+        using var scene = new UserCentreScene(TestServer.Shared.NewSite().OnJson(FeedbackPath, Ok));
         scene.OpenUserCentre();
         scene.Host.Click(UserCentreScene.MenuRow("help", "btnFeedback"));
         Assert.Equal("0/200", scene.TextOf(Form + "/card/counter/leftNum"));
@@ -37,14 +38,57 @@ public class InviteAndFeedbackTests
         scene.Host.Type(Form + "/card/txtEmail", "me@zelby.com");
 
         scene.Host.Click(Form + "/buttons/btnOK");
-        Assert.True(scene.Shown(UserCentreScene.Home));
+        // A second press while the message is on its way sends nothing more.
+        scene.Host.Click(Form + "/buttons/btnOK");
+        var request = scene.WaitFor(FeedbackPath, heard: () => scene.Shown(UserCentreScene.Home));
+        var body = UserCentreScene.BodyOf(request);
+        Assert.Equal(("Love it😀", "me@zelby.com"), ((string?)body["content"], (string?)body["email"]));
+        Assert.Single(scene.RequestsTo(FeedbackPath));
+        Assert.Equal(KVRFeedbackView.SentTip, scene.TextOf("Canvas/CommonTips/tipsTxt"));
         Assert.False(scene.Shown(UserCentreScene.Views + "/FeedbackProblem"));
-        Assert.DoesNotContain(scene.Site.Requests, r => r.Method == "POST");
 
         scene.Host.Click(UserCentreScene.MenuRow("help", "btnFeedback"));
         Assert.Equal("0/200", scene.TextOf(Form + "/card/counter/leftNum"));
         Assert.Equal("", scene.Host.Get(Form + "/card/txtContent").GetComponent<InputField>()!.text);
         Assert.Equal("", scene.Host.Get(Form + "/card/txtEmail").GetComponent<InputField>()!.text);
+    }
+
+    private const string Ok = """{"state":"success","msg":"ok","data":null}""";
+
+    public static TheoryData<string, string> FeedbackFailures => new()
+    {
+        { "no server", NoAnswer.Tip },
+        { "503", NoAnswer.Tip },
+        { "refused", KVRFeedbackView.RefusedTip },
+    };
+
+    [Theory]
+    [MemberData(nameof(FeedbackFailures))]
+    public void Feedback_the_server_does_not_take_is_told_and_the_form_stays_open_with_what_was_typed(string server, string shown)
+    {
+        var site = server switch
+        {
+            "no server" => OfflineProfileTests.NoServer(),
+            "503" => TestServer.Shared.NewSite().On(FeedbackPath, Replies.Status(503)),
+            _ => TestServer.Shared.NewSite().OnJson(FeedbackPath, """{"state":"fail","msg":"content holds a control character","data":null}"""),
+        };
+        using var scene = new UserCentreScene(site);
+        scene.OpenUserCentre();
+        scene.Host.Click(UserCentreScene.MenuRow("help", "btnFeedback"));
+        scene.Host.Type(Form + "/card/txtContent", "The wheel is great");
+        scene.Host.Type(Form + "/card/txtEmail", "me@zelby.com");
+        var tip = scene.Host.Get("Canvas/CommonTips/tipsTxt").GetComponent<Text>()!;
+        tip.text = "";
+        scene.Host.Click(Form + "/buttons/btnOK");
+        scene.Play.Game.StepWhenQueued(() => tip.text.Length > 0, "the tip");
+
+        Assert.Equal(shown, tip.text);
+        Assert.True(scene.Shown(UserCentreScene.Views + "/FeedbackProblem"));
+        Assert.Equal("The wheel is great", scene.Host.Get(Form + "/card/txtContent").GetComponent<InputField>()!.text);
+        Assert.Equal("me@zelby.com", scene.Host.Get(Form + "/card/txtEmail").GetComponent<InputField>()!.text);
+        Assert.Equal("18/200", scene.TextOf(Form + "/card/counter/leftNum"));
+        // The press works again for another try.
+        Assert.True(scene.Host.Get(Form + "/buttons/btnOK").GetComponent<Button>()!.interactable);
     }
 
     [Fact]
@@ -103,7 +147,7 @@ public class InviteAndFeedbackTests
 
         // Answered: no word of a missing answer follows.
         tip.text = "";
-        scene.Host.RunSeconds(Zelby_LoginPageUI.ReplyAllowance + 1);
+        scene.Host.RunSeconds(10);
         Assert.Equal("", tip.text);
     }
 
@@ -113,14 +157,14 @@ public class InviteAndFeedbackTests
         using var scene = new UserCentreScene(TestServer.Shared.NewSite().On(Reference, Replies.Status(503)));
         OpenInvite(scene);
         scene.Host.Type(Code, "XY");
-        scene.Host.Click(Enter + "/submitBtn");
-        scene.WaitFor(Reference);
         var tip = scene.Host.Get("Canvas/CommonTips/tipsTxt").GetComponent<Text>()!;
         tip.text = "";
-        scene.Host.RunSeconds(Zelby_LoginPageUI.ReplyAllowance + 1);
-        Assert.Equal(Zelby_LoginPageUI.NoReplyTip, tip.text);
+        scene.Host.Click(Enter + "/submitBtn");
+        scene.WaitFor(Reference, heard: () => tip.text.Length > 0);
+        Assert.Equal(NoAnswer.Tip, tip.text);
         Assert.True(scene.Shown(Enter));
         Assert.Equal("XY", scene.Host.Get(Code).GetComponent<InputField>()!.text);
+        Assert.Equal("", scene.Record.myInvite ?? "");
     }
 
     [Fact]
@@ -189,6 +233,40 @@ public class InviteAndFeedbackTests
         Assert.False(scene.Shown(Invite));
         Assert.True(scene.Shown("Canvas/FreeTokensPageUI"));
         Assert.Null(host.Find(ShareSheetViewName));
+    }
+
+    [Fact]
+    public void Without_a_code_the_page_says_it_comes_once_online_copies_nothing_and_invites_without_one()
+    {
+        using var scene = new UserCentreScene(OfflineProfileTests.NoServer());
+        Assert.Equal("", scene.Record.inviteCode);
+        OpenInvite(scene);
+        Assert.True(scene.Shown(Invite + "/body/card/noCodeObj"));
+        Assert.Equal("", scene.TextOf(Invite + "/body/card/myCode"));
+
+        scene.Host.Engine.Clipboard.SetText("before");
+        Assert.Equal(Zelby_InviteFriendsPageUI.NoCodeTip, scene.TipAfterClick(Invite + "/body/buttons/copyBtn"));
+        Assert.Equal("before", scene.Host.Engine.Clipboard.GetText());
+
+        var share = scene.Host.Get(NativeShareAndroid.ObjectName).GetComponent<NativeShareAndroid>()!;
+        Assert.Equal(Zelby_InviteFriendsPageUI.ShareWithoutCodeTip, scene.TipAfterClick(Invite + "/body/buttons/inviteBtn"));
+        Assert.True(share.isProcessing);
+        Assert.True(scene.Host.StepUntil(() => scene.Host.Find(ShareSheetViewName) != null, 120), "no share sheet");
+    }
+
+    [Fact]
+    public void The_own_code_the_server_gives_is_shown_and_kept_when_the_page_opens()
+    {
+        var site = TestServer.Shared.NewSite().OnJson("/api/user/info",
+            """{"state":"success","msg":"ok","data":{"id":42,"token":"7c0e5b1a9d3f4e2c8b6a0f1e2d3c4b5a","userName":"Ann","inviteCode":"K7Q2ZP"}}""");
+        using var scene = new UserCentreScene(site);
+        OpenInvite(scene);
+        scene.WaitFor("/api/user/info", heard: () => scene.Record.inviteCode.Length > 0);
+        Assert.Equal("K7Q2ZP", scene.TextOf(Invite + "/body/card/myCode"));
+        Assert.False(scene.Shown(Invite + "/body/card/noCodeObj"));
+        Assert.Equal("K7Q2ZP", scene.Play.Stored.inviteCode);
+        Assert.Equal("Copied to clipboard", scene.TipAfterClick(Invite + "/body/buttons/copyBtn"));
+        Assert.Equal("K7Q2ZP", scene.Host.Engine.Clipboard.GetText());
     }
 
     private const string ShareSheetViewName = "ShareSheet";
