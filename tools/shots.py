@@ -46,6 +46,7 @@ DEFAULT_CLOCK = "2021-03-07T18:05:09"
 
 SETTLE = 45          # frames for a page's own entrance (popups scale in over 0.42 s) and its pictures to draw
 REPLY_SECONDS = 120  # no single command may take longer than this
+TRACE = os.environ.get("ZELBY_SHOTS_TRACE") == "1"  # every command on stderr, for working on the tour
 
 
 class Failed(Exception):
@@ -63,32 +64,46 @@ class Game:
         self.proc = self.sock = None
         self.start(clock)
 
-    def start(self, clock):
+    def start(self, clock, tries=3):
+        # A window may fail to open on a busy display: the game then ends before its port opens, and is started again.
+        for attempt in range(tries):
+            try:
+                return self.launch(clock)
+            except Failed:
+                if attempt == tries - 1 or self.proc.returncode is None:
+                    raise
+                self.log.close()
+
+    def launch(self, clock):
+        self.now, self.held = clock, False
         os.makedirs(self.data_dir, exist_ok=True)
         port = free_port()
         args = ["dotnet", GAME_DLL, "--data-dir", self.data_dir, "--automation", str(port), "--clock", clock] + self.settings
         self.log = open(os.path.join(self.data_dir, "window.log"), "ab")
         # The working directory is the data directory, so a bare file name given to "shot" lands there in any build.
         self.proc = subprocess.Popen(args, cwd=self.data_dir, env=self.tour.env, stdout=self.log, stderr=self.log)
+        # The one real-time poll: until this process says its port is open (or has written its token), so the tour
+        # never talks to another program that happens to hold the port.
+        token = os.path.join(self.data_dir, "automation-token")
+        said = f"listening on 127.0.0.1:{port}".encode()
         deadline = time.monotonic() + 60
-        while True:  # the one real-time poll: until the port opens
+        launched = time.time() - 1
+        while not ((os.path.exists(token) and os.path.getmtime(token) >= launched) or said in read_file(self.log.name)):
             if self.proc.poll() is not None:
                 raise Failed(f"the game exited with {self.proc.returncode} before its port opened (see {self.log.name})")
-            try:
-                self.sock = socket.create_connection(("127.0.0.1", port), timeout=1)
-                break
-            except OSError:
-                if time.monotonic() > deadline:
-                    raise Failed("the automation port did not open within 60 s")
-                time.sleep(0.05)
+            if time.monotonic() > deadline:
+                raise Failed("the automation port did not open within 60 s")
+            time.sleep(0.05)
+        self.sock = socket.create_connection(("127.0.0.1", port), timeout=10)
         self.sock.settimeout(REPLY_SECONDS)
         self.io = self.sock.makefile("rwb")
-        token = os.path.join(self.data_dir, "automation-token")
         if os.path.exists(token):
             with open(token) as f:
                 self.ask(f.readline().strip())
 
     def ask(self, line):
+        if TRACE:
+            print("    >", line, file=sys.stderr, flush=True)
         if self.proc is None or self.proc.poll() is not None:
             raise Failed(f"{line}: the game is not running")
         try:
@@ -137,8 +152,10 @@ class Game:
     def wait(self, frames):
         return self.ask(f"wait {frames}")
 
-    def clock(self, when):
+    def clock(self, when, held=False):
+        """Sets the game clock; the picture is taken at this time (held: the caller has timed it already)."""
         self.ask(f"clock {when}")
+        self.now, self.held = when, held
 
     def find(self, path):
         return self.ask(f"find {path}")["object"]
@@ -181,11 +198,24 @@ class Game:
     def until_gone(self, path, frames=600, step=5):
         self.until(lambda: not self.shown(path), f"{path} to go", frames, step)
 
+    def locate(self, under, name, shown=True):
+        """The path of the first object called name below under (shown ones only, unless told)."""
+        for o in self.ask("tree")["objects"]:
+            path = o["path"]
+            if path.startswith(under + "/") and path.rsplit("/", 1)[-1] == name and (o["activeInHierarchy"] or not shown):
+                return path
+        raise Failed(f"no {'shown ' if shown else ''}object {name} below {under}")
+
     def record(self):
         return self.ask("record")["record"]
 
     def snap(self, name):
         """Takes the frame as it stands into the data directory, then copies it (and the tree) out."""
+        if not self.held:
+            # The clock again, for the texts that are written every frame ("Next reward in ...").
+            self.ask(f"clock {self.now}")
+            self.wait(2)
+        self.held = False
         reply = self.ask(f"shot {name}.png")
         source = reply.get("path") or os.path.join(self.data_dir, name + ".png")
         target = self.tour.target(name)
@@ -198,6 +228,11 @@ class Game:
             with open(os.path.join(self.tour.trees, name + ".json"), "w") as f:
                 json.dump(tree, f, sort_keys=True, indent=2, ensure_ascii=False)
                 f.write("\n")
+
+
+def read_file(path):
+    with open(path, "rb") as f:
+        return f.read()
 
 
 def free_port():
@@ -232,10 +267,11 @@ def tab(g, number):
 
 def scroll_list(g, down):
     """Pulls the card list past its end, so its spring brings it back to exactly the last (or first) card."""
+    # The list runs on under the tab bar: the press starts above it.
     if down:
-        g.drag(LIST, 0.5, 0.9, 0.5, -1.2, 30)
+        g.drag(LIST, 0.5, 0.8, 0.5, -4.5, 40)
     else:
-        g.drag(LIST, 0.5, 0.1, 0.5, 2.2, 30)
+        g.drag(LIST, 0.5, 0.1, 0.5, 5.2, 40)
     g.wait(90)
 
 
@@ -255,11 +291,18 @@ def card_with_text(g, text):
 
 
 def open_card(g, card):
-    """Brings the card into view (the list's top or its end) and taps it."""
-    rect = g.find(card)["rect"]
-    if rect["y"] < 300 or rect["y"] + rect["h"] > 1740:
-        scroll_list(g, down=rect["y"] > 300)
-    g.click(card, settle=SETTLE)
+    """Brings the card into view and taps it; the list glides after a pull, so the card is looked up again."""
+    for _ in range(6):
+        rect = g.find(card)["rect"]
+        top, bottom = rect["y"], rect["y"] + rect["h"]
+        if top >= 300 and bottom <= 1740:
+            g.click(card, settle=SETTLE)
+            return
+        shift = (1020 - (top + bottom) / 2) / 1670  # the card's middle to the middle of the free area, as a share of the list
+        shift = max(-0.7, min(0.7, shift))
+        g.drag(LIST, 0.5, 0.45, 0.5, 0.45 + shift, 30)
+        g.wait(90)
+    raise Failed(f"could not scroll {card} into view")
 
 
 def close_popup(g, double=False):
@@ -314,17 +357,18 @@ class Tour:
 
     def run_chapter(self, chapter):
         """Plays a chapter's pages in order; a page that fails is reported and the next one is tried."""
-        names = [name for name, _ in chapter.pages]
+        names = [name for name, _ in chapter.pages if name]
         wanted = [n for n in names if n in self.wanted]
         if not wanted:
             return
-        last = max(names.index(n) for n in wanted)
+        last = max(i for i, (name, _) in enumerate(chapter.pages) if name in wanted)
         data = os.path.join(self.root, chapter.name)
         shutil.rmtree(data, ignore_errors=True)
         game = None
         try:
             game = chapter.open(self, data)
-            for name, play in chapter.pages[:last + 1]:
+            for number, (name, play) in enumerate(chapter.pages[:last + 1]):
+                name = name or f"{chapter.name} step {number + 1}"
                 try:
                     play(game)
                     if name in self.wanted:
@@ -389,7 +433,8 @@ class Tour:
 
 
 class Chapter:
-    """Pages played in order on one fresh data directory; open() starts the game for them."""
+    """Pages played in order on one fresh data directory; open() starts the game for them. A step without a name
+    only plays on: it takes no picture."""
 
     def __init__(self, name, pages, open_game, close=None):
         self.name, self.pages, self._open, self._close = name, pages, open_game, close
@@ -424,14 +469,328 @@ def loading(g):
     g.wait(30)
 
 
-def offline_game(tour, data, days=0):
-    return Game(tour, data, tour.at(days))
+COUNTDOWN = MAIN + "/topbar/countDown/countTimeTxt"
+MORNING = "13:05:09"  # before the $100 and $500 raffles' draws, whose cards then spin the free-ticket wheel
+DAILY = "Canvas/Main_DailyRewardsPageUI"
+FREE = "Canvas/FreeTokensPageUI"
+TASKS = "Canvas/PrizeTaskPageUI"
+TICKETS = "Canvas/PrizeTicketPageUI"
+RESULTS = "Canvas/PrizeTicketResultPageUI"
+WHEEL = "Canvas/Main_ZelbySpinPageUI"
+SCRATCH = "Canvas/GGJPageUI"
+COVER = SCRATCH + "/middleCon/carMask"
+LOTTO = "Canvas/LottoPageUI"
+
+
+def hold_clock(g, days=0, time_of_day=None):
+    """
+    Sets the clock so that the main page's count-down, which its own once-a-second timer writes, shows the tour's
+    time at the next picture: waits for a tick, sets the clock half a second before the wanted time, and lets the
+    next tick write it. The picture must follow within about 45 frames.
+    """
+    first = g.text(COUNTDOWN)
+    g.until(lambda: g.text(COUNTDOWN) != first, "the main page's count-down to tick", frames=80, step=1)
+    g.clock(g.tour.at(days, time_of_day, seconds=-0.5), held=True)
+    g.wait(66)
+
+
+def claim_daily(g, double=False):
+    """Opens the daily rewards from the main page and claims today's (the very first is claimed on opening)."""
+    g.click(MAIN + "/topbar/qdBtn", settle=SETTLE)
+    if not g.shown(POPUP):
+        g.click(DAILY + "/sureBtn")
+    if double:
+        g.until_shown(POPUP + "/card/continueBtn")
+        g.wait(SETTLE)
+        g.click(POPUP + "/card/continueBtn")
+        watch_video(g)
+    close_popup(g)
+    g.until_gone("Canvas/CommonTips")
+    g.click(DAILY + "/backBtn", settle=SETTLE)
+
+
+def watch_video(g):
+    """A rewarded video from its start to its end, then closed."""
+    g.until_shown("AdVideo", frames=300, step=1)
+    g.until(lambda: g.text("AdVideo/countdownBg/countdown") == "Reward earned!", "the video to end", frames=900)
+    g.click("AdVideo/closeBtn")
+    g.until_gone("AdVideo")
+
+
+def free_tickets(g, amount):
+    """Taps a prize-ticket card whose free-ticket wheel is due today and keeps the tickets it gives."""
+    open_card(g, card_with_text(g, f"${amount} RAFFLE"))
+    g.until_shown(TICKETS + "/zpCon")
+    close_popup(g)
+    g.until_gone(TICKETS + "/zpCon")
+    g.click(TICKETS + "/header/backBtn", settle=SETTLE)
+
+
+def earlier_day(days, double=False):
+    """A day before the tour's: the game started that day, the daily reward claimed, the free tickets of one raffle kept."""
+    def play(g):
+        g.restart(g.tour.at(days, MORNING))
+        g.until_shown(MAIN, frames=900)
+        claim_daily(g, double)
+        free_tickets(g, {-3: 100, -2: 500, -1: 1000}[days])
+    return play
+
+
+def first_day(g):
+    sign_in_as_guest(g)
+    claim_daily(g)
+    free_tickets(g, 100)
+
+
+def main_page(g):
+    g.restart(g.tour.at())
+    g.until_shown(MAIN, frames=900)
+    g.wait(SETTLE)
+    hold_clock(g)
+
+
+def main_bar(g):
+    scroll_list(g, down=True)
+    hold_clock(g)
+
+
+def tip(g):
+    card = card_with_text(g, "LUCKY CARD")
+    hold_clock(g)
+    g.click(card, settle=0)  # still locked: it says so in the tip
+    g.until_shown("Canvas/CommonTips", step=1)
+    g.wait(30)
+
+
+def daily(g):
+    g.until_gone("Canvas/CommonTips")
+    scroll_list(g, down=False)
+    g.clock(g.tour.at())
+    g.click(MAIN + "/topbar/qdBtn", settle=SETTLE)
+
+
+def popup_double(g):
+    g.click(DAILY + "/sureBtn")
+    g.until_shown(POPUP + "/card/continueBtn")
+    g.wait(SETTLE)
+
+
+def daily_claimed(g):
+    # Doubled, so the tokens buy two prize tickets and a wheel spin later on.
+    g.click(POPUP + "/card/continueBtn")
+    watch_video(g)
+    close_popup(g)
+    g.until_gone("Canvas/CommonTips")
+
+
+def free_tokens(g):
+    g.click(DAILY + "/backBtn", settle=SETTLE)
+    tab(g, 2)
+
+
+def advert(g):
+    g.clock(g.tour.at())  # the next video is counted from this press, to the second
+    g.click(FREE + "/watchMovieBtn", settle=0)
+    g.until_shown("AdVideo", frames=300, step=1)
+    g.wait(150)  # 2.5 s into the 5 s video
+
+
+def popup_claim(g):
+    g.until(lambda: g.text("AdVideo/countdownBg/countdown") == "Reward earned!", "the video to end", frames=900)
+    g.click("AdVideo/closeBtn")
+    g.until_shown(POPUP + "/card/sureBtn")
+    g.wait(SETTLE)
+
+
+def prize_tasks(g):
+    close_popup(g)
+    g.click(FREE + "/prizeTasksBtn", settle=SETTLE)
+
+
+def offerwall_a(g):
+    g.click(TASKS + "/OfferWallABtn", settle=0)
+    g.until_shown("OfferWallA")
+    g.wait(SETTLE)
+
+
+def offerwall_b(g):
+    g.click("OfferWallA/closeBtn")
+    g.until_gone("OfferWallA")
+    g.click(TASKS + "/OfferWallBBtn", settle=0)
+    g.until_shown("OfferWallB")
+    g.wait(SETTLE)
+    g.click("OfferWallB/list/offer3", settle=0)  # a finished quest: its Gems come with an alert
+    g.until_shown("OfferWallBAlert")
+    g.click("OfferWallBAlert/card/okBtn")
+    g.until_gone("OfferWallBAlert")
+    g.wait(SETTLE)
+
+
+def tickets_free(g):
+    g.click("OfferWallB/closeBtn")
+    g.until_gone("OfferWallB")
+    g.click(TASKS + "/OfferWallBContainer/header/backBtn", settle=SETTLE)
+    g.click(TASKS + "/header/backBtn", settle=SETTLE)
+    tab(g, 1)
+    g.clock(g.tour.at())
+    # The $1000 raffle draws at the month's end: its card spins today's free-ticket wheel.
+    open_card(g, card_with_text(g, "$1000 RAFFLE"))
+    g.until_shown(TICKETS + "/zpCon", step=1)
+    g.wait(60)
+
+
+def tickets_buy(g):
+    close_popup(g)
+    g.until_gone(TICKETS + "/zpCon")
+    panel = TICKETS + "/chooseTiketCon/panel"
+    g.click(panel + "/addBtn")
+    g.click(panel + "/addBtn")
+    g.wait(SETTLE)
+
+
+def tickets_draw(g):
+    g.click(TICKETS + "/chooseTiketCon/panel/exchangeBtn")
+    close_popup(g)
+    g.until_shown(MAIN)
+    g.clock(g.tour.at())
+    # The $100 raffle draws at 18 h, and this is its draw hour.
+    open_card(g, card_with_text(g, "$100 RAFFLE"))
+    g.until_shown(TICKETS + "/openTiketCon")
+    g.wait(SETTLE)
+
+
+def results_live(g):
+    g.click(TICKETS + "/header/backBtn", settle=SETTLE)
+    tab(g, 2)
+    g.clock(g.tour.at())
+    g.click(FREE + "/prizeTicketBtn", settle=SETTLE)
+
+
+def results_expired(g):
+    # The draws of the earlier days' $100 and $500 tickets are in: looked at, their orders expire.
+    for _ in range(2):
+        g.click(g.locate(RESULTS + "/liveCon", "checkBtn"), settle=SETTLE)
+        g.until_shown(TICKETS + "/openTiketCon")
+        g.click(TICKETS + "/header/backBtn", settle=SETTLE)
+        tab(g, 2)
+        g.click(FREE + "/prizeTicketBtn", settle=SETTLE)
+    g.click(RESULTS + "/tabs/ExpiredBtn", settle=SETTLE)
+
+
+def wheel_spin(g):
+    g.click(RESULTS + "/backBtn", settle=SETTLE)
+    tab(g, 1)
+    g.click(MAIN + "/topbar/zpBtn", settle=SETTLE)
+    g.click(WHEEL + "/tokenBtn", settle=0)
+    g.wait(50)
+
+
+def wheel_prize(g):
+    g.until_shown(POPUP + "/card", frames=900)
+    g.wait(SETTLE)
+
+
+def scratch_half(g):
+    close_popup(g)
+    g.click(WHEEL + "/header/backBtn", settle=SETTLE)
+    scroll_list(g, down=False)
+    g.clock(g.tour.at())
+    open_card(g, card_path(g, lambda card, parts: {"1", "Dollar card · rub to reveal"} <= {p.get("text") for p in parts}))
+    g.until_shown(COVER)
+    for y in (0.08, 0.22, 0.36, 0.5, 0.64):
+        g.drag(COVER, 0.04, y, 0.96, y + 0.08, 24)
+    hold_clock(g)
+
+
+def scratch_won(g):
+    for y in (0.78, 0.92, 0.15, 0.29, 0.43, 0.57, 0.71, 0.85):
+        if g.shown(POPUP):
+            break
+        g.drag(COVER, 0.04, y, 0.96, y + 0.04, 24)
+    g.until_shown(POPUP + "/card", frames=300)
+    g.wait(SETTLE)
+    hold_clock(g)
+
+
+def lotto_select(g):
+    close_popup(g)
+    g.until_shown(MAIN)
+    scroll_list(g, down=False)
+    g.clock(g.tour.at())
+    open_card(g, card_with_text(g, "DAILY LOTTO"))
+    for number in (7, 12, 33, 41, 5):
+        g.click(f"{LOTTO}/SelectGrid5Con/SelectGrid5/item{number - 1}")
+    g.wait(SETTLE)
+
+
+def lotto_waiting(g):
+    g.click(LOTTO + "/SelectGrid5Con/grid5ContinueBtn")
+    g.click(LOTTO + "/SelectGrid1Con/SelectGrid1/item8")  # the bonus 9
+    g.click(LOTTO + "/SelectGrid1Con/grid1ContinueBtn")
+    g.until_shown(LOTTO + "/WaitOpenCon")
+    g.wait(SETTLE)
+
+
+def lotto_rules(g):
+    g.click(LOTTO + "/helpBtn")
+    g.until_shown(LOTTO + "/rule")
+    g.wait(SETTLE)
+
+
+def ranking(g):
+    g.click(g.locate(LOTTO + "/rule", "ruleCloseBtn"))
+    g.click(LOTTO + "/backBtn", settle=SETTLE)
+    g.clock(g.tour.at())
+    tab(g, 3)
+
+
+def uc_page(entry, view):
+    """A user-centre view opened from the menu (or a balance button) of the user centre's home."""
+    def play(g):
+        if not g.shown(UC):
+            tab(g, 4)
+        if not g.shown(UC + "/Home"):
+            g.click(g.locate(UC_VIEWS, "backBtn"), settle=SETTLE)
+        uc_view(g, g.locate(UC + "/Home", entry), view)
+    return play
+
+
+def feedback(g):
+    uc_page("btnFeedback", "FeedbackProblem")(g)
+    form = UC_VIEWS + "/FeedbackProblem"
+    g.type(g.locate(form, "txtContent"), "The lucky wheel is great fun. Could the winners list show more names?")
+    g.type(g.locate(form, "txtEmail"), "lucky_lu@zelby.com")
+    g.click(form + "/header", settle=SETTLE)  # a press beside the fields takes the caret away
+
+
+def no_network(g):
+    uc_back(g, "FeedbackProblem")
+    g.click(UC + "/Home/header/offlineChip")
+    g.until_shown(UC_VIEWS + "/NoNetwork")
+    g.wait(SETTLE)
+
+
+def offline_game(tour, data, days=0, time_of_day=None):
+    return Game(tour, data, tour.at(days, time_of_day))
 
 
 ONLINE_PAGES = set()
 
 CHAPTERS = [
     Chapter("start", [("screenshot", start_scene), ("login", login), ("loading", loading)], offline_game),
+    Chapter("play", [
+        (None, first_day), (None, earlier_day(-2, double=True)), (None, earlier_day(-1, double=True)),
+        ("main", main_page), ("main-bar", main_bar), ("tip", tip), ("daily", daily), ("popup-double", popup_double),
+        ("daily-claimed", daily_claimed), ("free-tokens", free_tokens), ("advert", advert), ("popup-claim", popup_claim),
+        ("prize-tasks", prize_tasks), ("offerwall-a", offerwall_a), ("offerwall-b", offerwall_b),
+        ("tickets-free", tickets_free), ("tickets-buy", tickets_buy), ("tickets-draw", tickets_draw),
+        ("results-live", results_live), ("results-expired", results_expired),
+        ("wheel-spin", wheel_spin), ("wheel-prize", wheel_prize), ("scratch-half", scratch_half), ("scratch-won", scratch_won),
+        ("lotto-select", lotto_select), ("lotto-waiting", lotto_waiting), ("lotto-rules", lotto_rules), ("ranking", ranking),
+        ("rewards", uc_page("tokensBtn", "Rewards")), ("withdraw", uc_page("moneyBtn", "CashWithdrawal")),
+        ("privacy", uc_page("btnPrivacyPolicy", "PrivacyPolicy")), ("about", uc_page("btnAboutUs", "AboutUs")),
+        ("feedback", feedback), ("no-network", no_network),
+    ], lambda tour, data: offline_game(tour, data, -3, MORNING)),
 ]
 
 
@@ -453,7 +812,7 @@ def main(argv=None):
         datetime.fromisoformat(args.clock)
     except ValueError:
         parser.error(f"--clock: not a date-time like {DEFAULT_CLOCK}: {args.clock}")
-    every = [name for chapter in CHAPTERS for name, _ in chapter.pages]
+    every = [name for chapter in CHAPTERS for name, _ in chapter.pages if name]
     names = every if not args.only else [n.strip() for n in args.only.split(",") if n.strip()]
     unknown = [n for n in names if n not in every]
     if unknown:
