@@ -183,6 +183,15 @@ class Game:
     def type(self, path, text):
         self.ask(f'type {path} "{text}"')
 
+    def fill(self, path, text):
+        """Replaces what a field holds with text, then leaves it, so no caret blinks in the picture."""
+        old = self.ask(f'type {path} ""').get("text") or ""
+        self.ask("key End")
+        for _ in old:
+            self.ask("key Backspace")
+        self.type(path, text)
+        self.ask("key Escape")
+
     def until(self, test, what, frames=600, step=5):
         """Waits, a few frames at a time, until test() holds; fails after the frame budget."""
         for _ in range(0, frames, step):
@@ -292,15 +301,16 @@ def card_with_text(g, text):
 
 def open_card(g, card):
     """Brings the card into view and taps it; the list glides after a pull, so the card is looked up again."""
-    for _ in range(6):
+    for _ in range(10):
         rect = g.find(card)["rect"]
         top, bottom = rect["y"], rect["y"] + rect["h"]
         if top >= 300 and bottom <= 1740:
             g.click(card, settle=SETTLE)
             return
-        shift = (1020 - (top + bottom) / 2) / 1670  # the card's middle to the middle of the free area, as a share of the list
-        shift = max(-0.7, min(0.7, shift))
-        g.drag(LIST, 0.5, 0.45, 0.5, 0.45 + shift, 30)
+        # Half the way from the card's middle to the middle of the free area: the list glides about as far again.
+        shift = (1020 - (top + bottom) / 2) / 1670 / 2
+        shift = max(-0.4, min(0.4, shift))
+        g.drag(LIST, 0.5, 0.45, 0.5, 0.45 + shift, 40)
         g.wait(90)
     raise Failed(f"could not scroll {card} into view")
 
@@ -338,7 +348,8 @@ class Tour:
         self.base = datetime.fromisoformat(args.clock)
         self.wanted = names
         self.failures, self.taken = [], []
-        self.env = dict(os.environ)
+        # The game reads ZELBY_* variables as settings; the tour plays the game as it ships.
+        self.env = {k: v for k, v in os.environ.items() if not k.startswith("ZELBY_")}
         self.started = []  # processes of our own: Xvfb and the service
 
     def at(self, days=0, time_of_day=None, seconds=0.0):
@@ -420,8 +431,15 @@ class Tour:
                 time.sleep(0.05)
         self.env["DISPLAY"] = ":" + number
 
-    def stop_all(self):
+    def server_env(self):
+        # The service's own settings come from the command line only: a ZELBY_SERVER_POSTGRES here must not send
+        # the tour's players into a real database.
+        return {k: v for k, v in self.env.items() if not k.startswith("ZELBY_SERVER_")}
+
+    def stop_all(self, keep_display=False):
         for proc in reversed(self.started):
+            if keep_display and proc.args[0] == "Xvfb":
+                continue
             if proc.poll() is None:
                 proc.terminate()
                 try:
@@ -429,7 +447,7 @@ class Tour:
                 except subprocess.TimeoutExpired:
                     proc.kill()
                     proc.wait()
-        self.started.clear()
+        self.started = [p for p in self.started if p.poll() is None]
 
 
 class Chapter:
@@ -758,9 +776,9 @@ def uc_page(entry, view):
 def feedback(g):
     uc_page("btnFeedback", "FeedbackProblem")(g)
     form = UC_VIEWS + "/FeedbackProblem"
-    g.type(g.locate(form, "txtContent"), "The lucky wheel is great fun. Could the winners list show more names?")
-    g.type(g.locate(form, "txtEmail"), "lucky_lu@zelby.com")
-    g.click(form + "/header", settle=SETTLE)  # a press beside the fields takes the caret away
+    g.fill(g.locate(form, "txtContent"), "The lucky wheel is great fun. Could the winners list show more names?")
+    g.fill(g.locate(form, "txtEmail"), "lucky_lu@zelby.com")
+    g.wait(SETTLE)
 
 
 def no_network(g):
@@ -770,11 +788,185 @@ def no_network(g):
     g.wait(SETTLE)
 
 
+# ---- against the service ----
+
+NAME, PHONE, EMAIL = "Lucky Lu", "13812345678", "lucky_lu@zelby.com"
+INVITE = "Canvas/InviteFriendsPageUI"
+SETUP = UC_VIEWS + "/SetUp"
+
+
+def online_start(g):
+    sign_in_as_guest(g)
+    claim_daily(g)
+    # Each showing of the ranking pays $10 in this run (a deployment setting): cash prizes the service records.
+    for _ in range(3):
+        tab(g, 3)
+        close_popup(g)
+        tab(g, 1)
+
+
+def edit_profile(row, view, value):
+    def play(g):
+        g.click(g.locate(SETUP, row), settle=2)
+        g.until_shown(f"{UC_VIEWS}/{view}")
+        g.fill(g.locate(f"{UC_VIEWS}/{view}", "field"), value)
+        g.wait(SETTLE)
+    return play
+
+
+def save_profile(g, view):
+    g.click(g.locate(f"{UC_VIEWS}/{view}", "btnOK"), settle=2)
+    g.until_gone(f"{UC_VIEWS}/{view}")
+
+
+def edit_name(g):
+    g.clock(g.tour.at())
+    lotto_pick(g)
+    tab(g, 4)
+    uc_view(g, g.locate(UC + "/Home", "btnSetting"), "SetUp")
+    edit_profile("txtName", "SetUpName", NAME)(g)
+
+
+def settings(g):
+    save_profile(g, "SetUpName")
+    edit_profile("txtPhoneNumber", "SetUpPhoneNumber", PHONE)(g)
+    save_profile(g, "SetUpPhoneNumber")
+    edit_profile("txtEmail", "SetUpEmail", EMAIL)(g)
+    save_profile(g, "SetUpEmail")
+    g.wait(SETTLE)
+
+
+def user_centre(g):
+    uc_back(g, "SetUp")
+    tab(g, 1)  # shown again, the user centre writes the new name into its header
+    tab(g, 4)
+
+
+def lotto_pick(g):
+    """Picks the numbers of the tour's lotto ticket and sends them for the day's draw."""
+    scroll_list(g, down=False)
+    open_card(g, card_with_text(g, "DAILY LOTTO"))
+    for number in (7, 12, 33, 41, 5):
+        g.click(f"{LOTTO}/SelectGrid5Con/SelectGrid5/item{number - 1}")
+    g.click(LOTTO + "/SelectGrid5Con/grid5ContinueBtn")
+    g.click(LOTTO + "/SelectGrid1Con/SelectGrid1/item8")
+    g.click(LOTTO + "/SelectGrid1Con/grid1ContinueBtn")
+    g.until_shown(LOTTO + "/WaitOpenCon")
+    g.click(LOTTO + "/WaitOpenCon/sureBtn", settle=SETTLE)
+
+
+def invite(g):
+    tab(g, 2)
+    g.click(FREE + "/inviteFriendsBtn", settle=SETTLE)
+
+
+def share(g):
+    g.click(INVITE + "/body/buttons/inviteBtn", settle=0)
+    g.until_shown("ShareSheet", frames=900)
+    g.wait(SETTLE)
+
+
+def lotto_drawn(g):
+    g.click(g.locate("ShareSheet", "doneBtn"))
+    g.until_gone("ShareSheet")
+    # The service draws the day's numbers; the next day's start fetches them for the main page.
+    g.tour.service.draw(g.tour.at()[:10])
+    g.restart(g.tour.at(1))
+    g.until(lambda: g.record().get("curLottoNumber"), "the day's lotto draw to reach the record", frames=900)
+    g.until_shown(MAIN)
+    g.clock(g.tour.at(1))
+    open_card(g, card_with_text(g, "DAILY LOTTO"))
+    g.until_shown(LOTTO + "/OpenCon")
+    g.wait(SETTLE)
+
+
+def winners(g):
+    g.click(LOTTO + "/backBtn", settle=SETTLE)
+    tab(g, 4)
+    uc_view(g, g.locate(UC + "/Home", "btnWinner"), "ZelbyWinners")
+    g.wait(60)  # the list comes from the service
+
+
+def earnings(g):
+    uc_back(g, "ZelbyWinners")
+    uc_view(g, g.locate(UC + "/Home", "btnEarning"), "MyEraning")
+    g.wait(60)
+
+
+class Service:
+    """Zelby.Server on a free port over SQLite in the tour's folder; stopped with the tour's other processes."""
+
+    def __init__(self, tour):
+        self.tour = tour
+        self.dir = os.path.join(tour.root, "service")
+        shutil.rmtree(self.dir, ignore_errors=True)
+        os.makedirs(self.dir)
+        self.url = f"http://127.0.0.1:{free_port()}"
+        self.log = open(os.path.join(self.dir, "service.log"), "ab")
+        proc = subprocess.Popen(self.command("--urls", self.url), cwd=self.dir, env=tour.server_env(),
+                                stdout=self.log, stderr=self.log)
+        tour.started.append(proc)
+        deadline = time.monotonic() + 90
+        while True:  # until it answers at all (a 404 is an answer)
+            if proc.poll() is not None:
+                raise Failed(f"the service exited with {proc.returncode} (see {self.log.name})")
+            try:
+                urllib.request.urlopen(self.url + "/", timeout=2)
+                break
+            except urllib.error.HTTPError:
+                break
+            except OSError:
+                if time.monotonic() > deadline:
+                    raise Failed(f"the service did not answer at {self.url} within 90 s")
+                time.sleep(0.2)
+
+    # Other players of the same service whose scratch cards won (productId, dollars): the winners list shows
+    # everybody's wins, and the tour's own cards win too seldom (one in fifty) to fill it.
+    OTHERS = [("Noah", 102, 5), ("Ava R.", 108, 100), ("Kenji", 112, 20), ("Mia Jensen", 106, 50)]
+
+    def seed_winners(self, date):
+        for number, (name, product, dollars) in enumerate(self.OTHERS):
+            token = self.post("/api/user/login", {"deviceId": f"zelby-shots-player-{number + 1}"})["data"]["token"]
+            self.post("/api/user/update", {"userName": name}, token)
+            self.post("/api/product/addOrder", {"productId": product, "productType": 2, "productValueType": 1,
+                                                 "productValue": dollars, "result": "1|1|1|-1|2|2|3|3|3",
+                                                 "productDate": date, "number": 0}, token)
+
+    def post(self, path, body, token=None):
+        request = urllib.request.Request(self.url + path, json.dumps(body).encode(), method="POST",
+                                         headers={"Content-Type": "application/json", **({"token": token} if token else {})})
+        with urllib.request.urlopen(request, timeout=20) as response:
+            reply = json.loads(response.read())
+        if reply.get("state") == "fail":
+            raise Failed(f"the service refused {path}: {reply.get('msg')}")
+        return reply
+
+    def command(self, *words):
+        base = ["dotnet", SERVER_DLL] if os.path.exists(SERVER_DLL) else ["dotnet", "run", "--project", os.path.join(ROOT, "src/Zelby.Server"), "--"]
+        return base + ["--data-dir", os.path.join(self.dir, "db"), *words]
+
+    def draw(self, date):
+        done = subprocess.run(self.command("draw", date), cwd=self.dir, env=self.tour.server_env(), capture_output=True, text=True)
+        if done.returncode != 0:
+            raise Failed(f"draw {date}: {done.stderr.strip() or done.stdout.strip()}")
+
+
+def online_game(tour, data):
+    tour.service = Service(tour)
+    tour.service.seed_winners(tour.at()[:10])
+    return Game(tour, data, tour.at(), ["--isConnectNet", "true", "--dataIP", "127.0.0.1", "--dataURL", tour.service.url,
+                                        "--isWinRewards", "true"])
+
+
+def stop_service(tour):
+    tour.stop_all(keep_display=True)
+
+
 def offline_game(tour, data, days=0, time_of_day=None):
     return Game(tour, data, tour.at(days, time_of_day))
 
 
-ONLINE_PAGES = set()
+ONLINE_PAGES = {"edit-name", "settings", "user-centre", "invite", "share", "lotto-drawn", "winners", "earnings"}
 
 CHAPTERS = [
     Chapter("start", [("screenshot", start_scene), ("login", login), ("loading", loading)], offline_game),
@@ -791,6 +983,10 @@ CHAPTERS = [
         ("privacy", uc_page("btnPrivacyPolicy", "PrivacyPolicy")), ("about", uc_page("btnAboutUs", "AboutUs")),
         ("feedback", feedback), ("no-network", no_network),
     ], lambda tour, data: offline_game(tour, data, -3, MORNING)),
+    Chapter("online", [
+        (None, online_start), ("edit-name", edit_name), ("settings", settings), ("user-centre", user_centre),
+        ("invite", invite), ("share", share), ("lotto-drawn", lotto_drawn), ("winners", winners), ("earnings", earnings),
+    ], online_game, stop_service),
 ]
 
 
