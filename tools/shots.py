@@ -201,12 +201,17 @@ class Game:
         self.ask(f"drag {path} {x1} {y1} {x2} {y2} {steps}")
 
     def fill(self, path, text):
-        """Replaces what a field holds, then leaves it."""
+        """Replaces what a field holds, then lets it go (a field with the focus shows a blinking caret)."""
         old = self.ask(f'type {path} ""').get("text") or ""
         self.ask("key End")
         for _ in old:
             self.ask("key Backspace")
         self.ask(f'type {path} "{text}"')
+        self.ask("key Escape")
+
+    def let_go(self, path):
+        """Takes the focus from a field (a read-only one too, which a press on it gives the focus)."""
+        self.ask(f'type {path} ""')
         self.ask("key Escape")
 
     def until(self, test, what, frames=600, step=5):
@@ -226,11 +231,6 @@ class Game:
 
     def snap(self, name):
         """Takes the frame as it stands into the data directory, then copies it (and its tree) out."""
-        # A field with the focus would show its blinking caret: each field shown is selected, then let go.
-        for o in self.tree():
-            if o["activeInHierarchy"] and "InputField" in o.get("components", []):
-                self.ask(f'type {o["path"]} ""')
-                self.ask("key Escape")
         if not self.held:  # the clock again, for texts written every frame ("Next reward in ...")
             self.clock(self.now)
             self.wait(2)
@@ -364,10 +364,6 @@ def uc_open(g, entry, view):
     g.wait(SETTLE)
 
 
-def uc_page(entry, view):
-    return lambda g: uc_open(g, entry, view)
-
-
 def pick_lotto(g):
     for number in (7, 12, 33, 41, 5):
         g.click(f"{LOTTO}/SelectGrid5Con/SelectGrid5/item{number - 1}")
@@ -380,24 +376,71 @@ def submit_lotto(g):
     g.until_shown(LOTTO + "/WaitOpenCon")
 
 
-# ---- the pages, in the order they are played ----
-# Each plays on from where the one before left the game to its own page; the tour then takes the picture.
+# ---- steps, for the pages' table ----
+# A step is a function of the game; these make the common ones, so a page reads as the list of what it does.
+
+def steps(*actions):
+    def play(g):
+        for action in actions:
+            action(g)
+    return play
+
+
+def press(path, settle=2):
+    return lambda g: g.click(path, settle)
+
+
+def go(path):
+    """A press that opens a page: the page is given time to come in."""
+    return press(path, SETTLE)
+
+
+def shows(path, frames=600, step=5):
+    return lambda g: g.until_shown(path, frames, step)
+
+
+def goes(path):
+    return lambda g: g.until_gone(path)
+
+
+def frames(n):
+    return lambda g: g.wait(n)
+
+
+def to_tab(number):
+    return lambda g: tab(g, number)
+
+
+def to_card(*texts):
+    return lambda g: open_card(g, card(g, *texts))
+
+
+def now(g):
+    g.clock(g.tour.at())
+
+
+def settled(g):
+    g.wait(SETTLE)
+
+
+def list_top(g):
+    scroll_list(g, down=False)
+
+
+def video_ends(g):
+    g.until(lambda: g.text(VIDEO + "/countdownBg/countdown") == "Reward earned!", "the video to end", frames=900)
+
+
+def uc_page(entry, view):
+    return lambda g: uc_open(g, entry, view)
+
+
+# ---- the pages that need more than a list of steps ----
 
 def start_scene(g):
     """The bar about 60 % along: it moves one point a frame, so the wait is counted from its width now."""
     done = (g.find("Canvas/load/loading")["rect"]["w"] - 47) / 5.15  # 47 to 562 wide over 100 points
     g.wait(max(0, round(57 - done)))
-
-
-def login(g):
-    g.until_shown("Canvas/LoginPageUI/guestBtn", frames=900)
-    g.wait(SETTLE)
-
-
-def loading(g):
-    g.click("Canvas/LoginPageUI/facebookBtn", settle=0)  # the desktop has no social sign-in: the overlay stays up
-    g.until_shown("Canvas/CommonLoading")
-    g.wait(30)
 
 
 def earlier_day(days, kind, double):
@@ -413,120 +456,12 @@ def earlier_day(days, kind, double):
     return play
 
 
-def main_page(g):
-    started(g, g.tour.at())
-    g.wait(SETTLE)
-    align_clock(g)
-
-
-def main_bar(g):
-    scroll_list(g, down=True)
-    align_clock(g)
-
-
 def tip(g):
     locked = card(g, "LUCKY CARD")
     align_clock(g)
     g.click(locked, settle=0)  # still locked: the tip says so
     g.until_shown(TIPS, step=1)
     g.wait(30)
-
-
-def daily(g):
-    g.until_gone(TIPS)
-    scroll_list(g, down=False)
-    g.clock(g.tour.at())
-    g.click(MAIN + "/topbar/qdBtn", settle=SETTLE)
-
-
-def popup_double(g):
-    g.click(DAILY + "/sureBtn")
-    g.until_shown(POPUP + "/card/continueBtn")
-    g.wait(SETTLE)
-
-
-def daily_claimed(g):
-    g.click(POPUP + "/card/continueBtn")  # doubled: two prize tickets and a wheel spin later on
-    watch_video(g)
-    close_popup(g)
-    g.until_gone(TIPS)
-
-
-def free_tokens(g):
-    g.click(DAILY + "/backBtn", settle=SETTLE)
-    tab(g, 2)
-
-
-def advert(g):
-    g.clock(g.tour.at())  # the next video is counted from this press
-    g.click(FREE + "/watchMovieBtn", settle=0)
-    g.until_shown(VIDEO, frames=300, step=1)
-    g.wait(150)  # half way through the 5 s video
-
-
-def popup_claim(g):
-    g.until(lambda: g.text(VIDEO + "/countdownBg/countdown") == "Reward earned!", "the video to end", frames=900)
-    g.click(VIDEO + "/closeBtn")
-    g.until_shown(POPUP + "/card/sureBtn")
-    g.wait(SETTLE)
-
-
-def prize_tasks(g):
-    close_popup(g)
-    g.click(FREE + "/prizeTasksBtn", settle=SETTLE)
-
-
-def offerwall_a(g):
-    g.click(TASKS + "/OfferWallABtn", settle=0)
-    g.until_shown("OfferWallA")
-    g.wait(SETTLE)
-
-
-def offerwall_b(g):
-    g.click("OfferWallA/closeBtn")
-    g.until_gone("OfferWallA")
-    g.click(TASKS + "/OfferWallBBtn", settle=0)
-    g.until_shown("OfferWallB")
-    g.click("OfferWallB/list/offer3", settle=0)  # a quest that is done at once: its Gems come with an alert
-    g.until_shown("OfferWallBAlert")
-    g.click("OfferWallBAlert/card/okBtn")
-    g.until_gone("OfferWallBAlert")
-    g.wait(SETTLE)
-
-
-def tickets_free(g):
-    g.click("OfferWallB/closeBtn")
-    g.until_gone("OfferWallB")
-    g.click(TASKS + "/OfferWallBContainer/header/backBtn", settle=SETTLE)
-    g.click(TASKS + "/header/backBtn", settle=SETTLE)
-    tab(g, 1)
-    g.clock(g.tour.at())
-    open_card(g, card(g, "$1000 RAFFLE"))  # it draws at the month's end, so today's free wheel turns for it
-    g.until_shown(TICKETS + "/zpCon", step=1)
-    g.wait(60)
-
-
-def tickets_buy(g):
-    close_popup(g)
-    g.click(TICKETS + "/chooseTiketCon/panel/addBtn")
-    g.click(TICKETS + "/chooseTiketCon/panel/addBtn")
-    g.wait(SETTLE)
-
-
-def tickets_draw(g):
-    g.click(TICKETS + "/chooseTiketCon/panel/exchangeBtn")
-    close_popup(g)
-    g.until_shown(MAIN)
-    g.clock(g.tour.at())
-    open_card(g, card(g, "$100 RAFFLE"))  # 18 h is one of its draw hours
-    g.until_shown(TICKETS + "/openTiketCon")
-    g.wait(SETTLE)
-
-
-def results_live(g):
-    g.click(TICKETS + "/header/backBtn", settle=SETTLE)
-    tab(g, 2)
-    g.click(FREE + "/prizeTicketBtn", settle=SETTLE)
 
 
 def results_expired(g):
@@ -539,65 +474,14 @@ def results_expired(g):
     g.click(RESULTS + "/tabs/ExpiredBtn", settle=SETTLE)
 
 
-def wheel_spin(g):
-    g.click(RESULTS + "/backBtn", settle=SETTLE)
-    tab(g, 1)
-    g.click(MAIN + "/topbar/zpBtn", settle=SETTLE)
-    g.click(WHEEL + "/tokenBtn", settle=0)
-    g.wait(50)
-
-
-def wheel_prize(g):
-    g.until_shown(POPUP + "/card", frames=900)
-    g.wait(SETTLE)
-
-
-def scratch_half(g):
-    close_popup(g)
-    g.click(WHEEL + "/header/backBtn", settle=SETTLE)
-    scroll_list(g, down=False)
-    open_card(g, card(g, "1", "Dollar card · rub to reveal"))
-    g.until_shown(COVER)
-    for y in (0.08, 0.22, 0.36, 0.5, 0.64):
-        g.drag(COVER, 0.04, y, 0.96, y + 0.08, 24)
-    align_clock(g)  # the main page lies under the card
-
-
-def scratch_won(g):
-    for y in (0.78, 0.92, 0.15, 0.29, 0.43, 0.57, 0.71, 0.85):
-        if g.shown(POPUP):
-            break
-        g.drag(COVER, 0.04, y, 0.96, y + 0.04, 24)
-    g.until_shown(POPUP + "/card", frames=300)
-    g.wait(SETTLE)
-    align_clock(g)
-
-
-def lotto_select(g):
-    close_popup(g)
-    g.until_shown(MAIN)
-    scroll_list(g, down=False)
-    g.clock(g.tour.at())
-    open_card(g, card(g, "DAILY LOTTO"))
-    pick_lotto(g)
-    g.wait(SETTLE)
-
-
-def lotto_waiting(g):
-    submit_lotto(g)
-    g.wait(SETTLE)
-
-
-def lotto_rules(g):
-    g.click(LOTTO + "/helpBtn")
-    g.until_shown(LOTTO + "/rule")
-    g.wait(SETTLE)
-
-
-def ranking(g):
-    g.click(g.locate(LOTTO + "/rule", "ruleCloseBtn"))
-    g.click(LOTTO + "/backBtn", settle=SETTLE)
-    tab(g, 3)
+def rub(rows, slant, until_popup=False):
+    """Rubs the scratch card's cover in strokes across it, at these shares of its height."""
+    def play(g):
+        for y in rows:
+            if until_popup and g.shown(POPUP):
+                break
+            g.drag(COVER, 0.04, y, 0.96, y + slant, 24)
+    return play
 
 
 def feedback(g):
@@ -608,15 +492,6 @@ def feedback(g):
     g.wait(SETTLE)
 
 
-def no_network(g):
-    g.click(UC_VIEWS + "/FeedbackProblem/header/backBtn", settle=SETTLE)
-    g.click(UC + "/Home/header/offlineChip")  # shown while the game plays without the service
-    g.until_shown(UC_VIEWS + "/NoNetwork")
-    g.wait(SETTLE)
-
-
-# ---- against the service ----
-
 def online_start(g):
     sign_in_as_guest(g)
     claim_daily(g)
@@ -624,7 +499,7 @@ def online_start(g):
         tab(g, 3)
         close_popup(g)
         tab(g, 1)
-    scroll_list(g, down=False)
+    list_top(g)
     open_card(g, card(g, "DAILY LOTTO"))
     pick_lotto(g)
     submit_lotto(g)
@@ -646,32 +521,13 @@ def save(g, field):
     g.until_gone(f"{UC_VIEWS}/SetUp{field}")  # back on the settings once the service has answered
 
 
-def edit_name(g):
-    edit(g, "Name", "Lucky Lu")
-
-
 def settings(g):
     save(g, "Name")
     for field, value in (("PhoneNumber", "13812345678"), ("Email", "lucky_lu@zelby.com")):
         edit(g, field, value)
         save(g, field)
-    g.wait(SETTLE)
-
-
-def user_centre(g):
-    g.click(UC_VIEWS + "/SetUp/header/backBtn", settle=2)
-    tab(g, 1)  # shown again, the user centre writes the new name into its header
-    tab(g, 4)
-
-
-def invite(g):
-    tab(g, 2)
-    g.click(FREE + "/inviteFriendsBtn", settle=SETTLE)
-
-
-def share(g):
-    g.click(INVITE + "/body/buttons/inviteBtn", settle=0)
-    g.until_shown("ShareSheet", frames=900)
+    for field in ("Name", "PhoneNumber", "Email"):  # the rows pressed to open their views
+        g.let_go(g.locate(UC_VIEWS + "/SetUp", "txt" + field))
     g.wait(SETTLE)
 
 
@@ -686,17 +542,6 @@ def lotto_drawn(g):
     open_card(g, card(g, "DAILY LOTTO"))
     g.until_shown(LOTTO + "/OpenCon")
     g.wait(SETTLE)
-
-
-def winners(g):
-    g.click(LOTTO + "/backBtn", settle=SETTLE)
-    uc_open(g, "btnWinner", "ZelbyWinners")
-    g.wait(60)  # the list comes from the service
-
-
-def earnings(g):
-    uc_open(g, "btnEarning", "MyEraning")
-    g.wait(60)
 
 
 class Service:
@@ -760,27 +605,80 @@ def online_game(tour, data):
                                         "--isWinRewards", "true"])
 
 
-# (name, how its game starts, its pages): each chapter plays on one fresh data directory. A step without a name
-# takes no picture, it only plays on.
+# (name, how its game starts, its pages in the order they are played): each chapter plays on one fresh data
+# directory. A page's steps play on from where the page before left the game; a step without a name takes no
+# picture.
 CHAPTERS = [
     ("start", lambda tour, data: Game(tour, data, tour.at()), [
-        ("screenshot", start_scene), ("login", login), ("loading", loading)]),
+        ("screenshot", start_scene),
+        ("login", steps(shows("Canvas/LoginPageUI/guestBtn", 900), settled)),
+        # The desktop has no social sign-in: its press only raises the loading overlay, which stays up.
+        ("loading", steps(press("Canvas/LoginPageUI/facebookBtn", 0), shows("Canvas/CommonLoading"), frames(30))),
+    ]),
     ("play", lambda tour, data: Game(tour, data, tour.at(-3, MORNING)), [
         (None, earlier_day(-3, 100, False)), (None, earlier_day(-2, 500, True)), (None, earlier_day(-1, 1000, True)),
-        ("main", main_page), ("main-bar", main_bar), ("tip", tip), ("daily", daily), ("popup-double", popup_double),
-        ("daily-claimed", daily_claimed), ("free-tokens", free_tokens), ("advert", advert), ("popup-claim", popup_claim),
-        ("prize-tasks", prize_tasks), ("offerwall-a", offerwall_a), ("offerwall-b", offerwall_b),
-        ("tickets-free", tickets_free), ("tickets-buy", tickets_buy), ("tickets-draw", tickets_draw),
-        ("results-live", results_live), ("results-expired", results_expired), ("wheel-spin", wheel_spin),
-        ("wheel-prize", wheel_prize), ("scratch-half", scratch_half), ("scratch-won", scratch_won),
-        ("lotto-select", lotto_select), ("lotto-waiting", lotto_waiting), ("lotto-rules", lotto_rules), ("ranking", ranking),
-        ("rewards", uc_page("tokensBtn", "Rewards")), ("withdraw", uc_page("moneyBtn", "CashWithdrawal")),
-        ("privacy", uc_page("btnPrivacyPolicy", "PrivacyPolicy")), ("about", uc_page("btnAboutUs", "AboutUs")),
-        ("feedback", feedback), ("no-network", no_network)]),
+        ("main", steps(lambda g: started(g, g.tour.at()), settled, align_clock)),
+        ("main-bar", steps(lambda g: scroll_list(g, down=True), align_clock)),
+        ("tip", tip),
+        ("daily", steps(goes(TIPS), list_top, now, go(MAIN + "/topbar/qdBtn"))),
+        ("popup-double", steps(press(DAILY + "/sureBtn"), shows(POPUP + "/card/continueBtn"), settled)),
+        # Doubled, for two prize tickets and a wheel spin later on.
+        ("daily-claimed", steps(press(POPUP + "/card/continueBtn"), watch_video, close_popup, goes(TIPS))),
+        ("free-tokens", steps(go(DAILY + "/backBtn"), to_tab(2))),
+        # Half way through the 5 s video; the next one is counted from this press, so the clock is set first.
+        ("advert", steps(now, press(FREE + "/watchMovieBtn", 0), shows(VIDEO, 300, 1), frames(150))),
+        ("popup-claim", steps(video_ends, press(VIDEO + "/closeBtn"), shows(POPUP + "/card/sureBtn"), settled)),
+        ("prize-tasks", steps(close_popup, go(FREE + "/prizeTasksBtn"))),
+        ("offerwall-a", steps(press(TASKS + "/OfferWallABtn", 0), shows("OfferWallA"), settled)),
+        # A quest done at once: its Gems come with an alert.
+        ("offerwall-b", steps(press("OfferWallA/closeBtn"), goes("OfferWallA"), press(TASKS + "/OfferWallBBtn", 0),
+                              shows("OfferWallB"), press("OfferWallB/list/offer3", 0), shows("OfferWallBAlert"),
+                              press("OfferWallBAlert/card/okBtn"), goes("OfferWallBAlert"), settled)),
+        # The $1000 raffle draws at the month's end, so today's free-ticket wheel turns for its card.
+        ("tickets-free", steps(press("OfferWallB/closeBtn"), goes("OfferWallB"), go(TASKS + "/OfferWallBContainer/header/backBtn"),
+                               go(TASKS + "/header/backBtn"), to_tab(1), now, to_card("$1000 RAFFLE"),
+                               shows(TICKETS + "/zpCon", step=1), frames(60))),
+        ("tickets-buy", steps(close_popup, press(TICKETS + "/chooseTiketCon/panel/addBtn"),
+                              press(TICKETS + "/chooseTiketCon/panel/addBtn"), settled)),
+        # 18 h is one of the $100 raffle's draw hours.
+        ("tickets-draw", steps(press(TICKETS + "/chooseTiketCon/panel/exchangeBtn"), close_popup, shows(MAIN), now,
+                               to_card("$100 RAFFLE"), shows(TICKETS + "/openTiketCon"), settled)),
+        ("results-live", steps(go(TICKETS + "/header/backBtn"), to_tab(2), go(FREE + "/prizeTicketBtn"))),
+        ("results-expired", results_expired),
+        ("wheel-spin", steps(go(RESULTS + "/backBtn"), to_tab(1), go(MAIN + "/topbar/zpBtn"), press(WHEEL + "/tokenBtn", 0),
+                             frames(50))),
+        ("wheel-prize", steps(shows(POPUP + "/card", 900), settled)),
+        # The main page lies under the card, with its count-down.
+        ("scratch-half", steps(close_popup, go(WHEEL + "/header/backBtn"), list_top, to_card("1", "Dollar card · rub to reveal"),
+                               shows(COVER), rub((0.08, 0.22, 0.36, 0.5, 0.64), 0.08), align_clock)),
+        ("scratch-won", steps(rub((0.78, 0.92, 0.15, 0.29, 0.43, 0.57, 0.71, 0.85), 0.04, until_popup=True),
+                              shows(POPUP + "/card", 300), settled, align_clock)),
+        ("lotto-select", steps(close_popup, shows(MAIN), list_top, now, to_card("DAILY LOTTO"), pick_lotto, settled)),
+        ("lotto-waiting", steps(submit_lotto, settled)),
+        ("lotto-rules", steps(press(LOTTO + "/helpBtn"), shows(LOTTO + "/rule"), settled)),
+        ("ranking", steps(lambda g: g.click(g.locate(LOTTO + "/rule", "ruleCloseBtn")), go(LOTTO + "/backBtn"), to_tab(3))),
+        ("rewards", uc_page("tokensBtn", "Rewards")),
+        ("withdraw", uc_page("moneyBtn", "CashWithdrawal")),
+        ("privacy", uc_page("btnPrivacyPolicy", "PrivacyPolicy")),
+        ("about", uc_page("btnAboutUs", "AboutUs")),
+        ("feedback", feedback),
+        # The chip is there while the game plays without the service.
+        ("no-network", steps(go(UC_VIEWS + "/FeedbackProblem/header/backBtn"), press(UC + "/Home/header/offlineChip"),
+                             shows(UC_VIEWS + "/NoNetwork"), settled)),
+    ]),
     ("online", online_game, [
-        (None, online_start), ("edit-name", edit_name), ("settings", settings),
-        ("user-centre", user_centre), ("invite", invite), ("share", share), ("lotto-drawn", lotto_drawn),
-        ("winners", winners), ("earnings", earnings)]),
+        (None, online_start),
+        ("edit-name", lambda g: edit(g, "Name", "Lucky Lu")),
+        ("settings", settings),
+        # Shown again, the user centre writes the new name into its header.
+        ("user-centre", steps(press(UC_VIEWS + "/SetUp/header/backBtn"), to_tab(1), to_tab(4))),
+        ("invite", steps(to_tab(2), go(FREE + "/inviteFriendsBtn"))),
+        ("share", steps(press(INVITE + "/body/buttons/inviteBtn", 0), shows("ShareSheet", 900), settled)),
+        ("lotto-drawn", lotto_drawn),
+        # The lists come from the service.
+        ("winners", steps(go(LOTTO + "/backBtn"), uc_page("btnWinner", "ZelbyWinners"), frames(60))),
+        ("earnings", steps(uc_page("btnEarning", "MyEraning"), frames(60))),
+    ]),
 ]
 
 
