@@ -14,13 +14,15 @@ Pictures that differ between runs, and why:
   main, scratch-half, scratch-won   the plain cards' backgrounds, a card's symbol layout and its prize are
                                     drawn at random (seeded from the clock's millisecond or unseeded)
   wheel-spin, wheel-prize           where the prize wheel stops is drawn at random
-  tickets-free, results-live        where the free-ticket wheel stops, so how many tickets it gives
+  tickets-free, tickets-buy,        where the free-ticket wheel stops, so how many tickets it gives
+  results-live
   ranking                           the made-up names and the player's place, drawn from the clock's ticks
   lotto-drawn                       the service draws the winning numbers at random
   invite, share                     the service gives each new player a random invitation code
   earnings, winners                 the service stamps its rows with its own, real clock
-  loading, daily-claimed, popups    a turning spinner, the day's glow and the popups' rays run on real time:
-                                    a fraction of a degree apart from one run to the next
+  loading, daily, daily-claimed,    a turning spinner, today's glow, the reward popup's rays and the video's
+  popup-double, popup-claim,        bar run on real time: a degree or a pixel apart, more on a busy machine
+  advert
 
 Exit status: 0 when every page asked for was taken, 1 when any failed (each failure is reported with the
 page's name and the game's reply; the tour goes on), 2 for a usage error.
@@ -133,6 +135,8 @@ class Game:
             raise Failed(f"{line}: {e}")
         if not text:
             raise Failed(f"{line}: the port closed")
+        if TRACE:
+            print("    <", text.strip()[:160], file=sys.stderr, flush=True)
         reply = json.loads(text)
         if reply.get("ok") is not True:
             raise Failed(f"{line}: {text.strip()}")
@@ -341,16 +345,14 @@ def free_tickets(g, kind):
     g.click(TICKETS + "/header/backBtn", settle=SETTLE)
 
 
-def align_clock(g):
+def fresh_countdown(g):
     """
-    The main page's count-down is written by a timer of its own once a second: waits for a tick, sets the clock
-    half a second before the tour's time, and lets the next tick write it. The picture must follow within about
-    45 frames.
+    The main page's count-down is written as the page shows and then by a timer of its own once a second: the
+    clock is set, the page hidden and shown again, and the picture must follow within the second.
     """
-    first = g.text(COUNTDOWN)
-    g.until(lambda: g.text(COUNTDOWN) != first, "the count-down to tick", frames=80, step=1)
-    g.clock(g.tour.at(seconds=-0.5), held=True)
-    g.wait(66)
+    g.clock(g.tour.at(), held=True)
+    g.ask(f"hide {MAIN}")
+    g.ask(f"show {MAIN}")
 
 
 def uc_open(g, entry, view):
@@ -458,10 +460,8 @@ def earlier_day(days, kind, double):
 
 def tip(g):
     locked = card(g, "LUCKY CARD")
-    align_clock(g)
-    g.click(locked, settle=0)  # still locked: the tip says so
-    g.until_shown(TIPS, step=1)
-    g.wait(30)
+    fresh_countdown(g)
+    g.click(locked, settle=20)  # still locked: the tip says so, rising in over 0.3 s
 
 
 def results_expired(g):
@@ -617,8 +617,8 @@ CHAPTERS = [
     ]),
     ("play", lambda tour, data: Game(tour, data, tour.at(-3, MORNING)), [
         (None, earlier_day(-3, 100, False)), (None, earlier_day(-2, 500, True)), (None, earlier_day(-1, 1000, True)),
-        ("main", steps(lambda g: started(g, g.tour.at()), settled, align_clock)),
-        ("main-bar", steps(lambda g: scroll_list(g, down=True), align_clock)),
+        ("main", steps(lambda g: started(g, g.tour.at()), settled, fresh_countdown)),
+        ("main-bar", steps(lambda g: scroll_list(g, down=True), fresh_countdown)),
         ("tip", tip),
         ("daily", steps(goes(TIPS), list_top, now, go(MAIN + "/topbar/qdBtn"))),
         ("popup-double", steps(press(DAILY + "/sureBtn"), shows(POPUP + "/card/continueBtn"), settled)),
@@ -650,9 +650,9 @@ CHAPTERS = [
         ("wheel-prize", steps(shows(POPUP + "/card", 900), settled)),
         # The main page lies under the card, with its count-down.
         ("scratch-half", steps(close_popup, go(WHEEL + "/header/backBtn"), list_top, to_card("1", "Dollar card · rub to reveal"),
-                               shows(COVER), rub((0.08, 0.22, 0.36, 0.5, 0.64), 0.08), align_clock)),
+                               shows(COVER), rub((0.08, 0.22, 0.36, 0.5, 0.64), 0.08), fresh_countdown)),
         ("scratch-won", steps(rub((0.78, 0.92, 0.15, 0.29, 0.43, 0.57, 0.71, 0.85), 0.04, until_popup=True),
-                              shows(POPUP + "/card", 300), settled, align_clock)),
+                              shows(POPUP + "/card", 300), settled, fresh_countdown)),
         ("lotto-select", steps(close_popup, shows(MAIN), list_top, now, to_card("DAILY LOTTO"), pick_lotto, settled)),
         ("lotto-waiting", steps(submit_lotto, settled)),
         ("lotto-rules", steps(press(LOTTO + "/helpBtn"), shows(LOTTO + "/rule"), settled)),
