@@ -239,12 +239,12 @@ class Game:
             self.clock(self.now)
             self.wait(2)
         self.held = False
+        tree = self.ask("tree") if self.tour.trees else None  # the frame before the picture's
         source = self.ask(f"shot {name}.png").get("path") or os.path.join(self.data_dir, name + ".png")
         target = self.tour.target(name)
         os.makedirs(os.path.dirname(target), exist_ok=True)
         shutil.copyfile(source, target)
-        if self.tour.trees:
-            tree = self.ask("tree")
+        if tree:
             tree.pop("ok", None)
             tree["objects"].sort(key=lambda o: o["path"])
             with open(os.path.join(self.tour.trees, name + ".json"), "w") as f:
