@@ -600,7 +600,10 @@ class Service:
 
 def online_game(tour, data):
     tour.service = Service(tour)
-    tour.service.seed_winners()
+    try:
+        tour.service.seed_winners()
+    except (Failed, OSError, KeyError, ValueError) as e:  # the other pages do without them
+        tour.fail("winners (the other players' wins)", Failed(f"not posted: {e}"))
     return Game(tour, data, tour.at(), ["--isConnectNet", "true", "--dataIP", "127.0.0.1", "--dataURL", tour.service.url,
                                         "--isWinRewards", "true"])
 
