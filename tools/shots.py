@@ -104,10 +104,10 @@ class Game:
             self.proc = subprocess.Popen(["dotnet", GAME_DLL, "--data-dir", self.data_dir, "--automation", str(port),
                                           "--clock", clock] + self.settings,
                                          cwd=self.data_dir, env=self.tour.env, stdout=out, stderr=out)
-        # The one real-time poll: until this process says its port is open (or writes its token), so the tour
-        # never talks to another program that happens to hold the port.
-        said, since, deadline = f"listening on 127.0.0.1:{port}".encode(), time.time() - 1, time.monotonic() + 60
-        while not ((os.path.exists(token) and os.path.getmtime(token) >= since) or said in open(log, "rb").read()):
+        # The one real-time poll: until this process says its port is open, so the tour never talks to another
+        # program that happens to hold the port (a token file may still be the last run's).
+        said, deadline = f"listening on 127.0.0.1:{port}".encode(), time.monotonic() + 60
+        while said not in open(log, "rb").read():
             if self.proc.poll() is not None:
                 raise Failed(f"the game exited with {self.proc.returncode} before its port opened (see {log})")
             if time.monotonic() > deadline:
@@ -547,8 +547,9 @@ def lotto_drawn(g):
 class Service:
     """Zelby.Server on a free port over SQLite in the tour's folder."""
 
-    # Other players whose scratch cards won (name, product, dollars): the winners list shows everybody's wins.
-    OTHERS = [("Noah", 102, 5), ("Ava R.", 108, 100), ("Kenji", 112, 20), ("Mia Jensen", 106, 50)]
+    # Other players whose dollar cards won (name, product, dollars as a card's win order states them): the winners
+    # list shows everybody's wins.
+    OTHERS = [("Noah", 102, 0.99), ("Ava R.", 101, 0.99), ("Kenji", 103, 0.99), ("Mia Jensen", 102, 0.99)]
 
     def __init__(self, tour):
         self.tour, self.dir = tour, os.path.join(tour.root, "service")
@@ -612,11 +613,14 @@ def online_game(tour, data):
 # directory. A page's steps play on from where the page before left the game; a step without a name takes no
 # picture.
 CHAPTERS = [
-    ("start", lambda tour, data: Game(tour, data, tour.at()), [
+    # Videos take long to load here, so the first one asked for is fetched behind the loading overlay.
+    ("start", lambda tour, data: Game(tour, data, tour.at(), ["--adLoadDelay", "60"]), [
         ("screenshot", start_scene),
         ("login", steps(shows("Canvas/LoginPageUI/guestBtn", 900), settled)),
-        # The desktop has no social sign-in: its press only raises the loading overlay, which stays up.
-        ("loading", steps(press("Canvas/LoginPageUI/facebookBtn", 0), shows("Canvas/CommonLoading"), frames(30))),
+        # The desktop has no social sign-in: its press says so.
+        ("social-tip", steps(press("Canvas/LoginPageUI/facebookBtn", 0), shows(TIPS), frames(20))),
+        ("loading", steps(goes(TIPS), sign_in_as_guest, to_tab(2), press(FREE + "/watchMovieBtn", 0),
+                          shows("Canvas/CommonLoading"), frames(30))),
     ]),
     ("play", lambda tour, data: Game(tour, data, tour.at(-3, MORNING)), [
         (None, earlier_day(-3, 100, False)), (None, earlier_day(-2, 500, True)), (None, earlier_day(-1, 1000, True)),
@@ -652,7 +656,7 @@ CHAPTERS = [
                              frames(50))),
         ("wheel-prize", steps(shows(POPUP + "/card", 900), settled)),
         # The main page lies under the card, with its count-down.
-        ("scratch-half", steps(close_popup, go(WHEEL + "/header/backBtn"), list_top, to_card("1", "Dollar card · rub to reveal"),
+        ("scratch-half", steps(close_popup, go(WHEEL + "/header/backBtn"), list_top, to_card("Dollar card · rub to reveal"),
                                shows(COVER), rub((0.08, 0.22, 0.36, 0.5, 0.64), 0.08), fresh_countdown)),
         ("scratch-won", steps(rub((0.78, 0.92, 0.15, 0.29, 0.43, 0.57, 0.71, 0.85), 0.04, until_popup=True),
                               shows(POPUP + "/card", 300), settled, fresh_countdown)),

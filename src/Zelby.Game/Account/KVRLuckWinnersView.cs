@@ -45,10 +45,14 @@ public sealed class KVRLuckWinnersView : Component
             if (order == null) continue;
             var row = KVRListRows.Add(listView, listItem);
             KVRListRows.SetText(row, "lblTime", order.addTime);
-            KVRListRows.SetText(row, "lblMoney", "$" + order.number.ToString(CultureInfo.InvariantCulture));
+            KVRListRows.SetText(row, "lblMoney", "$" + WonText(order));
             KVRListRows.SetText(row, "lblName", order.userName, TextLimits.Name);
         }
     }
+
+    // The exact prize where the server sends it: a whole number would show a $0.99 win as $1.
+    private static string WonText(KVROrder order) =>
+        order.productValue > 0 ? Money.Text(order.productValue) : order.number.ToString(CultureInfo.InvariantCulture);
 
     private void OnReply(List<KVROrder> list)
     {

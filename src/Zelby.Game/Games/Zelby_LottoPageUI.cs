@@ -14,6 +14,8 @@ public sealed class Zelby_LottoPageUI : Ca_BaseUI, INewDayListener
     public const string NoMoreChoiceTip = "No more choice!";
     public const string NotCompletedTip = "No completion selected!";
     public const string WinningNumbers = "Winning numbers: ";
+    public const string NoHitsText = "No hits this time. Better luck next draw!";
+    public const string ClaimLabel = "Claim", NextTicketLabel = "Next ticket";
     public const string OrderLogLine = "购买大乐透成功";
 
     /// <summary>The product id of the lotto's orders.</summary>
@@ -135,7 +137,9 @@ public sealed class Zelby_LottoPageUI : Ca_BaseUI, INewDayListener
         {
             SetText(openTiketTime, WinningNumbers + record.lastLottoDate);
             getRewardNum = updateOpenResultItems();
-            SetText(openDes, "Congratulations!You hit <color=#FFCD06>" + getRewardNum + "</color> number!");
+            // A draw with no hit pays nothing: it is not congratulated, and its button only clears the ticket.
+            SetText(openDes, getRewardNum > 0 ? "Congratulations!You hit <color=#FFCD06>" + getRewardNum + "</color> number!" : NoHitsText);
+            SetText(claimBtn?.Find("Text")?.GetComponent<Text>(), getRewardNum > 0 ? ClaimLabel : NextTicketLabel);
             GetComponentInChildren<LottoPrizeBoard>(includeInactive: true)?.Show(getRewardNum);
             SelectGrid5Con?.SetActive(false);
             SelectGrid1Con?.SetActive(false);

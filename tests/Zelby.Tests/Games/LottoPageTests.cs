@@ -138,6 +138,7 @@ public sealed class LottoPageTests
         Assert.False(lotto.Game.Shown(Page + "/resultGrid"));
         Assert.Equal(4, lotto.Ui.getRewardNum);
         Assert.Equal("Congratulations!You hit <color=#FFCD06>4</color> number!", lotto.Game.Text(Page + "/OpenCon/openDes"));
+        Assert.Equal(Zelby_LottoPageUI.ClaimLabel, lotto.Game.Text(Page + "/OpenCon/claimBtn/Text"));
         Assert.Equal("Winning numbers: 03/07/2021", lotto.Game.Text(Page + "/OpenCon/openTiketTime"));
         bool[] hits = [true, false, false, true, true, true];
         var (mine, myHits, _) = lotto.Row(Page + "/OpenCon/myNumCon/item");
@@ -191,6 +192,10 @@ public sealed class LottoPageTests
 
         Assert.Equal("OpenCon", lotto.View);
         Assert.Equal(hits, lotto.Ui.getRewardNum);
+        // Only a draw with hits is congratulated and claimed.
+        Assert.Equal(hits > 0 ? $"Congratulations!You hit <color=#FFCD06>{hits}</color> number!" : Zelby_LottoPageUI.NoHitsText,
+            lotto.Game.Text(Page + "/OpenCon/openDes"));
+        Assert.Equal(hits > 0 ? Zelby_LottoPageUI.ClaimLabel : Zelby_LottoPageUI.NextTicketLabel, lotto.Game.Text(Page + "/OpenCon/claimBtn/Text"));
         Assert.Equal(hits, lotto.Row(Page + "/OpenCon/myNumCon/item").Hits.Count(h => h));
         Assert.Equal(drawn.Select(n => (int?)n).Concat(Enumerable.Repeat<int?>(null, 6 - drawn.Length)),
             lotto.Row(Page + "/OpenCon/openNumCon/item").Numbers);

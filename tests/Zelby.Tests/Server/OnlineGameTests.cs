@@ -45,13 +45,13 @@ public sealed class OnlineGameTests
         Assert.Equal("x5000", game.WinScratchCard(105));
         var name = KVRUser.shared.userName!;
 
-        // What the winners view asks for: the money card only (its value, 99 cents, listed as a whole dollar); the 5000
-        // tokens would read as dollars there.
+        // What the winners view asks for: the money card only (its value, 99 cents, shown as it is); the 5000 tokens
+        // would read as dollars there.
         var winners = game.Call<List<KVROrder>>(done => KVRProduct.getWinnerList(KVRProductType.ScratchLotto, done), "the winner list");
         var win = Assert.Single(winners);
         Assert.Equal((name, 0.99, 1, 102), (win.userName, win.productValue, win.number, win.productId));
         Assert.Equal("2021-03-07", win.addTime![..10]);
-        Assert.Equal([(name, "$1", win.addTime!)], game.OpenUserCentreList("btnWinner", "ZelbyWinners", 1));
+        Assert.Equal([(name, "$0.99", win.addTime!)], game.OpenUserCentreList("btnWinner", "ZelbyWinners", 1));
 
         // The main page's tip names the newest money win, not the later token win.
         game.Host.Click("Canvas/CustomBottomUI/btn1");

@@ -90,10 +90,11 @@ public class UserCentreListTests
     }
 
     [Fact]
-    public void Winners_are_asked_for_scratch_cards_and_show_name_time_and_whole_dollars()
+    public void Winners_are_asked_for_scratch_cards_and_show_name_time_and_the_dollars_won()
     {
+        // The exact prize where the server sends one, else the whole amount of an older server's list.
         var site = TestServer.Shared.NewSite().OnJson(Winners,
-            Page("""{"number":50,"userName":"Mia \"<b>lucky</b>\"","addTime":"2026-12-22 09:15:00"},null,{"number":7,"userName":null}"""));
+            Page("""{"number":1,"productValue":0.57,"userName":"Mia \"<b>lucky</b>\"","addTime":"2026-12-22 09:15:00"},null,{"number":7,"userName":null}"""));
         using var scene = new UserCentreScene(site);
         scene.OpenUserCentre();
         Assert.True(scene.Shown(UserCentreScene.Home));
@@ -103,7 +104,7 @@ public class UserCentreListTests
         Assert.Equal("2", request.QueryValue("type"));
 
         var rows = Rows(scene, WinnersBody);
-        Assert.Equal(["$50", "$7"], rows.Select(r => Text(r, "lblMoney")));
+        Assert.Equal(["$0.57", "$7"], rows.Select(r => Text(r, "lblMoney")));
         Assert.Equal("Mia \"<b>lucky</b>\"", Text(rows[0], "lblName"));
         Assert.False(rows[0].Find("lblName")!.GetComponent<Text>()!.supportRichText);
         Assert.Equal("2026-12-22 09:15:00", Text(rows[0], "lblTime"));
