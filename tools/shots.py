@@ -619,7 +619,8 @@ CHAPTERS = [
         ("login", steps(shows("Canvas/LoginPageUI/guestBtn", 900), settled)),
         # The desktop has no social sign-in: its press says so.
         ("social-tip", steps(press("Canvas/LoginPageUI/facebookBtn", 0), shows(TIPS), frames(20))),
-        ("loading", steps(goes(TIPS), sign_in_as_guest, to_tab(2), press(FREE + "/watchMovieBtn", 0),
+        ("terms", steps(goes(TIPS), go("Canvas/LoginPageUI/checkBtn/termsLink"), shows("Canvas/LoginPageUI/TermsOfService"))),
+        ("loading", steps(go("Canvas/LoginPageUI/TermsOfService/header/backBtn"), sign_in_as_guest, to_tab(2), press(FREE + "/watchMovieBtn", 0),
                           shows("Canvas/CommonLoading"), frames(30))),
     ]),
     ("play", lambda tour, data: Game(tour, data, tour.at(-3, MORNING)), [
@@ -655,8 +656,9 @@ CHAPTERS = [
         ("wheel-spin", steps(go(RESULTS + "/backBtn"), to_tab(1), go(MAIN + "/topbar/zpBtn"), press(WHEEL + "/tokenBtn", 0),
                              frames(50))),
         ("wheel-prize", steps(shows(POPUP + "/card", 900), settled)),
+        ("wheel-help", steps(close_popup, go(WHEEL + "/header/helpBtn"), shows(WHEEL + "/howPlay"))),
         # The main page lies under the card, with its count-down.
-        ("scratch-half", steps(close_popup, go(WHEEL + "/header/backBtn"), list_top, to_card("Dollar card · rub to reveal"),
+        ("scratch-half", steps(press(WHEEL + "/howPlay/card/helpCloseBtn"), goes(WHEEL + "/howPlay"), go(WHEEL + "/header/backBtn"), list_top, to_card("Dollar card · rub to reveal"),
                                shows(COVER), rub((0.08, 0.22, 0.36, 0.5, 0.64), 0.08), fresh_countdown)),
         ("scratch-won", steps(rub((0.78, 0.92, 0.15, 0.29, 0.43, 0.57, 0.71, 0.85), 0.04, until_popup=True),
                               shows(POPUP + "/card", 300), settled, fresh_countdown)),
