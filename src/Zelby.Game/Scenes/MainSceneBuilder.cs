@@ -25,6 +25,7 @@ public static class MainSceneBuilder
         var popup = RewardPopupBuilder.Build(canvas, overlays.Tips.GetComponent<Zelby_Tips>()!);
         var parts = new SceneParts(canvas, overlays, popup.GetComponent<Zelby_CommonReward>()!);
         canvas.AddComponent<SaveFailureTip>().tips = parts.Tips;
+        canvas.AddComponent<BackEndFailureTip>().tips = parts.Tips;
 
         LoginPageBuilder.Build(canvas, overlays);
         var main = MainPageBuilder.Build(parts);
