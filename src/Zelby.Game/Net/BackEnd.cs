@@ -36,6 +36,7 @@ public static class BackEnd
     private static readonly List<Action> Waiting = [];
     private static IBackEndHost? _host;
     private static Task<string>? _start;
+    private static Task? _settling;
     private static int _generation;
     private static bool _untoldFailure;
 
@@ -44,8 +45,11 @@ public static class BackEnd
     /// <summary>False while the game's own back end is starting.</summary>
     public static bool Settled { get; private set; } = true;
 
-    /// <summary>Ends when the game's own back end has started or failed to (at once for the other modes); off the main thread.</summary>
-    public static Task Started => _start ?? Task.CompletedTask;
+    /// <summary>
+    /// Ends, never faulted, once the game's own back end has started, failed or timed out and its outcome is queued to
+    /// the main thread (at once for the other modes); the next frame settles it.
+    /// </summary>
+    public static Task Started => _settling ?? Task.CompletedTask;
 
     /// <summary>
     /// Chooses the back end from the applied settings and, for the game's own (<paramref name="embedded"/>, when one
@@ -85,7 +89,7 @@ public static class BackEnd
         var dispatcher = host.Engine.Dispatcher;
         var clock = host.Clock;
         _start = Task.Run(() => embedded.StartAsync(dataDirectory, clock));
-        _start.WaitAsync(StartTimeout).ContinueWith(done => dispatcher.Enqueue(() => Settle(generation, done)), TaskScheduler.Default);
+        _settling = _start.WaitAsync(StartTimeout).ContinueWith(done => dispatcher.Enqueue(() => Settle(generation, done)), TaskScheduler.Default);
     }
 
     /// <summary>Runs <paramref name="action"/> on the main thread once the back end is settled: at once unless the game's own is still starting.</summary>
@@ -111,6 +115,7 @@ public static class BackEnd
         var start = _start;
         _host = null;
         _start = null;
+        _settling = null;
         Waiting.Clear();
         Settled = true;
         _untoldFailure = false;
