@@ -15,9 +15,9 @@ public static class LoginPageBuilder
 
     private const float ButtonWidth = 760, ButtonHeight = 150;
 
-    public static Zelby_LoginPageUI Build(GameObject canvas, Overlays overlays)
+    public static Zelby_LoginPageUI Build(SceneParts parts)
     {
-        var page = Pages.Page(canvas, Name, active: true);
+        var page = Pages.Page(parts.Canvas, Name, active: true);
         StartSceneBuilder.Backdrop(page);
         Ui.Text(page, "welcome", "Welcome! Sign in to collect your daily prizes", 40, Color.Hex("#F3E5F5")).Styled(shadowDrop: 4)
             .transform.Anchor(0.5f, 0f, 960, 60, 0, 1290);
@@ -37,8 +37,8 @@ public static class LoginPageBuilder
         ui.privacyLink = privacyLink;
         ui.termsView = ReadingView(page, TermsOfService.Build);
         ui.privacyView = ReadingView(page, UserCentreInfo.PrivacyPolicy);
-        ui.tips = overlays.Tips.GetComponent<Zelby_Tips>();
-        ui.loadingUI = overlays.Loading.GetComponent<Zelby_LoadingUI>();
+        ui.tips = parts.Tips;
+        ui.loadingUI = parts.Loading;
         return ui;
     }
 

@@ -6,10 +6,10 @@ namespace Zelby.Game.Scenes;
 public static class Pages
 {
     /// <summary>The height the bottom bar takes from a tab page.</summary>
-    public const float BottomBarHeight = 180;
+    public const float BottomBarHeight = Parts.BottomBarHeight;
 
     /// <summary>The height of a page's header strip.</summary>
-    public const float HeaderHeight = 170;
+    public const float HeaderHeight = Parts.HeaderHeight;
 
     /// <summary>A page: a full-screen child of the canvas, hidden until something shows it.</summary>
     public static GameObject Page(GameObject canvas, string name, bool active = false)
