@@ -116,12 +116,10 @@ public static class LoginPageBuilder
     /// A reading view over the whole login page, on the game's backdrop, built by <paramref name="build"/>. Its back
     /// button is the login page's to bind: the user centre's navigation has nothing to do with it.
     /// </summary>
-    private static GameObject ReadingView(GameObject page, Func<GameObject, GameObject> build)
+    private static GameObject ReadingView(GameObject page, Func<GameObject, string?, GameObject> build)
     {
-        var view = build(page);
+        var view = build(page, "main/bg");
         view.transform.Stretch();
-        Ui.Image(view, "bg", "main/bg").transform.Stretch();
-        view.Find("bg")!.SetSiblingIndex(0);
         var back = view.Find("header/backBtn")!;
         Component.Destroy(back.GetComponent<KVRBackButton>());
         return view;
