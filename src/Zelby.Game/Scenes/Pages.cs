@@ -20,24 +20,7 @@ public static class Pages
         return page;
     }
 
-    /// <summary>
-    /// A named page that a later part of the game fills: its title in the header, so navigation to it already shows
-    /// where the player is.
-    /// </summary>
-    public static GameObject Placeholder(GameObject canvas, string name, string title)
-    {
-        var page = Page(canvas, name);
-        Header(page, title);
-        return page;
-    }
-
     /// <summary>A header strip at the top of a page with a centred title.</summary>
-    public static Text Header(GameObject page, string title)
-    {
-        var header = Ui.Node(page, "header");
-        header.transform.Anchor(0.5f, 0f, 1080, HeaderHeight);
-        var text = Ui.Text(header, "title", title, 64, Color.white, FontStyle.Bold).Styled();
-        text.transform.Stretch(0, 40, 0, 0);
-        return text;
-    }
+    public static Text Header(GameObject page, string title) =>
+        Ui.Add(page, Parts.Header(title)).Find("title")!.GetComponent<Text>()!;
 }

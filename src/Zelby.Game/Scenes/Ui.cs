@@ -6,6 +6,15 @@ namespace Zelby.Game.Scenes;
 /// <summary>Small builders for laying out scenes in code: each makes a named child with its component.</summary>
 public static class Ui
 {
+    /// <summary>A described piece (a <see cref="Parts"/> node) under an object still laid out by hand, bound at once.</summary>
+    public static GameObject Add(GameObject parent, Node piece)
+    {
+        var build = new SceneBuild();
+        var made = piece.Build(parent, build);
+        build.Finish();
+        return made;
+    }
+
     /// <summary>A bare child object.</summary>
     public static GameObject Node(GameObject parent, string name) => new(name, parent);
 
