@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Engine.Drawing;
 using Zelby.Game.Ads;
 using Zelby.Game.Art;
 using Zelby.Game.Core;
