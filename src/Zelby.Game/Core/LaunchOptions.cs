@@ -24,7 +24,7 @@ public sealed class LaunchOptions
           --clock TIME          start the game clock at this local time (2021-03-07T18:05:09; years 2000 to 2999)
           --window WxH          window size (default 540x960)
           --SETTING VALUE       a deployment setting (dataURL, isConnectNet, ...), also ZELBY_<SETTING> or settings.json
-          --export-icon DIR     write the game's icon as DIR/256x256/apps/zelby.png and DIR/512x512/apps/zelby.png, then exit
+          --export-icon DIR     write the icon, 256 and 512 px, as an icon theme has it (DIR/256x256/apps/zelby.png) and exit
           --version             print the version and exit
         """;
 
