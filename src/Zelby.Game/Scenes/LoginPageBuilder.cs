@@ -1,4 +1,3 @@
-using System.Reflection;
 using Zelby.Engine;
 using Zelby.Game.Account;
 using Zelby.Game.Core;
