@@ -24,6 +24,8 @@ public sealed class LaunchOptions
           --clock TIME          start the game clock at this local time (2021-03-07T18:05:09; years 2000 to 2999)
           --window WxH          window size (default 540x960)
           --SETTING VALUE       a deployment setting (dataURL, isConnectNet, ...), also ZELBY_<SETTING> or settings.json
+          --export-icon DIR     write the icon, 256 and 512 px, as an icon theme has it (DIR/256x256/apps/zelby.png) and exit
+          --version             print the version and exit
         """;
 
     /// <summary>The first and the last year a start clock may be in: the game's dates and count-downs hold in these.</summary>
@@ -40,6 +42,13 @@ public sealed class LaunchOptions
     public int WindowWidth { get; private set; } = 540;
     public int WindowHeight { get; private set; } = 960;
     public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
+
+    /// <summary>Where to write the icon theme's pictures of the game instead of running it.</summary>
+    public string? ExportIconDirectory { get; private set; }
+
+    /// <summary>The run only prints or writes something and opens no window.</summary>
+    public bool RunsNoGame => ShowHelp || ShowVersion || ExportIconDirectory != null;
 
     /// <summary>Deployment settings given on the command line, by name as typed.</summary>
     public Dictionary<string, string> SettingOverrides { get; } = new(StringComparer.OrdinalIgnoreCase);
@@ -59,6 +68,7 @@ public sealed class LaunchOptions
         {
             var arg = args[i];
             if (arg is "-h" or "--help") { o.ShowHelp = true; continue; }
+            if (arg == "--version") { o.ShowVersion = true; continue; }
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
                 throw new LaunchException($"unexpected argument \"{arg}\"");
             var name = arg[2..];
@@ -81,6 +91,7 @@ public sealed class LaunchOptions
                 case "frames": o.Frames = Int(name, value, 1); break;
                 case "fps": o.Fps = Int(name, value, 0); break;
                 case "screenshot": o.Screenshot = FilePath(name, value); break;
+                case "export-icon": o.ExportIconDirectory = DirectoryPath(name, value); break;
                 case "automation": o.AutomationPort = Int(name, value, 0, 65535); break;
                 case "automation-token":
                     if (Zelby.Engine.AutomationToken.Problem(value) is { } problem) throw new LaunchException($"--{name}: {problem}");
@@ -97,7 +108,14 @@ public sealed class LaunchOptions
             }
         }
 
-        o.DataDirectory = dataDir ?? DirectoryPath("ZELBY_DATA_DIR", o.Env("ZELBY_DATA_DIR") ?? DefaultDataDirectory(o), environment: true);
+        try
+        {
+            o.DataDirectory = dataDir ?? DirectoryPath("ZELBY_DATA_DIR", o.Env("ZELBY_DATA_DIR") ?? DefaultDataDirectory(o), environment: true);
+        }
+        catch (LaunchException) when (o.RunsNoGame)
+        {
+            // Help, the version and the icon need no data directory.
+        }
         return o;
     }
 

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Zelby.Engine;
 using Zelby.Game.Account;
 using Zelby.Game.Core;
@@ -42,8 +41,8 @@ public static class LoginPageBuilder
         return ui;
     }
 
-    /// <summary>The game's version as major.minor.patch.</summary>
-    public static string Version => (typeof(LoginPageBuilder).Assembly.GetName().Version ?? new Version(1, 0, 0)).ToString(3);
+    /// <summary>The game's version, as <c>--version</c> prints it.</summary>
+    public static string Version => GameVersion.Number;
 
     /// <summary>A wide glossy button with its icon on the left and its label centred in the rest.</summary>
     private static GameObject SignInButton(GameObject page, string name, string sprite, string icon, string label, float top)

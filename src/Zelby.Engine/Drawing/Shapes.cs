@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Zelby.Game.Art;
+namespace Zelby.Engine.Drawing;
 
 internal sealed class RoundRectShape : Shape
 {

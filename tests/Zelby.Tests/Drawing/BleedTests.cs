@@ -1,6 +1,6 @@
-using Zelby.Game.Art;
+using Zelby.Engine.Drawing;
 
-namespace Zelby.Tests.Art;
+namespace Zelby.Tests.Drawing;
 
 public class BleedTests
 {

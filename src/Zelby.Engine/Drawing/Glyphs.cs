@@ -1,4 +1,4 @@
-namespace Zelby.Game.Art;
+namespace Zelby.Engine.Drawing;
 
 /// <summary>Rounded stroke digits as shapes, for numbers painted into pictures (lotto balls, a calendar page).</summary>
 public static class Glyphs

@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
-namespace Zelby.Game.Art;
+namespace Zelby.Engine.Drawing;
 
 public sealed partial class Painter
 {

@@ -1,8 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Zelby.Engine;
 
-namespace Zelby.Game.Art;
+namespace Zelby.Engine.Drawing;
 
 public sealed partial class Painter
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zelby.Game.Art;
+namespace Zelby.Engine.Drawing;
 
 /// <summary>
 /// A shape given by its signed distance (in its own units; negative inside) and a bounding box.
@@ -123,7 +123,8 @@ public abstract class Shape
     /// <summary>The union of many shapes.</summary>
     public static Shape All(IEnumerable<Shape> shapes) => new UnionShape(shapes.ToArray());
 
-    internal static Vector2 Polar(float cx, float cy, float r, float degrees)
+    /// <summary>The point <paramref name="r"/> from (cx, cy) at <paramref name="degrees"/> (0° points right, clockwise on screen).</summary>
+    public static Vector2 Polar(float cx, float cy, float r, float degrees)
     {
         var a = degrees * MathF.PI / 180f;
         return new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));

@@ -1,18 +1,18 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Zelby.Engine;
 
-namespace Zelby.Game.Art;
+namespace Zelby.Engine.Drawing;
 
 public static partial class Pattern
 {
     /// <summary>
     /// A brushed-metal grain: thin horizontal streaks about <paramref name="streak"/> units long over a fine speckle,
     /// lightening towards <paramref name="light"/> and darkening towards <paramref name="dark"/> by up to
-    /// <paramref name="strength"/> (their alpha). The same <paramref name="seed"/> always gives the same grain.
+    /// <paramref name="strength"/> (their alpha; white and black unless given). The same <paramref name="seed"/> always
+    /// gives the same grain.
     /// </summary>
     public static Brush Grain(float strength, float streak = 36, int seed = 0, Color? light = null, Color? dark = null) =>
-        new GrainBrush(Math.Clamp(strength, 0f, 1f), MathF.Max(streak, 1), seed, light ?? Color.white, dark ?? Palette.ShadowTint);
+        new GrainBrush(Math.Clamp(strength, 0f, 1f), MathF.Max(streak, 1), seed, light ?? Color.white, dark ?? Color.black);
 
     /// <summary>The brushes painted one over another, bottom first, in one pass: cheaper than filling the same shape with each.</summary>
     public static Brush Layers(params Brush[] bottomToTop)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Zelby.Game.Art;
+namespace Zelby.Engine.Drawing;
 
 /// <summary>
 /// Endless patterns as single shapes (stripes, ripples, waves, a motif repeated on a grid) limited to an area, and a

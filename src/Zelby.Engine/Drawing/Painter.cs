@@ -1,7 +1,6 @@
 using System.Numerics;
-using Zelby.Engine;
 
-namespace Zelby.Game.Art;
+namespace Zelby.Engine.Drawing;
 
 /// <summary>How a drawn colour combines with what is already there.</summary>
 public enum BlendMode

@@ -1,8 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Zelby.Engine;
 
-namespace Zelby.Game.Art;
+namespace Zelby.Engine.Drawing;
 
 /// <summary>What a shape is filled with, sampled in the painter's current coordinates.</summary>
 public abstract class Brush

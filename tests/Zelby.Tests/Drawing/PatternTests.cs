@@ -1,8 +1,8 @@
 using System.Numerics;
 using Zelby.Engine;
-using Zelby.Game.Art;
+using Zelby.Engine.Drawing;
 
-namespace Zelby.Tests.Art;
+namespace Zelby.Tests.Drawing;
 
 public class PatternTests
 {

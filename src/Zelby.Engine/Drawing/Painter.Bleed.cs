@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Zelby.Game.Art;
+namespace Zelby.Engine.Drawing;
 
 public sealed partial class Painter
 {

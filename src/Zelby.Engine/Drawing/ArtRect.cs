@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zelby.Game.Art;
+namespace Zelby.Engine.Drawing;
 
 /// <summary>An axis-aligned rectangle in reference units (x right, y down).</summary>
 public readonly record struct ArtRect(float X, float Y, float Width, float Height)

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Zelby.Engine;
+using Zelby.Engine.Drawing;
 using Zelby.Game.Art;
 
-namespace Zelby.Tests.Art;
+namespace Zelby.Tests.Drawing;
 
 public class PainterTests
 {

@@ -1,6 +1,4 @@
-using Zelby.Engine;
-
-namespace Zelby.Game.Art;
+namespace Zelby.Engine.Drawing;
 
 /// <summary>Registers pictures drawn by a <see cref="Painter"/> under their names.</summary>
 public static class ArtBook
