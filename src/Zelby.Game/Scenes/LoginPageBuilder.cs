@@ -14,9 +14,9 @@ public static class LoginPageBuilder
 
     private const float ButtonWidth = 760, ButtonHeight = 150;
 
-    public static Zelby_LoginPageUI Build(GameObject canvas, Overlays overlays)
+    public static Zelby_LoginPageUI Build(SceneParts parts)
     {
-        var page = Pages.Page(canvas, Name, active: true);
+        var page = Pages.Page(parts.Canvas, Name, active: true);
         StartSceneBuilder.Backdrop(page);
         Ui.Text(page, "welcome", "Welcome! Sign in to collect your daily prizes", 40, Color.Hex("#F3E5F5")).Styled(shadowDrop: 4)
             .transform.Anchor(0.5f, 0f, 960, 60, 0, 1290);
@@ -36,8 +36,8 @@ public static class LoginPageBuilder
         ui.privacyLink = privacyLink;
         ui.termsView = ReadingView(page, TermsOfService.Build);
         ui.privacyView = ReadingView(page, UserCentreInfo.PrivacyPolicy);
-        ui.tips = overlays.Tips.GetComponent<Zelby_Tips>();
-        ui.loadingUI = overlays.Loading.GetComponent<Zelby_LoadingUI>();
+        ui.tips = parts.Tips;
+        ui.loadingUI = parts.Loading;
         return ui;
     }
 
@@ -115,12 +115,10 @@ public static class LoginPageBuilder
     /// A reading view over the whole login page, on the game's backdrop, built by <paramref name="build"/>. Its back
     /// button is the login page's to bind: the user centre's navigation has nothing to do with it.
     /// </summary>
-    private static GameObject ReadingView(GameObject page, Func<GameObject, GameObject> build)
+    private static GameObject ReadingView(GameObject page, Func<GameObject, string?, GameObject> build)
     {
-        var view = build(page);
+        var view = build(page, "main/bg");
         view.transform.Stretch();
-        Ui.Image(view, "bg", "main/bg").transform.Stretch();
-        view.Find("bg")!.SetSiblingIndex(0);
         var back = view.Find("header/backBtn")!;
         Component.Destroy(back.GetComponent<KVRBackButton>());
         return view;
