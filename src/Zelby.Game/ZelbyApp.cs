@@ -44,7 +44,7 @@ public static class ZelbyApp
         GameArt.RegisterAll(PictureRegistry.Shared);
 
         host.Engine.Scenes.Register(new SceneDefinition(StartScene, StartSceneBuilder.Build));
-        host.Engine.Scenes.Register(new SceneDefinition(MainScene, MainSceneBuilder.Build, MainSceneBuilder.Preload));
+        host.Engine.Scenes.Register(new SceneDefinition(MainScene, MainGrid.Build, MainGrid.Preload));
         automation?.Register("record", c =>
             c.Ok(new JsonObject { ["record"] = JsonNode.Parse(JsonForm.ToJson(PublicCandy.baseInfo)) }));
         host.Engine.Scenes.LoadScene(StartScene);

@@ -26,6 +26,8 @@ public sealed class LaunchOptions
           --dataURL URL         play online against the back end at URL; without it the game runs its own
           --offline             play offline, as the phone ships: online play off and no back end started
           --SETTING VALUE       a deployment setting (dataURL, isConnectNet, ...), also ZELBY_<SETTING> or settings.json
+          --export-icon DIR     write the icon, 256 and 512 px, as an icon theme has it (DIR/256x256/apps/zelby.png) and exit
+          --version             print the version and exit
         """;
 
     /// <summary>The first and the last year a start clock may be in: the game's dates and count-downs hold in these.</summary>
@@ -42,6 +44,13 @@ public sealed class LaunchOptions
     public int WindowWidth { get; private set; } = 540;
     public int WindowHeight { get; private set; } = 960;
     public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
+
+    /// <summary>Where to write the icon theme's pictures of the game instead of running it.</summary>
+    public string? ExportIconDirectory { get; private set; }
+
+    /// <summary>The run only prints or writes something and opens no window.</summary>
+    public bool RunsNoGame => ShowHelp || ShowVersion || ExportIconDirectory != null;
 
     /// <summary>Deployment settings given on the command line, by name as typed.</summary>
     public Dictionary<string, string> SettingOverrides { get; } = new(StringComparer.OrdinalIgnoreCase);
@@ -61,6 +70,7 @@ public sealed class LaunchOptions
         {
             var arg = args[i];
             if (arg is "-h" or "--help") { o.ShowHelp = true; continue; }
+            if (arg == "--version") { o.ShowVersion = true; continue; }
             // A switch on its own; "--offline=false" takes the setting's usual form.
             if (arg is "--offline") { o.SettingOverrides["offline"] = "true"; continue; }
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
@@ -85,6 +95,7 @@ public sealed class LaunchOptions
                 case "frames": o.Frames = Int(name, value, 1); break;
                 case "fps": o.Fps = Int(name, value, 0); break;
                 case "screenshot": o.Screenshot = FilePath(name, value); break;
+                case "export-icon": o.ExportIconDirectory = DirectoryPath(name, value); break;
                 case "automation": o.AutomationPort = Int(name, value, 0, 65535); break;
                 case "automation-token":
                     if (Zelby.Engine.AutomationToken.Problem(value) is { } problem) throw new LaunchException($"--{name}: {problem}");
@@ -101,7 +112,14 @@ public sealed class LaunchOptions
             }
         }
 
-        o.DataDirectory = dataDir ?? DirectoryPath("ZELBY_DATA_DIR", o.Env("ZELBY_DATA_DIR") ?? DefaultDataDirectory(o), environment: true);
+        try
+        {
+            o.DataDirectory = dataDir ?? DirectoryPath("ZELBY_DATA_DIR", o.Env("ZELBY_DATA_DIR") ?? DefaultDataDirectory(o), environment: true);
+        }
+        catch (LaunchException) when (o.RunsNoGame)
+        {
+            // Help, the version and the icon need no data directory.
+        }
         return o;
     }
 
