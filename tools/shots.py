@@ -82,6 +82,9 @@ class Game:
 
     def __init__(self, tour, data_dir, clock, settings=()):
         self.tour, self.data_dir, self.settings = tour, data_dir, list(settings)
+        # Without a data URL the desktop build runs a back end of its own; the pages shot offline stay as shipped.
+        if "--dataURL" not in self.settings:
+            self.settings.append("--offline")
         self.proc = None
         self.start(clock)
 

@@ -22,10 +22,11 @@ public static class ZelbyApp
 
     /// <summary>
     /// Prepares everything and opens the start scene, whose start-up begins at once (the server check) and goes on in
-    /// the first frame. Throws <see cref="LaunchException"/> for a setting that cannot be used and
+    /// the first frame. <paramref name="backEnd"/> is a back end the game may run itself, started when no data URL is
+    /// set (see <see cref="BackEnd"/>). Throws <see cref="LaunchException"/> for a setting that cannot be used and
     /// <see cref="DataDirectoryInUseException"/> while another process runs on the data directory.
     /// </summary>
-    public static void Boot(GameHost host, LaunchOptions options, AutomationServer? automation = null)
+    public static void Boot(GameHost host, LaunchOptions options, AutomationServer? automation = null, IBackEndHost? backEnd = null)
     {
         var dir = options.DataDirectory;
         ResetGameState();
@@ -35,6 +36,7 @@ public static class ZelbyApp
 
         RegisterSettings();
         DeploymentSettings.Apply(options);
+        BackEnd.Choose(host, backEnd, dir);
         FileUtil.persistentDataPath = dir;
         PlayerPrefs.Store = new PreferenceStore(Path.Combine(dir, PreferencesFile), host.Clock);
         Analytics.LogPath = Path.Combine(dir, AnalyticsFile);
@@ -65,7 +67,11 @@ public static class ZelbyApp
         DeploymentSettings.Register(typeof(OfferWallStandInSettings));
         DeploymentSettings.Register(typeof(ShareSettings));
         DeploymentSettings.Register(typeof(Games.DailyRankingSettings));
+        DeploymentSettings.Register(typeof(BackEnd));
     }
+
+    /// <summary>Ends the run: stops the back end the game runs itself, once its last writes are done.</summary>
+    public static void Shutdown() => BackEnd.Stop();
 
     /// <summary>
     /// Makes the data directory (owner-only) and takes it for this process for as long as the process runs, or until
@@ -110,6 +116,7 @@ public static class ZelbyApp
             _logFile.Dispose();
             _logFile = null;
         }
+        BackEnd.Stop();
         DeploymentSettings.RestoreDefaults();
         PublicCandy.ResetState();
         KVRUser.ResetState();

@@ -25,8 +25,14 @@ public sealed class ServerOptions
     /// <summary>Largest request body accepted; bigger ones get 413.</summary>
     public long MaxBodyBytes { get; set; } = 64 * 1024;
 
-    /// <summary>The SQLite database file inside <see cref="DataDir"/>.</summary>
-    public string SqlitePath => Path.Combine(DataDir, "zelby.db");
+    /// <summary>The SQLite database file; "zelby.db" inside <see cref="DataDir"/> unless set.</summary>
+    public string SqlitePath
+    {
+        get => _sqlitePath ?? Path.Combine(DataDir, "zelby.db");
+        set => _sqlitePath = value;
+    }
+
+    private string? _sqlitePath;
 
     public static string DefaultDataDir()
     {

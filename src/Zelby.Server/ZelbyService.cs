@@ -41,8 +41,12 @@ public sealed class ZelbyService : IAsyncDisposable
     public static Database OpenDatabase(ServerOptions options) =>
         options.Postgres != null ? Database.Postgres(options.Postgres) : Database.Sqlite(options.SqlitePath);
 
-    /// <summary>Starts the service; <paramref name="logging"/> may add log providers (tests capture the log).</summary>
-    public static async Task<ZelbyService> StartAsync(ServerOptions options, TimeProvider? time = null, Action<ILoggingBuilder>? logging = null)
+    /// <summary>
+    /// Starts the service; <paramref name="logging"/> may add log providers (tests capture the log), and
+    /// <paramref name="hosting"/> may replace the host's own services (a game that runs the service inside its process).
+    /// </summary>
+    public static async Task<ZelbyService> StartAsync(ServerOptions options, TimeProvider? time = null, Action<ILoggingBuilder>? logging = null,
+        Action<IServiceCollection>? hosting = null)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -79,6 +83,7 @@ public sealed class ZelbyService : IAsyncDisposable
             builder.Services.AddSingleton(sp => new Services(options, database, catalogue, clock, sp.GetRequiredService<ILogger<LottoDraws>>()));
             builder.Services.AddSingleton(sp => sp.GetRequiredService<Services>().Draws);
             builder.Services.AddHostedService<LottoDrawService>();
+            hosting?.Invoke(builder.Services);
             var app = builder.Build();
             var services = app.Services.GetRequiredService<Services>();
 

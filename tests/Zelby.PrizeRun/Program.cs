@@ -19,7 +19,7 @@ if (args.Length != 3)
 }
 var (dir, game, moment) = (args[0], args[1], args[2]);
 
-var options = LaunchOptions.Parse(["--data-dir", dir, "--dataURL", "http://127.0.0.1:9", "--adVideoSeconds", "1", "--adLoadDelay", "0.2"], new Hashtable());
+var options = LaunchOptions.Parse(["--data-dir", dir, "--dataURL", "http://127.0.0.1:9", "--offline", "--adVideoSeconds", "1", "--adLoadDelay", "0.2"], new Hashtable());
 var host = new GameHost(new ManualClock(new DateTime(2021, 3, 7, 18, 5, 9)));
 ZelbyApp.Boot(host, options);
 Expect(host.StepUntil(() => host.Scene.name == ZelbyApp.MainScene, 400), "the main scene");

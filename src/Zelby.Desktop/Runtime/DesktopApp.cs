@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Raylib_cs;
+using Zelby.Desktop.Embedded;
 using Zelby.Desktop.Graphics;
 using Zelby.Desktop.Platform;
 using Zelby.Desktop.Rendering;
@@ -55,7 +56,7 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
                 automation = new AutomationServer(host, port);
                 automation.Register("shot", ShotCommand);
             }
-            (boot ?? ZelbyApp.Boot)(host, options, automation);
+            (boot ?? BootGame)(host, options, automation);
             if (automation != null && !OpenAutomation(automation)) return 1;
             input = new InputBridge(host.Engine.EventSystem, host.Engine.Clipboard);
             return Loop(host, renderer, device, input, WindowIcon.Start(PictureRegistry.Shared));
@@ -68,8 +69,13 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
             renderer?.Dispose();
             device?.Dispose();
             Raylib.CloseWindow();
+            ZelbyApp.Shutdown();
         }
     }
+
+    // The game, with the back end it runs itself when no data URL is set.
+    private static void BootGame(GameHost host, LaunchOptions options, AutomationServer? automation) =>
+        ZelbyApp.Boot(host, options, automation, new EmbeddedBackEnd());
 
     // The display check's connection is held until the window exists (see DisplayProbe).
     private bool OpenWindow()

@@ -16,6 +16,7 @@ public static class DeploymentSettings
 
     private static readonly List<Type> Holders = [typeof(PublicCandy), typeof(Ads.AdSettings), typeof(Net.KVRUserApi)];
     private static readonly Dictionary<FieldInfo, object?> Defaults = [];
+    private static readonly HashSet<string> GivenNames = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Adds a class whose marked static fields are settings.</summary>
     public static void Register(Type holder)
@@ -61,9 +62,13 @@ public static class DeploymentSettings
             applied[s] = source;
         }
 
+        foreach (var s in applied.Keys) GivenNames.Add(s.Name);
         foreach (var (s, source) in applied)
             Log.Info($"setting {s.Name} = {(s.Secret ? "(secret)" : Convert.ToString(s.Field.GetValue(null), CultureInfo.InvariantCulture))} from {source}");
     }
+
+    /// <summary>Whether this run's file, environment or command line gave the setting <paramref name="name"/>.</summary>
+    public static bool IsGiven(string name) => GivenNames.Contains(name);
 
     /// <summary>Throws <see cref="LaunchException"/> for the first command-line or environment value that cannot be used; sets nothing.</summary>
     public static void Check(LaunchOptions options)
@@ -93,6 +98,7 @@ public static class DeploymentSettings
     /// <summary>Puts every setting back to its built-in default (tests).</summary>
     internal static void RestoreDefaults()
     {
+        GivenNames.Clear();
         foreach (var (field, value) in Defaults) field.SetValue(null, value);
     }
 

@@ -1,14 +1,16 @@
 using System.Net.NetworkInformation;
 using Zelby.Engine;
 using Zelby.Game.Ads;
+using Zelby.Game.Net;
 using Zelby.Game.Platform;
 
 namespace Zelby.Game.Core;
 
 /// <summary>
-/// The start scene's start-up: when created it checks the server host, sets the status bar (on a phone), connects
-/// offer wall B, logs the start analytics and starts the ad mediation; when it starts it keeps the screen on and
-/// loads the player record (the first-start record when none is stored).
+/// The start scene's start-up: when created it checks the server host (the back end the game starts itself once that
+/// listens), sets the status bar (on a phone), connects offer wall B, logs the start analytics and starts the ad
+/// mediation; when it starts it keeps the screen on and loads the player record (the first-start record when none is
+/// stored).
 /// </summary>
 public sealed class InitGame : Component
 {
@@ -21,7 +23,8 @@ public sealed class InitGame : Component
 
     protected override void Awake()
     {
-        if (NetworkPing.Send(PublicCandy.dataIP, 5000, PublicCandy.dataURL) != IPStatus.Success) PublicCandy.isConnectNet = false;
+        // The back end the game starts itself is checked once it listens, at the address it got.
+        BackEnd.WhenSettled(CheckServer);
 
         if (DeviceScreen.isAndroid)
         {
@@ -48,6 +51,11 @@ public sealed class InitGame : Component
         var record = store.Get<BaseInfo>(Util.EnumConvertToString(PublicCandy.DATA_TYPE.BASEINFO), null!) ?? BaseInfo.CreateFirstStart();
         PublicCandy.baseInfo = record;
         FileUtil.rootPath = FileUtil.persistentDataPath;
+    }
+
+    private static void CheckServer()
+    {
+        if (NetworkPing.Send(PublicCandy.dataIP, 5000, PublicCandy.dataURL) != IPStatus.Success) PublicCandy.isConnectNet = false;
     }
 }
 

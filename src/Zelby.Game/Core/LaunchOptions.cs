@@ -23,6 +23,8 @@ public sealed class LaunchOptions
           --automation-token T  use T as the port's secret instead of a new random one
           --clock TIME          start the game clock at this local time (2021-03-07T18:05:09; years 2000 to 2999)
           --window WxH          window size (default 540x960)
+          --dataURL URL         play online against the back end at URL; without it the game runs its own
+          --offline             play offline, as the phone ships: online play off and no back end started
           --SETTING VALUE       a deployment setting (dataURL, isConnectNet, ...), also ZELBY_<SETTING> or settings.json
           --export-icon DIR     write the icon, 256 and 512 px, as an icon theme has it (DIR/256x256/apps/zelby.png) and exit
           --version             print the version and exit
@@ -69,6 +71,8 @@ public sealed class LaunchOptions
             var arg = args[i];
             if (arg is "-h" or "--help") { o.ShowHelp = true; continue; }
             if (arg == "--version") { o.ShowVersion = true; continue; }
+            // A switch on its own; "--offline=false" takes the setting's usual form.
+            if (arg is "--offline") { o.SettingOverrides["offline"] = "true"; continue; }
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
                 throw new LaunchException($"unexpected argument \"{arg}\"");
             var name = arg[2..];

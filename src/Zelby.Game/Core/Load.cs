@@ -1,12 +1,13 @@
 using System.Numerics;
 using Zelby.Engine;
+using Zelby.Game.Net;
 
 namespace Zelby.Game.Core;
 
 /// <summary>
 /// Loads "Main_Grid" in the background behind the progress bar and switches to it once the bar reaches 99 %:
 /// the bar climbs one percent a frame while it is no more than one point ahead of the load, and one percent a
-/// frame regardless once the load is ready.
+/// frame regardless once the load is ready. The switch also waits for the back end the game starts itself.
 /// </summary>
 public sealed class Load : Component
 {
@@ -41,7 +42,8 @@ public sealed class Load : Component
         var p = AsyncOp.progress * 100f;
         if (p >= 90f || p > idx - 1) idx += 1;
         if (loading != null && loadingText != null) SetBarWidth(StartX + (EndX - StartX) / 100f * idx);
-        if (p >= 90f && idx >= 99 && (!adCanShow || adPlayComplete)) AsyncOp.allowSceneActivation = true;
+        // The login page asks the back end at once, so the one the game starts itself must be listening first.
+        if (p >= 90f && idx >= 99 && (!adCanShow || adPlayComplete) && BackEnd.Settled) AsyncOp.allowSceneActivation = true;
     }
 
     private void SetBarWidth(float width)

@@ -47,6 +47,7 @@ public static class MainGrid
         {
             new Canvas(),
             new SaveFailureTip().Bind(t => t.tips, TipsOverlay.Name),
+            new BackEndFailureTip().Bind(t => t.tips, TipsOverlay.Name),
         }.Build(scene, build);
         PageFrame.Build(canvas, pages, build);
         new Node("GameManager") { new Zelby_GameManager(), new DayWatcher() }.Build(scene, build);

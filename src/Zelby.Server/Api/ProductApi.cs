@@ -21,6 +21,7 @@ public static class ProductApi
         app.MapGet("/api/product/resultlist", s.Signed(async (http, _, _) =>
         {
             var (filter, paging) = (Inputs.Filter(http), Inputs.Paging(http));
+            await s.Draws.CatchUpAsync();
             await s.Lists.ServeAsync(http, $"results {filter} {paging}", async () => Reply.PageBytes(await s.Results.ListAsync(filter, paging)));
         }));
 

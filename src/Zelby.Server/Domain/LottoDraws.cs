@@ -28,6 +28,18 @@ public sealed class LottoDraws(ResultStore results, Catalogue catalogue, ServerC
         return drawn;
     }
 
+    /// <summary>
+    /// Makes the due draws first when this instance has not made them through the latest due day, so a reader sees a
+    /// draw from its due time on, also when the clock has just been moved past it (the draw service wakes later).
+    /// </summary>
+    public async Task CatchUpAsync()
+    {
+        if (LottoRules.LatestDue(clock.Now, drawTime).DayNumber > Volatile.Read(ref _drawnThrough)) await DrawDueAsync();
+    }
+
+    // The day number through which this instance has made every due draw.
+    private int _drawnThrough = int.MinValue;
+
     /// <summary>Makes every due draw not yet made (after a stop, up to <see cref="CatchUpDays"/> back); returns how many.</summary>
     public async Task<int> DrawDueAsync()
     {
@@ -39,6 +51,18 @@ public sealed class LottoDraws(ResultStore results, Catalogue catalogue, ServerC
         var made = 0;
         for (var day = first; day <= latest; day = day.AddDays(1))
             if ((await DrawAsync(day)).Made) made++;
+        MarkDrawnThrough(latest);
         return made;
+    }
+
+    private void MarkDrawnThrough(DateOnly day)
+    {
+        var seen = Volatile.Read(ref _drawnThrough);
+        while (seen < day.DayNumber)
+        {
+            var was = Interlocked.CompareExchange(ref _drawnThrough, day.DayNumber, seen);
+            if (was == seen) return;
+            seen = was;
+        }
     }
 }

@@ -147,7 +147,7 @@ public partial class DesktopSmokeTests
         Assert.True(File.Exists(Path.Combine(window.DataDir, "x.png")));
     }
 
-    private static string[]? Launcher()
+    internal static string[]? Launcher()
     {
         if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Zelby.Engine;
 using Zelby.Game;
+using Zelby.Game.Net;
 
 namespace Zelby.Tests.Game;
 
@@ -10,8 +11,9 @@ public sealed class BootedGame : IDisposable
     private readonly TempDirectory? _ownDirectory;
     private readonly IClock _oldClock = GameClock.Source;
 
+    /// <param name="backEnd">A back end the game may run itself, as the desktop build offers one; without it no back end is started.</param>
     public BootedGame(DateTime? now = null, string[]? args = null, Dictionary<string, string>? env = null, string? dataDirectory = null,
-        Action<BootedGame>? beforeBoot = null)
+        Action<BootedGame>? beforeBoot = null, IBackEndHost? backEnd = null)
     {
         if (dataDirectory == null)
         {
@@ -24,7 +26,7 @@ public sealed class BootedGame : IDisposable
         Options = LaunchOptions.Parse(["--data-dir", dataDirectory, .. args ?? []], environment);
         Host = new GameHost(new ManualClock(now ?? new DateTime(2021, 3, 7, 18, 5, 9)));
         beforeBoot?.Invoke(this);
-        ZelbyApp.Boot(Host, Options);
+        ZelbyApp.Boot(Host, Options, backEnd: backEnd);
     }
 
     public GameHost Host { get; }
@@ -35,9 +37,13 @@ public sealed class BootedGame : IDisposable
 
     public string DataFile(string name) => Path.Combine(DataDirectory, name);
 
-    /// <summary>Steps until "Main_Grid" is the active scene; fails the test when it never comes.</summary>
+    /// <summary>
+    /// Steps until "Main_Grid" is the active scene, once the back end the game runs itself (if any) has had its start
+    /// (that wait is in real time); fails the test when the scene never comes.
+    /// </summary>
     public void RunToMainScene(int maxFrames = 400)
     {
+        Assert.True(BackEnd.Started.Wait(TimeSpan.FromSeconds(30)), "the game's own back end neither started nor failed within 30 s");
         Assert.True(Host.StepUntil(() => Host.Scene.name == ZelbyApp.MainScene, maxFrames), $"Main_Grid did not come within {maxFrames} frames");
     }
 

@@ -20,7 +20,7 @@ public sealed class LottoPageTests
         public Lotto(DateTime? now = null, TestSite? site = null)
         {
             Site = site ?? TestServer.Shared.NewSite();
-            Game = new GuestGame(now ?? Evening, "--dataURL", Site.BaseUrl);
+            Game = new GuestGame(now ?? Evening, "--isConnectNet", "false", "--dataURL", Site.BaseUrl);
         }
 
         public GuestGame Game { get; }

@@ -21,7 +21,7 @@ internal sealed class PlayScene : IDisposable
     {
         Site = site ?? TestServer.Shared.NewSite().OnJson("/api/product/addOrder", """{"state":"ok","msg":"","data":null}""");
         Log = new LogCapture();
-        Game = new BootedGame(now: now, dataDirectory: dataDirectory, args: ["--dataURL", Site.BaseUrl, .. args]);
+        Game = new BootedGame(now: now, dataDirectory: dataDirectory, args: ["--isConnectNet", "false", "--dataURL", Site.BaseUrl, .. args]);
         Game.SignInAsGuest();
     }
 

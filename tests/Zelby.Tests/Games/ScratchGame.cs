@@ -26,7 +26,7 @@ internal sealed class ScratchGame : IDisposable
     {
         Log = new LogCapture();
         Site = TestServer.Shared.NewSite().OnJson("/api/product/addOrder", """{"state":"success","msg":"","data":null}""");
-        Game = new BootedGame(args: ["--dataIP", "127.0.0.1", "--dataURL", Site.BaseUrl, .. args]);
+        Game = new BootedGame(args: ["--isConnectNet", "false", "--dataIP", "127.0.0.1", "--dataURL", Site.BaseUrl, .. args]);
         Game.SignInAsGuest();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zelby.Desktop.Embedded;
 using Zelby.Engine;
 using Zelby.Game.Core;
 using Zelby.Game.Games;
@@ -9,7 +10,8 @@ namespace Zelby.Tests.Server;
 
 /// <summary>
 /// The real game booted headless against a <see cref="LiveServer"/> with "--isConnectNet true --dataIP 127.0.0.1
-/// --dataURL" the service's address, as a player starts it online. It keeps its data folder across
+/// --dataURL" the service's address, as a player starts it online, or (<see cref="Embedded"/>) with no settings and
+/// the back end the desktop build runs inside the game, as a new player starts it. It keeps its data folder across
 /// <see cref="Restart"/>s, so a test can play on, end the session and come back on a later day; several may share one
 /// server (one at a time: the game's state is process-wide). Without a device id given, the game makes its own, as an
 /// install does.
@@ -30,6 +32,11 @@ internal sealed class OnlineGame : IDisposable
     /// <paramref name="online"/> false boots it pointed at the service but with online play off, as shipped.
     /// </summary>
     public OnlineGame(LiveServer server, DateTime now, string? deviceId = "online-player", bool online = true)
+        : this(now, server, deviceId, online)
+    {
+    }
+
+    private OnlineGame(DateTime now, LiveServer? server, string? deviceId, bool online)
     {
         Server = server;
         _deviceId = deviceId;
@@ -43,7 +50,16 @@ internal sealed class OnlineGame : IDisposable
     /// <summary>Awaits a call of the service; the game is stepped on the test's own thread, so it never leaves that thread.</summary>
     public static T Wait<T>(Task<T> task) => task.GetAwaiter().GetResult();
 
-    public LiveServer Server { get; }
+    /// <summary>The game playing against the back end it runs itself (a new one on each start, over the same data folder).</summary>
+    public static OnlineGame Embedded(DateTime now, string? deviceId = "online-player") => new(now, null, deviceId, true);
+
+    /// <summary>The service played against, or null when the game runs its own.</summary>
+    public LiveServer? Server { get; }
+
+    /// <summary>The back end the game runs itself in this session, when it does.</summary>
+    public EmbeddedBackEnd? OwnBackEnd { get; private set; }
+
+    public string DataDirectory => _dir.Path;
 
     public BootedGame Game { get; private set; }
 
@@ -175,9 +191,18 @@ internal sealed class OnlineGame : IDisposable
 
     private BootedGame Boot(DateTime now, bool online)
     {
-        Server.Time.Now = now;
         if (_deviceId is { } deviceId) Util.DeviceIdSource = () => deviceId;
-        var game = new BootedGame(now: now, dataDirectory: _dir.Path, args: Args(Server, online));
+        BootedGame game;
+        if (Server != null)
+        {
+            Server.Time.Now = now;
+            game = new BootedGame(now: now, dataDirectory: _dir.Path, args: Args(Server, online));
+        }
+        else
+        {
+            OwnBackEnd = new EmbeddedBackEnd();
+            game = new BootedGame(now: now, dataDirectory: _dir.Path, backEnd: OwnBackEnd);
+        }
         game.RunToMainScene();
         game.Host.Step(2);
         return game;
