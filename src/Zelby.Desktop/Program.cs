@@ -32,6 +32,7 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (options.ExportSounds is { } soundsDirectory) return Game.Sound.SoundExport.Run(soundsDirectory, Console.Out, Console.Error);
 
         Log.AddSink(ToStderr);
         try

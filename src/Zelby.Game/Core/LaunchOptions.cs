@@ -23,6 +23,7 @@ public sealed class LaunchOptions
           --automation-token T  use T as the port's secret instead of a new random one
           --clock TIME          start the game clock at this local time (2021-03-07T18:05:09; years 2000 to 2999)
           --window WxH          window size (default 540x960)
+          --export-sounds DIR   write every sound and the music loop to DIR as 16-bit WAV files, and exit
           --SETTING VALUE       a deployment setting (dataURL, isConnectNet, ...), also ZELBY_<SETTING> or settings.json
         """;
 
@@ -40,6 +41,9 @@ public sealed class LaunchOptions
     public int WindowWidth { get; private set; } = 540;
     public int WindowHeight { get; private set; } = 960;
     public bool ShowHelp { get; private set; }
+
+    /// <summary>Where <c>--export-sounds</c> writes the sounds, or null to play.</summary>
+    public string? ExportSounds { get; private set; }
 
     /// <summary>Deployment settings given on the command line, by name as typed.</summary>
     public Dictionary<string, string> SettingOverrides { get; } = new(StringComparer.OrdinalIgnoreCase);
@@ -87,6 +91,7 @@ public sealed class LaunchOptions
                     o.AutomationToken = value;
                     break;
                 case "clock": o.ClockStart = StartTime(value); break;
+                case "export-sounds": o.ExportSounds = DirectoryPath(name, value); break;
                 case "window":
                     var parts = value.ToLowerInvariant().Split('x');
                     if (parts.Length != 2) throw new LaunchException($"--window: use WIDTHxHEIGHT, not \"{value}\"");
