@@ -116,7 +116,7 @@ public sealed class AudioService
         return true;
     }
 
-    /// <summary>The handle of <paramref name="cue"/>'s loop (one per cue); it sounds while <see cref="SoundLoop.Hold"/> is called each frame.</summary>
+    /// <summary>The handle of <paramref name="cue"/>'s loop (one per cue); it sounds while <see cref="SoundLoop.Hold"/> is called every frame.</summary>
     public SoundLoop Loop(string cue)
     {
         if (_loops.TryGetValue(cue, out var loop)) return loop;
@@ -170,12 +170,14 @@ public sealed class AudioService
         PushLevels();
     }
 
-    /// <summary>Stops the loops that were not held during the frame that ends.</summary>
+    /// <summary>Stops the loops that were not held since the last frame ended.</summary>
     internal void EndFrame()
     {
-        var frame = _time.frameCount;
         foreach (var loop in _loopList)
-            if (loop.IsPlaying && loop.HeldFrame != frame) StopLoop(loop);
+        {
+            if (loop.IsPlaying && !loop.Held) StopLoop(loop);
+            loop.Held = false;
+        }
     }
 
     internal void Hold(SoundLoop loop, float volume, float brightness)
@@ -188,7 +190,7 @@ public sealed class AudioService
             StopLoop(loop);
             return;
         }
-        loop.HeldFrame = _time.frameCount;
+        loop.Held = true;
         loop.Volume = own;
         loop.Brightness = Unit(brightness);
         if (!loop.IsPlaying)
@@ -228,7 +230,8 @@ public sealed class AudioService
 
 /// <summary>
 /// A looping cue the game keeps sounding by holding it each frame, at a loudness and a brightness that may change
-/// every frame (the scratch scrape follows the rub's speed). A frame without a hold, or <see cref="Stop"/>, stops it.
+/// every frame (the scratch scrape follows the rub's speed). A frame that ends without a hold since the one before,
+/// or <see cref="Stop"/>, stops it.
 /// </summary>
 public sealed class SoundLoop
 {
@@ -245,7 +248,7 @@ public sealed class SoundLoop
 
     internal int Index { get; }
 
-    internal long HeldFrame { get; set; } = -1;
+    internal bool Held { get; set; }
 
     public bool IsPlaying { get; internal set; }
 
@@ -255,7 +258,7 @@ public sealed class SoundLoop
     /// <summary>From 0 (dull, slower) to 1 (bright), at the last hold.</summary>
     public float Brightness { get; internal set; }
 
-    /// <summary>Keeps the loop sounding through this frame, starting it when it was not.</summary>
+    /// <summary>Keeps the loop sounding through this frame (between frames: the next), starting it when it was not.</summary>
     public void Hold(float volume = 1f, float brightness = 1f) => _service.Hold(this, volume, brightness);
 
     public void Stop() => _service.StopLoop(this);

@@ -6,7 +6,7 @@ namespace Zelby.Engine;
 /// The scene world and its frame loop. Each <see cref="Step"/> runs, in this order: advance time, drain the
 /// main-thread dispatcher, deliver pointer and key input, Start for newly enabled components, Update, delayed calls,
 /// coroutines, tweens, LateUpdate, layout, scene activation, end-of-frame coroutines, pending destroys, then the
-/// loops that were not held this frame stop.
+/// sound loops not held since the last frame ended stop.
 /// </summary>
 public sealed class GameEngine
 {

@@ -91,6 +91,15 @@ public sealed class AudioServiceTests
         // Each start is recorded once, at its loudness.
         Assert.Equal([(Hum, 0.6f, 1f, 1, true), (Hum, 0.6f, 1f, 5, true), (Hum, 0.6f, 1f, 6, true)], Played());
         Assert.Same(loop, _f.Audio.Loop(Hum));
+
+        // A hold between frames counts for the next one.
+        _f.Audio.Muted = false;
+        _f.Holder.rubbing = false;
+        loop.Hold();
+        _f.Host.Step();
+        Assert.True(loop.IsPlaying);
+        _f.Host.Step();
+        Assert.False(loop.IsPlaying);
     }
 
     [Fact]
