@@ -1,7 +1,9 @@
 using System.Text;
+using Zelby.Desktop.Platform;
 using Zelby.Desktop.Runtime;
 using Zelby.Engine;
 using Zelby.Game;
+using Zelby.Game.Art;
 
 namespace Zelby.Desktop;
 
@@ -15,6 +17,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         Console.OutputEncoding = new UTF8Encoding(false);
         LaunchOptions options;
         try
@@ -32,6 +35,12 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.Line);
+            return 0;
+        }
+        if (options.ExportIconDirectory is { } iconDir) return ExportIcon(iconDir);
         if (options.ExportSounds is { } soundsDirectory) return Game.Sound.SoundExport.Run(soundsDirectory, Console.Out, Console.Error);
 
         Log.AddSink(ToStderr);
@@ -79,6 +88,21 @@ public static class Program
         catch (Exception e)
         {
             Log.Error($"unhandled exception: {e}");
+            return 1;
+        }
+    }
+
+    // Needs no window and no display, so a package can be built on a headless machine.
+    private static int ExportIcon(string themeDirectory)
+    {
+        try
+        {
+            foreach (var file in AppIcon.ExportTheme(themeDirectory)) Console.WriteLine(file);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--export-icon: the icon could not be written to {themeDirectory}: {e.Message}");
             return 1;
         }
     }

@@ -45,7 +45,7 @@ public static class ZelbyApp
         host.Engine.Audio.PlayMusic(Cues.Music);
 
         host.Engine.Scenes.Register(new SceneDefinition(StartScene, StartSceneBuilder.Build));
-        host.Engine.Scenes.Register(new SceneDefinition(MainScene, MainSceneBuilder.Build, MainSceneBuilder.Preload));
+        host.Engine.Scenes.Register(new SceneDefinition(MainScene, MainGrid.Build, MainGrid.Preload));
         automation?.Register("record", c =>
             c.Ok(new JsonObject { ["record"] = JsonNode.Parse(JsonForm.ToJson(PublicCandy.baseInfo)) }));
         host.Engine.Scenes.LoadScene(StartScene);

@@ -117,3 +117,23 @@ public sealed class FailingDisk : IDisposable
 
     public void Dispose() => PrivateFiles.Fault = _before;
 }
+
+/// <summary>The checkout the tests were built from.</summary>
+public static class Repository
+{
+    /// <summary>The folder holding Zelby.sln, found above the tests' build output.</summary>
+    public static string Root
+    {
+        get
+        {
+            var dir = new DirectoryInfo(AppContext.BaseDirectory);
+            while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Zelby.sln"))) dir = dir.Parent;
+            Assert.True(dir != null, $"no Zelby.sln above {AppContext.BaseDirectory}");
+            return dir!.FullName;
+        }
+    }
+
+    /// <summary>The game's version as Directory.Build.props sets it.</summary>
+    public static string Version =>
+        System.Xml.Linq.XDocument.Load(Path.Combine(Root, "Directory.Build.props")).Descendants("Version").Single().Value.Trim();
+}

@@ -61,7 +61,7 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
             audio = RaylibAudio.Start(host.Engine.Audio, host.Engine.Dispatcher, assets);
             if (automation != null && !OpenAutomation(automation)) return 1;
             input = new InputBridge(host.Engine.EventSystem, host.Engine.Clipboard);
-            return Loop(host, renderer, device, input);
+            return Loop(host, renderer, device, input, WindowIcon.Start(PictureRegistry.Shared));
         }
         finally
         {
@@ -116,7 +116,7 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
         return true;
     }
 
-    private int Loop(GameHost host, SceneRenderer renderer, RaylibDevice device, InputBridge input)
+    private int Loop(GameHost host, SceneRenderer renderer, RaylibDevice device, InputBridge input, WindowIcon icon)
     {
         var frames = options.Frames;
         var stats = frames is { } n ? new FrameStats(n) : null;
@@ -132,6 +132,7 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
             var now = clock.Elapsed.TotalSeconds;
             var delta = count == 0 ? 1f / Math.Max(options.Fps, 60) : (float)(now - last);
             last = now;
+            icon.ApplyWhenReady();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(box);
             ReportFocus(host);

@@ -85,10 +85,14 @@ public sealed class GameObject
         return AddComponent((Component)Activator.CreateInstance(type)!);
     }
 
+    /// <summary>Attaches a component made beforehand (a scene description's), which must be on no object yet.</summary>
+    public T AddComponent<T>(T component) where T : Component => (T)AddComponent((Component)component);
+
     private Component AddComponent(Component c)
     {
         GameEngine.CheckThread(engine);
         if (IsDestroyed) throw new InvalidOperationException($"'{name}' is destroyed");
+        if (c.gameObject != null) throw new InvalidOperationException($"{c.GetType().Name} is on '{c.gameObject.path}' already");
         c.gameObject = this;
         _components.Add(c);
         Lifecycle.Refresh(c);
@@ -240,6 +244,16 @@ public sealed class GameObject
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>Orders the children by <paramref name="key"/>, keeping the order of children with equal keys.</summary>
+    public void SortChildren(Func<GameObject, int> key)
+    {
+        GameEngine.CheckThread(engine);
+        var sorted = _children.OrderBy(key).ToList();
+        _children.Clear();
+        _children.AddRange(sorted);
+        RectTransform.Invalidate();
+    }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 

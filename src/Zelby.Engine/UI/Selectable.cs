@@ -11,7 +11,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public bool interactable = true;
 
     /// <summary>The graphic tinted by the state (the control's own image when not set).</summary>
-    public Graphic? targetGraphic;
+    [Optional] public Graphic? targetGraphic;
 
     /// <summary>The scale the control's object takes while pressed, for a tactile look (1 = none).</summary>
     public float pressedScale = 0.95f;
@@ -66,7 +66,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public GameObject? graphic;
 
-    public ToggleGroup? group;
+    [Optional] public ToggleGroup? group;
 
     public ToggleEvent onValueChanged = new();
 

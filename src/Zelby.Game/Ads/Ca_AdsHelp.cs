@@ -13,9 +13,10 @@ public sealed class Ca_AdsHelp : Component
 {
     public const string NoVideoTip = "No video is available right now, try again soon";
 
-    public AdMediationController? adController;
+    // Both are found when the component becomes active: the controller by its object's name, the overlay beside the page.
+    [Optional] public AdMediationController? adController;
 
-    public Zelby_LoadingUI? loading;
+    [Optional] public Zelby_LoadingUI? loading;
 
     /// <summary>The completion of the latest rewarded request; each request replaces it.</summary>
     public Action? RewardCompleteHandle;

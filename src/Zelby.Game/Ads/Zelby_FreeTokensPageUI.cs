@@ -18,7 +18,7 @@ public sealed class Zelby_FreeTokensPageUI : Ca_BaseUI
 
     public const string ComeBackTip = "Come back in five minutes!";
 
-    /// <summary>The pages the navigation buttons open, found by these names when the scene leaves a reference empty.</summary>
+    /// <summary>The pages the navigation buttons open, by their object names.</summary>
     public const string ResultsPageName = "PrizeTicketResultPageUI", InvitePageName = "InviteFriendsPageUI", PrizeTaskPageName = "PrizeTaskPageUI";
 
     public GameObject prizeTicketBtn;
@@ -65,11 +65,9 @@ public sealed class Zelby_FreeTokensPageUI : Ca_BaseUI
 
     protected override void Awake()
     {
-        // The pages behind these buttons come in front of this one, which steps aside until their back buttons show
-        // it again: the ticket results come before it in the canvas and would otherwise be drawn under it.
-        Develop.AddEventTrigger(prizeTicketBtn, _ => ShowInstead(prizeTickeCon ??= FindSibling(ResultsPageName)));
-        Develop.AddEventTrigger(inviteFriendsBtn, _ => ShowInstead(inviteFriendsCon ??= FindSibling(InvitePageName)));
-        Develop.AddEventTrigger(prizeTasksBtn, _ => ShowInstead(prizeTasksCon ??= FindSibling(PrizeTaskPageName)));
+        Develop.AddEventTrigger(prizeTicketBtn, _ => Open(prizeTickeCon));
+        Develop.AddEventTrigger(inviteFriendsBtn, _ => Open(inviteFriendsCon));
+        Develop.AddEventTrigger(prizeTasksBtn, _ => Open(prizeTasksCon));
         Develop.AddEventTrigger(watchMovieBtn, _ => OnWatchMovie());
     }
 
@@ -124,7 +122,8 @@ public sealed class Zelby_FreeTokensPageUI : Ca_BaseUI
         if (PrizeLedger.IsPending(curBaseInfo, prize)) rewards.showPrize(prize!, null);
     }
 
-    private void ShowInstead(GameObject? page)
+    // The page opens over this one, which stays active underneath until its back button returns here.
+    private void Open(GameObject? page)
     {
         if (page == null)
         {
@@ -133,7 +132,6 @@ public sealed class Zelby_FreeTokensPageUI : Ca_BaseUI
         }
         page.SetActive(true);
         FindSibling(BottomBarName)?.SetActive(false);
-        gameObject.SetActive(false);
     }
 
     private void ShowWatchState()

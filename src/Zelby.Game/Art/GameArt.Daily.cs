@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Engine.Drawing;
 
 namespace Zelby.Game.Art;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zelby.Engine;
+using Zelby.Engine.Drawing;
 
 namespace Zelby.Game.Art;
 

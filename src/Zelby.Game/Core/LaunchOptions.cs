@@ -25,6 +25,8 @@ public sealed class LaunchOptions
           --window WxH          window size (default 540x960)
           --export-sounds DIR   write every sound and the music loop to DIR as 16-bit WAV files, and exit
           --SETTING VALUE       a deployment setting (dataURL, isConnectNet, ...), also ZELBY_<SETTING> or settings.json
+          --export-icon DIR     write the icon, 256 and 512 px, as an icon theme has it (DIR/256x256/apps/zelby.png) and exit
+          --version             print the version and exit
         """;
 
     /// <summary>The first and the last year a start clock may be in: the game's dates and count-downs hold in these.</summary>
@@ -41,6 +43,13 @@ public sealed class LaunchOptions
     public int WindowWidth { get; private set; } = 540;
     public int WindowHeight { get; private set; } = 960;
     public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
+
+    /// <summary>Where to write the icon theme's pictures of the game instead of running it.</summary>
+    public string? ExportIconDirectory { get; private set; }
+
+    /// <summary>The run only prints or writes something and opens no window.</summary>
+    public bool RunsNoGame => ShowHelp || ShowVersion || ExportIconDirectory != null;
 
     /// <summary>Where <c>--export-sounds</c> writes the sounds, or null to play.</summary>
     public string? ExportSounds { get; private set; }
@@ -63,6 +72,7 @@ public sealed class LaunchOptions
         {
             var arg = args[i];
             if (arg is "-h" or "--help") { o.ShowHelp = true; continue; }
+            if (arg == "--version") { o.ShowVersion = true; continue; }
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
                 throw new LaunchException($"unexpected argument \"{arg}\"");
             var name = arg[2..];
@@ -85,6 +95,7 @@ public sealed class LaunchOptions
                 case "frames": o.Frames = Int(name, value, 1); break;
                 case "fps": o.Fps = Int(name, value, 0); break;
                 case "screenshot": o.Screenshot = FilePath(name, value); break;
+                case "export-icon": o.ExportIconDirectory = DirectoryPath(name, value); break;
                 case "automation": o.AutomationPort = Int(name, value, 0, 65535); break;
                 case "automation-token":
                     if (Zelby.Engine.AutomationToken.Problem(value) is { } problem) throw new LaunchException($"--{name}: {problem}");
@@ -102,7 +113,14 @@ public sealed class LaunchOptions
             }
         }
 
-        o.DataDirectory = dataDir ?? DirectoryPath("ZELBY_DATA_DIR", o.Env("ZELBY_DATA_DIR") ?? DefaultDataDirectory(o), environment: true);
+        try
+        {
+            o.DataDirectory = dataDir ?? DirectoryPath("ZELBY_DATA_DIR", o.Env("ZELBY_DATA_DIR") ?? DefaultDataDirectory(o), environment: true);
+        }
+        catch (LaunchException) when (o.RunsNoGame)
+        {
+            // Help, the version and the icon need no data directory.
+        }
         return o;
     }
 

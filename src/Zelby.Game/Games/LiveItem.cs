@@ -127,6 +127,8 @@ public class LiveItem : Ca_BaseUI
             // Another item's draw may have left the page set for its draw view; buying always opens the buying view.
             prizeTicketUI.isOpen = draw;
         }
+        // The ticket page is drawn under the free-tokens page that the results were opened over: both make way for it.
+        parentObj.parent?.Find(FreeTokensPageName)?.SetActive(false);
         parentObj.SetActive(false);
         prizeTicketUI?.gameObject.SetActive(true);
     }

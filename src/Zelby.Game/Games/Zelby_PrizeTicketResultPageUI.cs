@@ -66,9 +66,6 @@ public class Zelby_PrizeTicketResultPageUI : Ca_BaseUI
     protected override void OnEnable()
     {
         base.OnEnable();
-        // The free-tokens page that opens this one stays active and is drawn above it: it steps aside while this page
-        // is up, and the back button shows it again.
-        FindSibling(FreeTokensPageName)?.SetActive(false);
         SetMovement(_liveScroll, ScrollRect.MovementType.Clamped);
         SetMovement(_expiredScroll, ScrollRect.MovementType.Clamped);
         initServerUI();
@@ -151,8 +148,8 @@ public class Zelby_PrizeTicketResultPageUI : Ca_BaseUI
     }
 
     /// <summary>
-    /// The way in, as the free-tokens page's prize-ticket button takes it: shows this page (which rebuilds its lists and
-    /// sets the free-tokens page aside) and hides the bottom bar. Showing the page object and hiding the bar does the same.
+    /// The way in, as the free-tokens page's prize-ticket button takes it: shows this page (which rebuilds its lists)
+    /// over the free-tokens page and hides the bottom bar. Showing the page object and hiding the bar does the same.
     /// </summary>
     public void Open()
     {

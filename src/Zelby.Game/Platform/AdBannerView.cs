@@ -9,7 +9,7 @@ internal sealed class AdBannerView : Component
     public const string ObjectName = "AdBanner";
 
     /// <summary>Above the game's canvas, below a rewarded video.</summary>
-    public const int SortingOrder = 31000;
+    public const int SortingOrder = (int)Layer.Banner;
 
     public const float Width = 1080;
     public const float Height = 150;

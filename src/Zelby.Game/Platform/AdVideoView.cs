@@ -13,7 +13,7 @@ internal sealed class AdVideoView : Component
     public const string ObjectName = "AdVideo";
 
     /// <summary>Above every canvas of the game, the banner included.</summary>
-    public const int SortingOrder = 32000;
+    public const int SortingOrder = (int)Layer.Adverts;
 
     private Action<string> _earned = _ => { };
     private Action<string> _closed = _ => { };

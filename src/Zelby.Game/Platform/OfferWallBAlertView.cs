@@ -13,7 +13,7 @@ internal sealed class OfferWallBAlertView : Component
     public const string ObjectName = "OfferWallBAlert";
 
     /// <summary>Above the service's wall.</summary>
-    public const int SortingOrder = AdVideoView.SortingOrder + 100;
+    public const int SortingOrder = (int)Layer.AdvertAlert;
 
     private Text _message = null!;
 

@@ -17,7 +17,7 @@ internal sealed class ShareSheetView : Component
     public const string NoAddress = "No support address is set up in this build, so there is nowhere to write to yet.";
 
     /// <summary>Above the game's canvases and the banner, under a running video.</summary>
-    public const int SortingOrder = 31000;
+    public const int SortingOrder = (int)Layer.ShareSheet;
 
     private static readonly Color Dim = Color.Hex("#0B0520").WithAlpha(0.78f);
 

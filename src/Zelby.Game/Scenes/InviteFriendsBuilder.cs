@@ -17,6 +17,8 @@ public static class InviteFriendsBuilder
     public static GameObject Build(SceneParts parts)
     {
         var page = Pages.Page(parts.Canvas, Name);
+        // Opaque: the free-tokens page stays active under it.
+        Ui.Image(page, "bg", "main/bg").transform.Stretch();
         var ui = page.AddComponent<Zelby_InviteFriendsPageUI>();
         ui.tips = parts.Tips;
         ui.shareObj = ShareBridge.Get(parts.Canvas);

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Zelby.Engine;
 using Zelby.Game.Account;
 using Zelby.Game.Core;
@@ -15,9 +14,9 @@ public static class LoginPageBuilder
 
     private const float ButtonWidth = 760, ButtonHeight = 150;
 
-    public static Zelby_LoginPageUI Build(GameObject canvas, Overlays overlays)
+    public static Zelby_LoginPageUI Build(SceneParts parts)
     {
-        var page = Pages.Page(canvas, Name, active: true);
+        var page = Pages.Page(parts.Canvas, Name, active: true);
         StartSceneBuilder.Backdrop(page);
         Ui.Text(page, "welcome", "Welcome! Sign in to collect your daily prizes", 40, Color.Hex("#F3E5F5")).Styled(shadowDrop: 4)
             .transform.Anchor(0.5f, 0f, 960, 60, 0, 1290);
@@ -37,13 +36,13 @@ public static class LoginPageBuilder
         ui.privacyLink = privacyLink;
         ui.termsView = ReadingView(page, TermsOfService.Build);
         ui.privacyView = ReadingView(page, UserCentreInfo.PrivacyPolicy);
-        ui.tips = overlays.Tips.GetComponent<Zelby_Tips>();
-        ui.loadingUI = overlays.Loading.GetComponent<Zelby_LoadingUI>();
+        ui.tips = parts.Tips;
+        ui.loadingUI = parts.Loading;
         return ui;
     }
 
-    /// <summary>The game's version as major.minor.patch.</summary>
-    public static string Version => (typeof(LoginPageBuilder).Assembly.GetName().Version ?? new Version(1, 0, 0)).ToString(3);
+    /// <summary>The game's version, as <c>--version</c> prints it.</summary>
+    public static string Version => GameVersion.Number;
 
     /// <summary>A wide glossy button with its icon on the left and its label centred in the rest.</summary>
     private static GameObject SignInButton(GameObject page, string name, string sprite, string icon, string label, float top)
@@ -116,12 +115,10 @@ public static class LoginPageBuilder
     /// A reading view over the whole login page, on the game's backdrop, built by <paramref name="build"/>. Its back
     /// button is the login page's to bind: the user centre's navigation has nothing to do with it.
     /// </summary>
-    private static GameObject ReadingView(GameObject page, Func<GameObject, GameObject> build)
+    private static GameObject ReadingView(GameObject page, Func<GameObject, string?, GameObject> build)
     {
-        var view = build(page);
+        var view = build(page, "main/bg");
         view.transform.Stretch();
-        Ui.Image(view, "bg", "main/bg").transform.Stretch();
-        view.Find("bg")!.SetSiblingIndex(0);
         var back = view.Find("header/backBtn")!;
         Component.Destroy(back.GetComponent<KVRBackButton>());
         return view;

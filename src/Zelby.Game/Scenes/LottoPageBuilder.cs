@@ -67,12 +67,8 @@ public static partial class LottoPageBuilder
     }
 
     /// <summary>A round header button at the left (<paramref name="ax"/> 0) or the right (1) of the header.</summary>
-    internal static GameObject RoundButton(GameObject page, string name, string sprite, float ax, float dx)
-    {
-        var button = Ui.Button(page, name, sprite);
-        button.transform.Anchor(ax, 0f, 116, 116, dx, 44);
-        return button.gameObject;
-    }
+    internal static GameObject RoundButton(GameObject page, string name, string sprite, float ax, float dx) =>
+        Ui.Add(page, Parts.RoundButton(name, sprite, ax, dx));
 
     /// <summary>"resultGrid": the ticket strip with five main slots, a plus and the bonus slot.</summary>
     private static GameObject BuildTicketStrip(GameObject page)

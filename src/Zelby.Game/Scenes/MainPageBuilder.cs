@@ -7,8 +7,8 @@ namespace Zelby.Game.Scenes;
 
 /// <summary>
 /// "MainPageUI": the card list in a scroll view under the header plate (balances on chips, the count-down to midnight,
-/// the wheel and daily buttons), the winner tip and the first-start pop-up. <see cref="Link"/>, once the other pages
-/// and the tab bar are built, points the cards at the pages they open and puts the pop-up over the tab bar.
+/// the wheel and daily buttons), the winner tip and the first-start pop-up, which the list of pages draws over the tab
+/// bar. <see cref="Link"/>, once the other pages are built, points the cards at the pages they open.
 /// </summary>
 public static class MainPageBuilder
 {
@@ -33,14 +33,10 @@ public static class MainPageBuilder
         return page;
     }
 
-    /// <summary>
-    /// Points the cards at the pages they open (the scratch, prize-ticket, lotto and prize-task pages) and moves the
-    /// pop-up after the tab bar, so its dim covers the whole screen.
-    /// </summary>
-    public static void Link(GameObject main, SceneParts parts)
+    /// <summary>Points the cards at the pages they open (the scratch, prize-ticket, lotto and prize-task pages).</summary>
+    public static void Link(SceneParts parts)
     {
-        var ui = main.GetComponent<Zelby_MainPageUI>() ?? throw new InvalidOperationException("the main page is not built");
-        ui.popUI?.SetAsLastSibling();
+        var ui = parts.Page(Name).GetComponent<Zelby_MainPageUI>() ?? throw new InvalidOperationException("the main page is not built");
         var scratch = PageComponent<Zelby_GGJPageUI>(parts.Page("GGJPageUI"));
         var tickets = PageComponent<Zelby_PrizeTicketPageUI>(parts.Page("PrizeTicketPageUI"));
 

@@ -6,10 +6,10 @@ namespace Zelby.Game.Scenes;
 public static class Pages
 {
     /// <summary>The height the bottom bar takes from a tab page.</summary>
-    public const float BottomBarHeight = 180;
+    public const float BottomBarHeight = Parts.BottomBarHeight;
 
     /// <summary>The height of a page's header strip.</summary>
-    public const float HeaderHeight = 170;
+    public const float HeaderHeight = Parts.HeaderHeight;
 
     /// <summary>A page: a full-screen child of the canvas, hidden until something shows it.</summary>
     public static GameObject Page(GameObject canvas, string name, bool active = false)
@@ -20,24 +20,7 @@ public static class Pages
         return page;
     }
 
-    /// <summary>
-    /// A named page that a later part of the game fills: its title in the header, so navigation to it already shows
-    /// where the player is.
-    /// </summary>
-    public static GameObject Placeholder(GameObject canvas, string name, string title)
-    {
-        var page = Page(canvas, name);
-        Header(page, title);
-        return page;
-    }
-
     /// <summary>A header strip at the top of a page with a centred title.</summary>
-    public static Text Header(GameObject page, string title)
-    {
-        var header = Ui.Node(page, "header");
-        header.transform.Anchor(0.5f, 0f, 1080, HeaderHeight);
-        var text = Ui.Text(header, "title", title, 64, Color.white, FontStyle.Bold).Styled();
-        text.transform.Stretch(0, 40, 0, 0);
-        return text;
-    }
+    public static Text Header(GameObject page, string title) =>
+        Ui.Add(page, Parts.Header(title)).Find("title")!.GetComponent<Text>()!;
 }

@@ -18,6 +18,8 @@ public static class PrizeTaskPageBuilder
     public static GameObject Build(SceneParts parts)
     {
         var page = Pages.Page(parts.Canvas, PageName);
+        // Opaque: the free-tokens page stays active under it.
+        Ui.Image(page, "bg", "main/bg").transform.Stretch();
         var back = PlayPageParts.HeaderWithBack(page, "Prize Tasks");
 
         Ui.Text(page, "intro", "Finish tasks from our partners to earn more.", 38, Lilac)

@@ -8,9 +8,9 @@ internal static class TermsOfService
 {
     public const string Name = "TermsOfService";
 
-    public static GameObject Build(GameObject parent)
+    public static GameObject Build(GameObject parent, string? backdrop = null)
     {
-        var view = UserCentreKit.View(parent, Name, "Terms of Service");
+        var view = UserCentreKit.View(parent, Name, "Terms of Service", backdrop);
         var content = UserCentreKit.Scroll(view, "body", UserCentreKit.HeaderHeight);
         Intro(content, "uc/icon/about", "Playing Zelby",
             "By playing you agree to these few terms. They say plainly what the game is and what it is not.");

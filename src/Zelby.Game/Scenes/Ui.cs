@@ -6,6 +6,15 @@ namespace Zelby.Game.Scenes;
 /// <summary>Small builders for laying out scenes in code: each makes a named child with its component.</summary>
 public static class Ui
 {
+    /// <summary>A described piece (a <see cref="Parts"/> node) under an object still laid out by hand, bound at once.</summary>
+    public static GameObject Add(GameObject parent, Node piece)
+    {
+        var build = new SceneBuild();
+        var made = piece.Build(parent, build);
+        build.Finish();
+        return made;
+    }
+
     /// <summary>A bare child object.</summary>
     public static GameObject Node(GameObject parent, string name) => new(name, parent);
 
@@ -70,27 +79,5 @@ public static class Ui
         scroll.viewport = viewport.transform;
         scroll.movementType = movement;
         return content;
-    }
-
-    /// <summary>Keeps a text on one line, shrinking it as far as <paramref name="minSize"/> when it does not fit.</summary>
-    public static Text OneLine(this Text text, int minSize)
-    {
-        text.wrap = false;
-        text.bestFit = true;
-        text.minSize = minSize;
-        return text;
-    }
-
-    /// <summary>Gives a text a soft drop shadow and, optionally, an outline: the house look for titles on pictures.</summary>
-    public static Text Styled(this Text text, Color? outline = null, float outlineWidth = 6, float shadowAlpha = 0.3f, float shadowDrop = 6)
-    {
-        if (outline is { } o)
-        {
-            text.outlineColor = o;
-            text.outlineWidth = outlineWidth;
-        }
-        text.shadowColor = new Color(0, 0, 0, shadowAlpha);
-        text.shadowOffset = new System.Numerics.Vector2(0, shadowDrop);
-        return text;
     }
 }

@@ -8,9 +8,9 @@ namespace Zelby.Game.Scenes;
 internal static class UserCentreInfo
 {
     /// <summary>"PrivacyPolicy": what the game keeps on this computer and what it sends to the Zelby server.</summary>
-    public static GameObject PrivacyPolicy(GameObject views)
+    public static GameObject PrivacyPolicy(GameObject views, string? backdrop = null)
     {
-        var view = UserCentreKit.View(views, "PrivacyPolicy", "Privacy policy");
+        var view = UserCentreKit.View(views, "PrivacyPolicy", "Privacy policy", backdrop);
         var content = UserCentreKit.Scroll(view, "body", UserCentreKit.HeaderHeight);
         Intro(content, "uc/icon/privacy", "Your data, plainly",
             "Zelby is a game you play on your own computer. This page says what it keeps, what it sends and what it never does.");

@@ -21,11 +21,15 @@ internal static class UserCentreKit
     public static readonly Color InkSoft = Palette.InkSoft;
     public static readonly Color Light = Color.Hex("#F3E5F5");
 
-    /// <summary>A hidden sub-view over the page's area above the tab bar: its header with the title and a back button.</summary>
-    public static GameObject View(GameObject parent, string name, string title)
+    /// <summary>
+    /// A hidden sub-view over the page's area above the tab bar: its header with the title and a back button, over the
+    /// picture <paramref name="backdrop"/> ("bg") when one is given.
+    /// </summary>
+    public static GameObject View(GameObject parent, string name, string title, string? backdrop = null)
     {
         var view = Ui.Node(parent, name);
         view.transform.Stretch(0, 0, 0, Pages.BottomBarHeight);
+        if (backdrop != null) Ui.Image(view, "bg", backdrop).transform.Stretch();
         Header(view, title, back: true);
         view.SetActive(false);
         return view;

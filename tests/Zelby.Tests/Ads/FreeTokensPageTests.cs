@@ -174,23 +174,34 @@ public sealed class FreeTokensPageTests
     }
 
     [Fact]
-    public void The_tiles_open_the_ticket_results_the_invitation_and_the_prize_tasks_over_a_hidden_tab_bar()
+    public void The_tiles_open_their_pages_over_the_page_which_stays_active_under_them_and_the_back_buttons_return_to_free_tokens()
     {
         using var s = OnFreeTokens();
-        foreach (var (tile, page) in new[]
+        foreach (var (tile, page, back) in new[]
                  {
-                     ("prizeTicketBtn", "Canvas/PrizeTicketResultPageUI"), ("inviteFriendsBtn", "Canvas/InviteFriendsPageUI"),
-                     ("prizeTasksBtn", Tasks),
+                     ("prizeTicketBtn", "Canvas/PrizeTicketResultPageUI", "Canvas/PrizeTicketResultPageUI/backBtn"),
+                     ("inviteFriendsBtn", "Canvas/InviteFriendsPageUI", "Canvas/InviteFriendsPageUI/header/backBtn"),
+                     ("prizeTasksBtn", Tasks, Tasks + "/header/backBtn"),
                  })
         {
             s.Host.Click(Page + "/" + tile);
-            Assert.True(s.Shown(page), page);
-            Assert.False(s.Shown("Canvas/CustomBottomUI"));
-            // What the pages' own back buttons do.
-            s.Host.Get(page).SetActive(false);
-            s.Host.Get(Page).SetActive(true);
-            s.Host.Get("Canvas/CustomBottomUI").SetActive(true);
             s.Host.Step();
+            Assert.True(s.Shown(page), page);
+            Assert.True(s.Shown(Page), $"the free-tokens page left under {page}");
+            Assert.False(s.Shown("Canvas/CustomBottomUI"));
+            Assert.True(s.Host.Get("Canvas/CustomBottomUI/btn2/cover").activeSelf, "Free is no longer the lit tab");
+            // Drawn above: a touch on any of the free-tokens tiles lands on the page over them.
+            foreach (var under in new[] { "watchMovieBtn", "prizeTasksBtn", "prizeTicketBtn", "inviteFriendsBtn" })
+            {
+                var hit = s.Host.Engine.EventSystem.Raycast(GameHost.PointIn(s.Host.Get(Page + "/" + under)));
+                Assert.True(hit != null && hit.path.StartsWith(page + "/", StringComparison.Ordinal) || hit?.path == page,
+                    $"{under} under {page}: the touch reached {hit?.path}");
+            }
+
+            s.Host.Click(back);
+            s.Host.Step();
+            Assert.False(s.Shown(page));
+            AssertOnFreeTokensTab(s);
         }
     }
 
@@ -217,6 +228,7 @@ public sealed class FreeTokensPageTests
     private static void AssertOnFreeTokensTab(PlayScene s)
     {
         Assert.False(s.Shown(Tasks));
+        Assert.False(s.Shown("Canvas/MainPageUI"));
         Assert.True(s.Shown(Page) && s.Shown("Canvas/CustomBottomUI"));
         var covers = Enumerable.Range(1, 4).Where(i => s.Shown($"Canvas/CustomBottomUI/btn{i}/cover")).ToArray();
         Assert.Equal([2], covers);

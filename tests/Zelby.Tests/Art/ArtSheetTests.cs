@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Engine.Drawing;
 using Zelby.Game.Art;
 
 namespace Zelby.Tests.Art;

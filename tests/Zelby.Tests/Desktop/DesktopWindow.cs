@@ -45,6 +45,34 @@ public sealed class DesktopWindow : IAsyncDisposable
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(p => Path.Combine(p, name)).FirstOrDefault(File.Exists);
 
+    /// <summary>
+    /// Runs the desktop build with <paramref name="args"/> to its end, with no display, and with the environment
+    /// changed by <paramref name="environment"/> (a null value takes a variable away).
+    /// </summary>
+    public static (int Code, string Stdout, string Stderr) RunToEnd(string[] args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var info = new ProcessStartInfo(Dotnet, [Dll, .. args])
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            StandardOutputEncoding = Encoding.UTF8, StandardErrorEncoding = Encoding.UTF8,
+        };
+        // No display: a run that got as far as its window would fail there, not with the status looked for.
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+            if (value == null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(60_000))
+        {
+            process.Kill();
+            Assert.Fail("the game did not exit");
+        }
+        return (process.ExitCode, stdout.Result, stderr.Result);
+    }
+
     /// <summary>Starts the window (through <paramref name="launcher"/>, such as xvfb-run) with the port and <paramref name="args"/>.</summary>
     public static DesktopWindow Start(string[] launcher, string dataDir, IEnumerable<string> args, string? display = null)
     {

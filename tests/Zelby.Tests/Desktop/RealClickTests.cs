@@ -30,14 +30,13 @@ public sealed class RealClickTests
         var xdotool = DesktopWindow.OnPath("xdotool");
         Skip.If(xvfb == null || xdotool == null, "real click test skipped: Xvfb or xdotool is not installed (on Debian: apt-get install xvfb xdotool)");
 
-        var dir = Directory.CreateTempSubdirectory("zelby-clicks-").FullName;
-        using var server = StartXvfb(xvfb!);
-        DesktopWindow? window = null;
         using var deadline = new CancellationTokenSource(RunTimeout);
+        await using var display = await XDisplay.StartAsync(xvfb!, deadline.Token);
+        var dir = Directory.CreateTempSubdirectory("zelby-clicks-").FullName;
+        DesktopWindow? window = null;
         try
         {
-            var display = ":" + (await server.StandardOutput.ReadLineAsync(deadline.Token))!.Trim();
-            window = DesktopWindow.Start([], dir, [], display);
+            window = DesktopWindow.Start([], dir, [], display.Name);
             await window.ConnectAsync(deadline.Token);
             await ToMainPage(window, deadline.Token);
             var windowId = await WindowId(xdotool!, display, deadline.Token);
@@ -56,7 +55,7 @@ public sealed class RealClickTests
                     var y = (int)(((double)rect["y"]! + (double)rect["h"]! / 2) / 2);
                     string[] press = ["mousemove", "--window", windowId, Num(x), Num(y), "sleep", "0.03", "mousedown", "1"];
                     string[] release = gap > 0 ? ["sleep", Num(gap / 1000.0), "mouseup", "1"] : ["mouseup", "1"];
-                    await Run(xdotool!, display, [.. press, .. release], deadline.Token);
+                    await display.Run(xdotool!, [.. press, .. release], deadline.Token);
                     await window.Ask("wait 5", deadline.Token);
                     if (await Shown(window, page, deadline.Token)) count++;
                     else
@@ -76,8 +75,6 @@ public sealed class RealClickTests
         finally
         {
             if (window != null) await window.DisposeAsync();
-            if (!server.HasExited) server.Kill();
-            await server.WaitForExitAsync();
             Directory.Delete(dir, recursive: true);
         }
     }
@@ -102,40 +99,15 @@ public sealed class RealClickTests
     private static async Task<bool> Shown(DesktopWindow window, string path, CancellationToken token) =>
         (bool)(await window.Ask($"find {path}", token))["object"]!["activeInHierarchy"]!;
 
-    private static async Task<string> WindowId(string xdotool, string display, CancellationToken token)
+    private static async Task<string> WindowId(string xdotool, XDisplay display, CancellationToken token)
     {
         while (true)
         {
-            var (code, output) = await Run(xdotool, display, ["search", "--name", "^Zelby$"], token, check: false);
+            var (code, output) = await display.Run(xdotool, ["search", "--name", "^Zelby$"], token, check: false);
             var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
             if (code == 0 && id != null) return id;
             await Task.Delay(100, token);
         }
-    }
-
-    private static Process StartXvfb(string xvfb)
-    {
-        // -displayfd 1: the server picks a free display and writes its number to stdout once it is ready.
-        var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(a);
-        var process = Process.Start(info) ?? throw new InvalidOperationException("could not start Xvfb");
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
-        return process;
-    }
-
-    private static async Task<(int Code, string Output)> Run(string program, string display, string[] args, CancellationToken token, bool check = true)
-    {
-        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["DISPLAY"] = display;
-        using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start {program}");
-        var output = process.StandardOutput.ReadToEndAsync(token);
-        var error = process.StandardError.ReadToEndAsync(token);
-        await process.WaitForExitAsync(token);
-        if (check && process.ExitCode != 0)
-            throw new InvalidOperationException($"{program} {string.Join(' ', args)}: exit {process.ExitCode}: {await error}");
-        return (process.ExitCode, await output);
     }
 
     private static string Num(double value) => value.ToString(CultureInfo.InvariantCulture);

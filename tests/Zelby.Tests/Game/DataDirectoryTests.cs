@@ -1,11 +1,10 @@
-using System.Diagnostics;
-using System.Text;
 using System.Text.Json.Nodes;
 using Zelby.Engine;
 using Zelby.Game;
 using Zelby.Game.Core;
 using Zelby.Game.Games;
 using Zelby.Game.Net;
+using Zelby.Tests.Desktop;
 using Zelby.Tests.Games;
 
 namespace Zelby.Tests.Game;
@@ -230,27 +229,5 @@ public sealed class DataDirectoryTests
         Assert.StartsWith(message, stderr);
     }
 
-    private static (int Code, string Stdout, string Stderr) RunDesktop(params string[] args)
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Zelby.Desktop.dll");
-        var info = new ProcessStartInfo("dotnet", [dll, .. args])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            StandardErrorEncoding = Encoding.UTF8,
-        };
-        // No display: a run that got as far as its window would fail there, not with the status looked for.
-        info.Environment.Remove("DISPLAY");
-        info.Environment.Remove("WAYLAND_DISPLAY");
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(60_000))
-        {
-            process.Kill();
-            Assert.Fail("the game did not exit");
-        }
-        return (process.ExitCode, stdout.Result, stderr.Result);
-    }
+    private static (int Code, string Stdout, string Stderr) RunDesktop(params string[] args) => DesktopWindow.RunToEnd(args);
 }

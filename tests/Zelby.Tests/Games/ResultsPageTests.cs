@@ -207,7 +207,8 @@ public sealed class ResultsPageTests
         Results(s).Open();
         s.Host.Step();
         Assert.True(s.Shown(Page));
-        Assert.False(s.Shown("Canvas/FreeTokensPageUI") || s.Shown("Canvas/CustomBottomUI"));
+        Assert.False(s.Shown("Canvas/CustomBottomUI"));
+        Assert.True(s.Shown("Canvas/FreeTokensPageUI"), "the free-tokens page stays under the results");
         s.Host.Click(Page + "/backBtn");
         s.Host.Step();
         Assert.False(s.Shown(Page));

@@ -40,9 +40,6 @@ public class ServerBuildTests
     {
         var tests = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var (framework, configuration) = (tests.Name, tests.Parent!.Name);
-        var root = tests;
-        while (root != null && !File.Exists(Path.Combine(root.FullName, "Zelby.sln"))) root = root.Parent;
-        Assert.True(root != null, $"no Zelby.sln above {tests.FullName}");
-        return Path.Combine(root!.FullName, "src", "Zelby.Server", "bin", configuration, framework);
+        return Path.Combine(Repository.Root, "src", "Zelby.Server", "bin", configuration, framework);
     }
 }

@@ -1,0 +1,68 @@
+using Zelby.Engine;
+using Zelby.Game.Account;
+using Zelby.Game.Ads;
+using Zelby.Game.Core;
+using Zelby.Game.Net;
+using static Zelby.Engine.Place;
+
+namespace Zelby.Game.Scenes;
+
+/// <summary>
+/// "Main_Grid": the "Canvas" with the list of pages, each in its layer, and the scene's managers (game, network, ads).
+/// A new page is its behaviour class, its description file and one line here.
+/// </summary>
+public static class MainGrid
+{
+    /// <summary>The pages of the canvas. Within a layer they are drawn in this order.</summary>
+    public static readonly IReadOnlyList<ScenePage> Pages =
+    [
+        ScenePage.Of(Layer.Backdrop, () => new Node("bg", Fill) { new Image { sprite = "main/bg" } }),
+        ScenePage.Built(Layer.Pages, p => LoginPageBuilder.Build(p)),
+        ScenePage.Built(Layer.Pages, p => MainPageBuilder.Build(p), MainPageBuilder.Link,
+            new Dictionary<string, Layer> { ["popUI"] = Layer.Popups }),
+        ScenePage.Built(Layer.Pages, p => ScratchPageBuilder.Build(p)),
+        ScenePage.Built(Layer.Pages, p => SpinPageBuilder.Build(p)),
+        ScenePage.Built(Layer.Pages, p => PrizeTicketPageBuilder.Build(p)),
+        ScenePage.Built(Layer.Pages, p => LottoPageBuilder.Build(p)),
+        ScenePage.Of(Layer.Pages, DailyRewardsPage.Describe),
+        ScenePage.Of(Layer.Pages, FreeTokensPage.Describe),
+        ScenePage.Built(Layer.Pages, p => DailyRankingPageBuilder.Build(p)),
+        ScenePage.Built(Layer.Pages, p => UserCentreBuilder.Build(p)),
+        ScenePage.Built(Layer.SubPages, p => PrizeTicketResultPageBuilder.Build(p)),
+        ScenePage.Built(Layer.SubPages, p => PrizeTaskPageBuilder.Build(p), PrizeTaskPageBuilder.Connect),
+        ScenePage.Built(Layer.SubPages, p => InviteFriendsBuilder.Build(p)),
+        ScenePage.Of(Layer.TabBar, BottomBar.Describe),
+        ScenePage.Of(Layer.Popups, RewardPopup.Describe, "rewards"),
+        ScenePage.Of(Layer.Loading, LoadingOverlay.Describe),
+        ScenePage.Of(Layer.Tips, TipsOverlay.Describe, "tips"),
+    ];
+
+    public static void Build(Scene scene) => Build(scene, Pages);
+
+    /// <summary>Builds the scene with <paramref name="pages"/> on its canvas (a test scene adds its own).</summary>
+    public static void Build(Scene scene, IReadOnlyList<ScenePage> pages)
+    {
+        var build = new SceneBuild();
+        var canvas = new Node("Canvas", Fill)
+        {
+            new Canvas(),
+            new SaveFailureTip().Bind(t => t.tips, TipsOverlay.Name),
+        }.Build(scene, build);
+        PageFrame.Build(canvas, pages, build);
+        new Node("GameManager") { new Zelby_GameManager(), new DayWatcher() }.Build(scene, build);
+        new Node("NetworkManager") { new NetworkManager() }.Build(scene, build);
+        new Node(AdMediationController.ObjectName) { new AdMediationController() }.Build(scene, build);
+        build.Finish();
+    }
+
+    /// <summary>The background part of loading: reads the shipped product list and readies the JSON form for the record.</summary>
+    public static Task Preload(IProgress<float> progress, CancellationToken cancel)
+    {
+        _ = Resources.LoadText("baseProductData");
+        progress.Report(0.5f);
+        _ = JsonForm.TypeInfo<BaseInfo>();
+        _ = JsonForm.TypeInfo<KVROrder>();
+        progress.Report(1f);
+        return Task.CompletedTask;
+    }
+}
