@@ -41,6 +41,7 @@ public static class Program
             return 0;
         }
         if (options.ExportIconDirectory is { } iconDir) return ExportIcon(iconDir);
+        if (options.ExportSounds is { } soundsDirectory) return Game.Sound.SoundExport.Run(soundsDirectory, Console.Out, Console.Error);
 
         Log.AddSink(ToStderr);
         try

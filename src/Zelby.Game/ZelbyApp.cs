@@ -5,10 +5,11 @@ using Zelby.Game.Core;
 using Zelby.Game.Net;
 using Zelby.Game.Platform;
 using Zelby.Game.Scenes;
+using Zelby.Game.Sound;
 
 namespace Zelby.Game;
 
-/// <summary>Boots the game into a host: data directory, log file, settings, store, resources, pictures and scenes.</summary>
+/// <summary>Boots the game into a host: data directory, log file, settings, store, resources, pictures, sounds and scenes.</summary>
 public static class ZelbyApp
 {
     public const string StartScene = "Start";
@@ -42,6 +43,8 @@ public static class ZelbyApp
         Analytics.LogPath = Path.Combine(dir, AnalyticsFile);
         GameResources.Register();
         GameArt.RegisterAll(PictureRegistry.Shared);
+        GameSounds.RegisterAll(SoundRegistry.Shared);
+        host.Engine.Audio.PlayMusic(Cues.Music);
 
         host.Engine.Scenes.Register(new SceneDefinition(StartScene, StartSceneBuilder.Build));
         host.Engine.Scenes.Register(new SceneDefinition(MainScene, MainGrid.Build, MainGrid.Preload));

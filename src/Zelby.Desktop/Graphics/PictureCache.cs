@@ -169,7 +169,13 @@ public sealed class PictureCache : IDisposable
     }
 
     /// <summary>The override file of a picture name, or null for a name that could leave the assets folder.</summary>
-    public static string? AssetPath(string? assets, string name)
+    public static string? AssetPath(string? assets, string name) => AssetPath(assets, name, ".png");
+
+    /// <summary>
+    /// The file named <paramref name="name"/> plus <paramref name="extension"/> in the assets folder ("img/12" is
+    /// "assets/img/12.png"), or null for a name that could leave the folder.
+    /// </summary>
+    public static string? AssetPath(string? assets, string name, string extension)
     {
         if (assets == null || name.Length == 0 || name.Length > 200) return null;
         foreach (var part in name.Split('/'))
@@ -179,7 +185,7 @@ public sealed class PictureCache : IDisposable
                 if (!(char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.' or ' ')) return null;
         }
         var root = Path.GetFullPath(assets);
-        var full = Path.GetFullPath(Path.Combine(root, name + ".png"));
+        var full = Path.GetFullPath(Path.Combine(root, name + extension));
         return full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
     }
 

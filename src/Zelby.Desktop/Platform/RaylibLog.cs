@@ -13,10 +13,26 @@ public static unsafe class RaylibLog
 {
     private static bool _noFormatter;
 
+    // Lines raised on a thread that is capturing them (opening the audio device) go to its list instead of the log.
+    [ThreadStatic] private static List<string>? _captured;
+
     public static void Install()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnLog);
+    }
+
+    /// <summary>Keeps Raylib's warnings and errors raised on this thread in <paramref name="into"/> until disposed.</summary>
+    public static IDisposable Capture(List<string> into)
+    {
+        var before = _captured;
+        _captured = into;
+        return new Restore(() => _captured = before);
+    }
+
+    private sealed class Restore(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -25,6 +41,11 @@ public static unsafe class RaylibLog
         try
         {
             var message = Format(format, args);
+            if (_captured is { } list)
+            {
+                if (level >= (int)TraceLogLevel.Warning) list.Add(message);
+                return;
+            }
             if (level >= (int)TraceLogLevel.Error) Log.Error("raylib: " + message);
             else if (level == (int)TraceLogLevel.Warning) Log.Warning("raylib: " + message);
         }

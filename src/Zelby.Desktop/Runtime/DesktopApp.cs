@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Raylib_cs;
+using Zelby.Desktop.Audio;
 using Zelby.Desktop.Embedded;
 using Zelby.Desktop.Graphics;
 using Zelby.Desktop.Platform;
@@ -32,6 +33,7 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
         SceneRenderer? renderer = null;
         RaylibDevice? device = null;
         InputBridge? input = null;
+        RaylibAudio? audio = null;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -57,6 +59,7 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
                 automation.Register("shot", ShotCommand);
             }
             (boot ?? BootGame)(host, options, automation);
+            audio = RaylibAudio.Start(host.Engine.Audio, host.Engine.Dispatcher, assets);
             if (automation != null && !OpenAutomation(automation)) return 1;
             input = new InputBridge(host.Engine.EventSystem, host.Engine.Clipboard);
             return Loop(host, renderer, device, input, WindowIcon.Start(PictureRegistry.Shared));
@@ -65,6 +68,7 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
         {
             foreach (var (command, _) in _shots) command.Fail("the window closed before the screenshot");
             automation?.Dispose();
+            audio?.Dispose();
             input?.Dispose();
             renderer?.Dispose();
             device?.Dispose();

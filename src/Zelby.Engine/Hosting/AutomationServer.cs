@@ -66,6 +66,8 @@ public sealed class AutomationServer : IDisposable
     private readonly TcpListener _listener;
     private readonly CancellationTokenSource _stop = new();
     private readonly List<(long Frame, Action Run)> _atFrame = [];
+    private readonly List<PlayedSound> _sounds = [];
+    private long _soundsCursor;
 
     public AutomationServer(GameHost host, int port)
     {
@@ -266,11 +268,40 @@ public sealed class AutomationServer : IDisposable
         // Pages that nothing on screen opens yet (their opener is another page's work) can still be looked at.
         Register("show", c => SetShown(c, true));
         Register("hide", c => SetShown(c, false));
+        Register("sounds", Sounds);
         Register("shot", c => c.Fail("no window to take a screenshot of"));
         Register("quit", c =>
         {
             c.Ok();
             _host.RequestQuit();
+        });
+    }
+
+    // The cues played since the last "sounds", in order, and what sounds on now.
+    private void Sounds(AutomationCommand c)
+    {
+        var audio = _host.Engine.Audio;
+        _sounds.Clear();
+        audio.TakePlayed(ref _soundsCursor, _sounds);
+        var played = new JsonArray();
+        foreach (var sound in _sounds)
+        {
+            var o = new JsonObject
+            {
+                ["cue"] = sound.Cue, ["volume"] = Math.Round(sound.Volume, 3), ["pitch"] = Math.Round(sound.Pitch, 3),
+                ["time"] = Math.Round(sound.Time, 3), ["frame"] = sound.Frame,
+            };
+            if (sound.Loop) o["loop"] = true;
+            played.Add(o);
+        }
+        c.Ok(new JsonObject
+        {
+            ["sounds"] = played,
+            ["loops"] = new JsonArray([.. audio.SoundingLoops().Select(l => (JsonNode?)l)]),
+            ["music"] = audio.Music,
+            ["musicLevel"] = Math.Round(audio.MusicLevel, 3),
+            ["muted"] = audio.Muted,
+            ["device"] = audio.IsAttached,
         });
     }
 

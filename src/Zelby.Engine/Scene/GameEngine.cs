@@ -5,7 +5,8 @@ namespace Zelby.Engine;
 /// <summary>
 /// The scene world and its frame loop. Each <see cref="Step"/> runs, in this order: advance time, drain the
 /// main-thread dispatcher, deliver pointer and key input, Start for newly enabled components, Update, delayed calls,
-/// coroutines, tweens, LateUpdate, layout, scene activation, end-of-frame coroutines, then pending destroys.
+/// coroutines, tweens, LateUpdate, layout, scene activation, end-of-frame coroutines, pending destroys, then the
+/// sound loops not held since the last frame ended stop.
 /// </summary>
 public sealed class GameEngine
 {
@@ -30,6 +31,7 @@ public sealed class GameEngine
         Tweens = new TweenRunner(this);
         Layout = new LayoutSystem(this);
         ScreenCapture = new HeadlessScreenCapture(Dispatcher);
+        Audio = new AudioService(Time);
         MakeCurrent();
     }
 
@@ -56,6 +58,9 @@ public sealed class GameEngine
 
     /// <summary>The desktop's opener for files and URLs; headless, it only records what it was asked.</summary>
     public IDesktopOpener Opener { get; set; } = new RecordingOpener();
+
+    /// <summary>The game's sound; headless it only records what was played, the desktop attaches its audio device.</summary>
+    public AudioService Audio { get; }
 
     /// <summary>Whether the application has the player's focus, as the host reports it.</summary>
     public AppFocus Focus { get; } = new();
@@ -99,6 +104,7 @@ public sealed class GameEngine
         Scenes.Tick();
         Coroutines.EndOfFrame();
         FlushDestroys();
+        Audio.EndFrame();
         foreach (var handler in FrameEnded?.GetInvocationList() ?? [])
         {
             try { ((Action)handler)(); }

@@ -25,6 +25,7 @@ public sealed class LaunchOptions
           --window WxH          window size (default 540x960)
           --dataURL URL         play online against the back end at URL; without it the game runs its own
           --offline             play offline, as the phone ships: online play off and no back end started
+          --export-sounds DIR   write every sound and the music loop to DIR as 16-bit WAV files, and exit
           --SETTING VALUE       a deployment setting (dataURL, isConnectNet, ...), also ZELBY_<SETTING> or settings.json
           --export-icon DIR     write the icon, 256 and 512 px, as an icon theme has it (DIR/256x256/apps/zelby.png) and exit
           --version             print the version and exit
@@ -51,6 +52,9 @@ public sealed class LaunchOptions
 
     /// <summary>The run only prints or writes something and opens no window.</summary>
     public bool RunsNoGame => ShowHelp || ShowVersion || ExportIconDirectory != null;
+
+    /// <summary>Where <c>--export-sounds</c> writes the sounds, or null to play.</summary>
+    public string? ExportSounds { get; private set; }
 
     /// <summary>Deployment settings given on the command line, by name as typed.</summary>
     public Dictionary<string, string> SettingOverrides { get; } = new(StringComparer.OrdinalIgnoreCase);
@@ -102,6 +106,7 @@ public sealed class LaunchOptions
                     o.AutomationToken = value;
                     break;
                 case "clock": o.ClockStart = StartTime(value); break;
+                case "export-sounds": o.ExportSounds = DirectoryPath(name, value); break;
                 case "window":
                     var parts = value.ToLowerInvariant().Split('x');
                     if (parts.Length != 2) throw new LaunchException($"--window: use WIDTHxHEIGHT, not \"{value}\"");

@@ -55,6 +55,8 @@ public partial class DesktopSmokeTests
             Assert.True(shotTaken, "the start scene went by before a screenshot could be asked for");
             var record = await window.Ask("record", deadline.Token);
             Assert.Equal(1800, (int)record["record"]!["cardsExpireTime"]!);
+            var sounds = await window.Ask("sounds", deadline.Token);
+            Assert.Equal("music", (string?)sounds["music"]);
             await The_port_takes_only_its_own_users_and_writes_only_in_the_data_directory(window, deadline.Token);
             window.Disconnect();
             await window.Process.WaitForExitAsync(deadline.Token);
@@ -66,6 +68,11 @@ public partial class DesktopSmokeTests
             Assert.True(figures.Success, $"the last line of stdout is not the figure line\n{output}");
             Assert.Equal(Frames.ToString(), figures.Groups[1].Value);
             Assert.DoesNotContain(File.ReadAllText(Path.Combine(dir, AutomationToken.FileName)).Trim(), output);
+            // With or without an audio device, one line tells how the sound went, and nothing else talks of it.
+            var soundLines = File.ReadAllLines(Path.Combine(dir, "zelby.log"))
+                .Where(l => l.Contains("sound", StringComparison.OrdinalIgnoreCase) || l.Contains("audio", StringComparison.OrdinalIgnoreCase)).ToList();
+            Assert.True(soundLines.Count == 1 && soundLines[0].Contains(" sound o", StringComparison.Ordinal), $"lines about sound:\n{string.Join("\n", soundLines)}\n{output}");
+            Assert.DoesNotContain("ALSA lib", output);
 
             Assert.True(widths.Count >= 2 && widths[^1] > widths[0], $"the bar did not grow: {string.Join(", ", widths)}");
             Assert.Equal(widths.OrderBy(w => w), widths);

@@ -130,6 +130,28 @@ public sealed class AutomationServerTests : IDisposable
     }
 
     [Fact]
+    public void Sounds_lists_the_cues_played_since_the_last_call_and_what_sounds_now()
+    {
+        AudioFixture.Register();
+        var audio = _ui.Host.Engine.Audio;
+        audio.EffectsVolume = 0.5f;
+        audio.Play(AudioFixture.Beep);
+        audio.Play(AudioFixture.Boop, 0.5f, 1.5f);
+        audio.Loop(AudioFixture.Hum).Hold();
+        audio.PlayMusic(AudioFixture.Tune);
+        var first = Ask("sounds");
+        Assert.Equal([(AudioFixture.Beep, 0.5, 1.0, false), (AudioFixture.Boop, 0.25, 1.5, false), (AudioFixture.Hum, 0.5, 1.0, true)],
+            first["sounds"]!.AsArray().Select(o => ((string)o!["cue"]!, (double)o["volume"]!, (double)o["pitch"]!, (bool?)o["loop"] ?? false)));
+        Assert.Equal(AudioFixture.Tune, (string?)first["music"]);
+        Assert.False((bool)first["device"]!);
+
+        // The loop was not held in the frames since: it stopped, and nothing new was played.
+        var next = Ask("sounds");
+        Assert.Empty(next["sounds"]!.AsArray());
+        Assert.Empty(next["loops"]!.AsArray());
+    }
+
+    [Fact]
     public void Unknown_commands_fail_and_quit_asks_the_host_to_stop()
     {
         var reply = Ask("dance now");
