@@ -3,7 +3,7 @@ using Zelby.Engine;
 namespace Zelby.Game.Scenes;
 
 /// <summary>The pieces page descriptions share: texts, labelled buttons, page headers and round buttons.</summary>
-public static class Parts
+public static partial class Parts
 {
     /// <summary>The height the bottom bar takes from a tab page.</summary>
     public const float BottomBarHeight = 180;
