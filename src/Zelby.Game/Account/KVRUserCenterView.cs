@@ -26,9 +26,10 @@ public sealed class KVRUserCenterView : Component
 
     public GameObject? NoNetwork;
 
-    public GameObject? TestView;
+    /// <summary>Not laid out in this game: the views and the no-network panel have OK buttons of their own.</summary>
+    [Optional] public GameObject? TestView;
 
-    public GameObject? btnOK;
+    [Optional] public GameObject? btnOK;
 
     protected override void Awake() => KVRNavigation.noNetworkView = NoNetwork;
 

@@ -3,6 +3,7 @@ using Zelby.Game.Account;
 using Zelby.Game.Ads;
 using Zelby.Game.Core;
 using Zelby.Game.Net;
+using Zelby.Game.Platform;
 using static Zelby.Engine.Place;
 
 namespace Zelby.Game.Scenes;
@@ -27,7 +28,7 @@ public static class MainGrid
         ScenePage.Of(Layer.Pages, DailyRewardsPage.Describe),
         ScenePage.Of(Layer.Pages, FreeTokensPage.Describe),
         ScenePage.Built(Layer.Pages, p => DailyRankingPageBuilder.Build(p)),
-        ScenePage.Built(Layer.Pages, p => UserCentreBuilder.Build(p)),
+        ScenePage.Of(Layer.Pages, UserCentrePage.Describe),
         ScenePage.Built(Layer.SubPages, p => PrizeTicketResultPageBuilder.Build(p)),
         ScenePage.Built(Layer.SubPages, p => PrizeTaskPageBuilder.Build(p), PrizeTaskPageBuilder.Connect),
         ScenePage.Built(Layer.SubPages, p => InviteFriendsBuilder.Build(p)),
@@ -49,6 +50,9 @@ public static class MainGrid
             new SaveFailureTip().Bind(t => t.tips, TipsOverlay.Name),
             new BackEndFailureTip().Bind(t => t.tips, TipsOverlay.Name),
         }.Build(scene, build);
+        // The share bridge is a root of its own, so it keeps running whichever page asked for it; pages wire to it by name.
+        build.SharedNames[NativeShareAndroid.ObjectName] =
+            new Node(NativeShareAndroid.ObjectName) { new NativeShareAndroid() }.Build(scene, build);
         PageFrame.Build(canvas, pages, build);
         new Node("GameManager") { new Zelby_GameManager(), new DayWatcher() }.Build(scene, build);
         new Node("NetworkManager") { new NetworkManager() }.Build(scene, build);

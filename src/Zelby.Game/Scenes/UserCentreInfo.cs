@@ -4,7 +4,7 @@ using Zelby.Game.Art;
 
 namespace Zelby.Game.Scenes;
 
-/// <summary>The user centre's reading views: the privacy policy, about us and the rewards guide.</summary>
+/// <summary>The reading views the login page still lays out by hand: the privacy policy, and the cards the terms are made of.</summary>
 internal static class UserCentreInfo
 {
     /// <summary>"PrivacyPolicy": what the game keeps on this computer and what it sends to the Zelby server.</summary>
@@ -23,42 +23,6 @@ internal static class UserCentreInfo
             "details. Ads in this build are stand-ins that collect nothing.");
         Section(content, "choice", "Your choice", RulesTexts.PrivacyChoice);
         return view;
-    }
-
-    /// <summary>"AboutUs": the game, its version and how to reach the team.</summary>
-    public static GameObject AboutUs(GameObject views)
-    {
-        var view = UserCentreKit.View(views, "AboutUs", "About us");
-        var content = UserCentreKit.Scroll(view, "body", UserCentreKit.HeaderHeight);
-        var card = UserCentreKit.Card(content, "brand", spacing: 16);
-        var logo = UserCentreKit.Block(card, "logo", 300);
-        Ui.Image(logo, "image", "start/logo").transform.Anchor(0.5f, 0.5f, 520, 300);
-        UserCentreKit.Paragraph(card, "name", "Zelby", 72, UserCentreKit.Ink, FontStyle.Bold, TextAnchor.UpperCenter);
-        UserCentreKit.Paragraph(card, "version", "Version " + LoginPageBuilder.Version, 36, UserCentreKit.InkSoft,
-            FontStyle.Bold, TextAnchor.UpperCenter);
-        UserCentreKit.Paragraph(card, "tagline", "Scratch, spin and win, every day.", 44, UserCentreKit.Ink,
-            FontStyle.Bold, TextAnchor.UpperCenter);
-        Section(content, "what", "The game",
-            RulesTexts.AboutGame);
-        Section(content, "who", "The team",
-            "A small group of players who like games that are quick to pick up and fair to play. We read every message.");
-        Section(content, "play", "Play for fun",
-            "Tokens and dollars won in Zelby are play money for this game. Take a break whenever you like: your progress is saved as you go.");
-        return view;
-    }
-
-    /// <summary>"Rewards": what can be won, where, how it is claimed and where it is kept.</summary>
-    public static KVRRewards Rewards(GameObject views)
-    {
-        var view = UserCentreKit.View(views, "Rewards", "Rewards");
-        var rewards = view.AddComponent<KVRRewards>();
-        var content = UserCentreKit.Scroll(view, "body", UserCentreKit.HeaderHeight);
-        rewards.Rewards = Intro(content, "uc/icon/rewards", "Tokens and dollars",
-            RulesTexts.RewardsIntro);
-        rewards.RewardsDetail = Section(content, "RewardsDetail", "Where to win", RulesTexts.RewardsWhereToWin);
-        rewards.RewardsSuccess = Section(content, "RewardsSuccess", "Claiming a prize", RulesTexts.RewardsClaiming);
-        rewards.RewardsRecord = Section(content, "RewardsRecord", "Your record", RulesTexts.RewardsRecord);
-        return rewards;
     }
 
     internal static GameObject Intro(GameObject content, string icon, string title, string text)
