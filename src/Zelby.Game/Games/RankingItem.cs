@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Game.Art;
 using Zelby.Game.Core;
 using Zelby.Game.Net;
 
@@ -46,7 +47,7 @@ public class RankingItem : Component
         if (initialTxt != null) initialTxt.text = "";
     }
 
-    public const string PlayerAvatar = "rank/me";
+    public const string PlayerAvatar = Pic.Rank.Me;
 
     /// <summary>The name shown on the player's row while the player has none.</summary>
     public const string PlayerFallbackName = "You";
@@ -55,10 +56,10 @@ public class RankingItem : Component
 
     public static string BadgeOf(int rank) => rank switch
     {
-        1 => "rank/gold",
-        2 => "rank/silver",
-        3 => "rank/bronze",
-        _ => "rank/plain",
+        1 => Pic.Rank.Gold,
+        2 => Pic.Rank.Silver,
+        3 => Pic.Rank.Bronze,
+        _ => Pic.Rank.Plain,
     };
 
     /// <summary>The avatar disc of a name, the same in every run.</summary>
@@ -66,6 +67,6 @@ public class RankingItem : Component
     {
         var sum = 0;
         foreach (var c in name) sum = unchecked(sum * 31 + c);
-        return "rank/avatar" + (uint)sum % AvatarCount;
+        return Pic.Rank.Avatar((int)((uint)sum % AvatarCount));
     }
 }
