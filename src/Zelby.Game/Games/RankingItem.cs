@@ -11,19 +11,19 @@ public class RankingItem : Component
     /// <summary>Avatar discs, one picked for each name so a name keeps its colour.</summary>
     public const int AvatarCount = 6;
 
-    public Text itemIdx;
-    public Image headImg;
-    public Text itemName;
-    public Text tokenNumTxt;
+    public Text itemIdx = null!;
+    public Image headImg = null!;
+    public Text itemName = null!;
+    public Text tokenNumTxt = null!;
 
     /// <summary>The badge behind the rank: gold, silver and bronze for the first three.</summary>
-    public Image rankBadge;
+    public Image rankBadge = null!;
 
     /// <summary>The name's initial on the avatar.</summary>
-    public Text initialTxt;
+    public Text initialTxt = null!;
 
     /// <summary>The marks of the player's own row.</summary>
-    public GameObject meMark;
+    public GameObject meMark = null!;
 
     public void initUser(int idx, KVRUser user)
     {
