@@ -17,7 +17,7 @@ public static class MainGrid
     public static readonly IReadOnlyList<ScenePage> Pages =
     [
         ScenePage.Of(Layer.Backdrop, () => new Node("bg", Fill) { new Image { sprite = "main/bg" } }),
-        ScenePage.Built(Layer.Pages, p => LoginPageBuilder.Build(p)),
+        ScenePage.Of(Layer.Pages, LoginPage.Describe),
         ScenePage.Built(Layer.Pages, p => MainPageBuilder.Build(p), MainPageBuilder.Link,
             new Dictionary<string, Layer> { ["popUI"] = Layer.Popups }),
         ScenePage.Built(Layer.Pages, p => ScratchPageBuilder.Build(p)),
