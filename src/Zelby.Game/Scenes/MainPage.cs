@@ -127,7 +127,7 @@ public static class MainPage
     }
 
     /// <summary>Shrinks a wrapping text as far as <paramref name="minSize"/> when it does not fit.</summary>
-    internal static Text Fitted(Text text, int minSize)
+    private static Text Fitted(Text text, int minSize)
     {
         text.bestFit = true;
         text.minSize = minSize;

@@ -25,6 +25,9 @@ internal static class MainPageCards
     private static readonly Color TitleGold = Color.Hex("#FFF4B8");
     private static readonly Color ButtonEdge = Color.Hex("#B2560A");
 
+    // A ticket card's three state lines take turns at one place.
+    private const float StripHeight = 76;
+
     // The pages the cards open.
     private const string ScratchPage = "GGJPageUI", TicketPage = "PrizeTicketPageUI", LottoPage = "LottoPageUI";
 
@@ -41,8 +44,8 @@ internal static class MainPageCards
         Plain(new ItemToken(), "itemToken", "IconToken", 2, "Token card"),
         Task(),
         Lotto(),
-        Lockable(new ItemlockCard().Bind(i => i.parentObj, MainPage.Name).Bind(i => i.ggjPageUI, ScratchPage), "itemlockCard", "card/special/sign", "SIGN-IN BONUS",
-            "Sign in 2 days", "to unlock this card"),
+        Lockable(new ItemlockCard().Bind(i => i.parentObj, MainPage.Name).Bind(i => i.ggjPageUI, ScratchPage), "itemlockCard",
+            "card/special/sign", "SIGN-IN BONUS", "Sign in 2 days", "to unlock this card"),
         Lockable(new Itemlock().Bind(i => i.parentObj, MainPage.Name).Bind(i => i.ggjPageUI, ScratchPage)
             .Bind(i => i.leftCardsTxt, "locktxt/lockLine"), "itemlock",
             "card/special/time", "LUCKY CARD", "Scratch 78 cards", "to unlock this card"),
@@ -68,7 +71,8 @@ internal static class MainPageCards
         TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null, Color? outline = null) =>
         new(name, Frame(x, y, w, h))
         {
-            Parts.Label(text, size, color ?? Color.white, FontStyle.Bold, alignment).Styled(outline ?? new Color(0.1f, 0.03f, 0.25f, 0.55f), 4, 0.35f, 4),
+            Parts.Label(text, size, color ?? Color.white, FontStyle.Bold, alignment)
+                .Styled(outline ?? new Color(0.1f, 0.03f, 0.25f, 0.55f), 4, 0.35f, 4),
         };
 
     /// <summary>A big prize number in gold.</summary>
@@ -77,9 +81,9 @@ internal static class MainPageCards
 
     /// <summary>A rounded flat strip with a one-line text on it.</summary>
     private static Node Strip(string name, string text, Color fill, Color ink) =>
-        new(name, Frame(372, 204, 560, 76))
+        new(name, Frame(372, 204, 560, StripHeight))
         {
-            new Image { color = fill, cornerRadius = 76 / 2, raycastTarget = false },
+            new Image { color = fill, cornerRadius = StripHeight / 2, raycastTarget = false },
             new Node("Text", Stretch(20, 0, 20, 0)) { Parts.Label(text, 34, ink, FontStyle.Bold).OneLine(22) },
         };
 
@@ -114,9 +118,11 @@ internal static class MainPageCards
         };
     }
 
-    /// <summary>A plain scratch card template: its face picture, the shine, the symbol, the prize, the value badge and the line naming the prize's kind.</summary>
+    /// <summary>A plain scratch card template: its face picture, the shine, the symbol, the prize, the value badge and the line
+    /// naming the prize's kind.</summary>
     private static Node Plain<T>(T item, string name, string badge, int cover, string kind) where T : PlainScratchItem =>
-        Card(name, CardBackgrounds.Face(cover), ScratchHeight, item.Bind(i => i.parentObj, MainPage.Name).Bind(i => i.bgImage, ".").Bind(i => i.ggjPageUI, ScratchPage),
+        Card(name, CardBackgrounds.Face(cover), ScratchHeight,
+            item.Bind(i => i.parentObj, MainPage.Name).Bind(i => i.bgImage, ".").Bind(i => i.ggjPageUI, ScratchPage),
             Shine(),
             Symbol(),
             Label("label", "WIN UP TO", 34, TextLeft, 46, TextWidth, 50),
@@ -179,7 +185,8 @@ internal static class MainPageCards
     private static Node Task()
     {
         var area = GameArt.TaskTextArea;
-        return Card("itemTask", "card/task", TaskHeight, new ItemTask().Bind(i => i.parentObj, MainPage.Name).Bind(i => i.prizeTask, Zelby_FreeTokensPageUI.PrizeTaskPageName),
+        return Card("itemTask", "card/task", TaskHeight,
+            new ItemTask().Bind(i => i.parentObj, MainPage.Name).Bind(i => i.prizeTask, Zelby_FreeTokensPageUI.PrizeTaskPageName),
             Label("title", "Prize Tasks", 58, area.X + 10, area.Y + 14, 470, 80, TextAnchor.MiddleLeft, outline: Color.Hex("#0B6B66")),
             new Node("desc", Frame(area.X + 10, area.Y + 100, 470, 90))
             {

@@ -17,13 +17,14 @@ public static partial class Parts
         new Node("logo", Anchor(0.5f, 0f, 640, 520, 0, GameArt.StartFocusY - 260)) { new Image { sprite = "start/logo" } },
         new Node("title", Anchor(0.5f, 0f, 900, 190, 0, 1000))
         {
-            Label("Zelby", 150, Color.white, FontStyle.Bold).Styled(outline: Color.Hex("#6A1B9A"), outlineWidth: 8, shadowAlpha: 0.35f, shadowDrop: 10),
+            Label("Zelby", 150, Color.white, FontStyle.Bold)
+                .Styled(outline: Color.Hex("#6A1B9A"), outlineWidth: 8, shadowAlpha: 0.35f, shadowDrop: 10),
         },
         new Node("tagline", Anchor(0.5f, 0f, 900, 80, 0, 1180)) { Label("Scratch · Spin · Win", 54, Color.Hex("#FFE082")).Styled() },
     ];
 
     /// <summary>The height of a reading view's header plate.</summary>
-    public const float ReadingHeaderHeight = 210;
+    private const float ReadingHeaderHeight = 210;
 
     /// <summary>The width of a reading view's cards, and of what stands in them.</summary>
     private const float ReadingCardWidth = 1000, ReadingTextWidth = ReadingCardWidth - 92;

@@ -28,7 +28,10 @@ public static class StartPage
         {
             new Node("track", Anchor(0.5f, 0f, BarWidth, 56, 0, TrackTop)) { new Image { sprite = "start/barTrack" } },
             // Grows from its left edge inside the track's rim.
-            new Node("loading", new Place { AnchorMin = new(0, 0), AnchorMax = new(0, 0), Pivot = new(0, 0.5f), Size = new(47, 44), Position = new(19, TrackTop + 6 + 22) })
+            new Node("loading", new Place
+            {
+                AnchorMin = new(0, 0), AnchorMax = new(0, 0), Pivot = new(0, 0.5f), Size = new(47, 44), Position = new(19, TrackTop + 6 + 22),
+            })
             {
                 new Image { sprite = "start/barFill" },
             },

@@ -21,7 +21,8 @@ public static class WelcomePopup
         new Node("card", Anchor(0.5f, 0.5f, 900, 1040, 0, 90))
         {
             new Image { sprite = "ui/panel" },
-            new UIAnimation().AddTrack(UIAnimation.Property.Scale, new UIAnimation.Keyframe(0, 0.75f), new UIAnimation.Keyframe(0.4f, 1, Ease.OutBack)),
+            new UIAnimation()
+                .AddTrack(UIAnimation.Property.Scale, new UIAnimation.Keyframe(0, 0.75f), new UIAnimation.Keyframe(0.4f, 1, Ease.OutBack)),
             new Node("welcome", Anchor(0.5f, 0f, 900, 700, 0, -250)) { Picture("main/welcome") },
             new Node("title", Anchor(0.5f, 0f, 820, 90, 0, 470)) { Label("Welcome to Zelby!", 66, Ink, FontStyle.Bold) },
             new Node("text", Anchor(0.5f, 0f, 760, 200, 0, 570)) { Label(RulesTexts.Welcome, 40, Color.Hex("#7D6BA6")) },
