@@ -101,10 +101,7 @@ internal static class MainPageCards
     private static Node Lotto()
     {
         var area = GameArt.LottoTextArea;
-        return new Node("topPart", Anchor(0.5f, 0f, Width, LottoHeight), active: false)
-        {
-            new Image { sprite = "card/lotto" },
-            new Button { pressedScale = 0.97f },
+        return Card("topPart", "card/lotto", LottoHeight,
             new TopPartItem().Bind(t => t.parentObj, MainPage.Name).Bind(t => t.lottoPageUI, LottoPage),
             Label("title", "DAILY LOTTO", 42, area.X, area.Y - 24, area.Width, 56, color: TitleGold),
             Prize("numTxt", TopPartItem.Jackpot, 96, area.X, area.Y + 40, area.Width, 130),
@@ -114,8 +111,7 @@ internal static class MainPageCards
             {
                 Parts.Picture("ui/button"),
                 Label("Text", "PLAY", 48, 0, 0, 260, 90, outline: ButtonEdge),
-            },
-        };
+            });
     }
 
     /// <summary>A plain scratch card template: its face picture, the shine, the symbol, the prize, the value badge and the line
