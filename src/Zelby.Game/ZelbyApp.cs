@@ -46,7 +46,7 @@ public static class ZelbyApp
         GameSounds.RegisterAll(SoundRegistry.Shared);
         host.Engine.Audio.PlayMusic(Cues.Music);
 
-        host.Engine.Scenes.Register(new SceneDefinition(StartScene, StartSceneBuilder.Build));
+        host.Engine.Scenes.Register(new SceneDefinition(StartScene, StartPage.Build));
         host.Engine.Scenes.Register(new SceneDefinition(MainScene, MainGrid.Build, MainGrid.Preload));
         automation?.Register("record", c =>
             c.Ok(new JsonObject { ["record"] = JsonNode.Parse(JsonForm.ToJson(PublicCandy.baseInfo)) }));

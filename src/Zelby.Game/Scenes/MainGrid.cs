@@ -17,9 +17,8 @@ public static class MainGrid
     public static readonly IReadOnlyList<ScenePage> Pages =
     [
         ScenePage.Of(Layer.Backdrop, () => new Node("bg", Fill) { new Image { sprite = "main/bg" } }),
-        ScenePage.Built(Layer.Pages, p => LoginPageBuilder.Build(p)),
-        ScenePage.Built(Layer.Pages, p => MainPageBuilder.Build(p), MainPageBuilder.Link,
-            new Dictionary<string, Layer> { ["popUI"] = Layer.Popups }),
+        ScenePage.Of(Layer.Pages, LoginPage.Describe),
+        ScenePage.Of(Layer.Pages, MainPage.Describe),
         ScenePage.Built(Layer.Pages, p => ScratchPageBuilder.Build(p)),
         ScenePage.Built(Layer.Pages, p => SpinPageBuilder.Build(p)),
         ScenePage.Built(Layer.Pages, p => PrizeTicketPageBuilder.Build(p)),
@@ -32,6 +31,7 @@ public static class MainGrid
         ScenePage.Built(Layer.SubPages, p => PrizeTaskPageBuilder.Build(p), PrizeTaskPageBuilder.Connect),
         ScenePage.Built(Layer.SubPages, p => InviteFriendsBuilder.Build(p)),
         ScenePage.Of(Layer.TabBar, BottomBar.Describe),
+        ScenePage.Of(Layer.Popups, WelcomePopup.Describe),
         ScenePage.Of(Layer.Popups, RewardPopup.Describe, "rewards"),
         ScenePage.Of(Layer.Loading, LoadingOverlay.Describe),
         ScenePage.Of(Layer.Tips, TipsOverlay.Describe, "tips"),
