@@ -67,6 +67,15 @@ public sealed class GameCueTests
             s.Host.Step();
             return ear.Cues();
         }),
+        ["a card used up for today tapped"] = new([Cues.ButtonClick, Cues.SoftNo], [Cues.Tip], () => OnMain(s =>
+        {
+            var main = s.Host.Get("Canvas/MainPageUI").GetComponent<Zelby_MainPageUI>()!;
+            (s.Record.gkNum, s.Record.leftMinTimeNum) = (78, 0);
+            main.saveBaseInfo(s.Record, 0, 0);
+            MainPageRun.Tap(s.Host, main.itemlock!.gameObject);
+            s.Host.Step();
+            Assert.Equal(LockableScratchItem.NoneLeftTip, s.TextOf("Canvas/CommonTips/tipsTxt"));
+        })),
         ["a lotto ball picked and un-picked"] = new([Cues.BallPop, Cues.BallPop], [Cues.ButtonClick], () => OnLotto(s =>
         {
             s.Host.Click(Grid5 + 0);
