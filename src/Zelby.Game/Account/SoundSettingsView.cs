@@ -21,6 +21,14 @@ public sealed class SoundSettingsView : Component
 
     public Text? musicLevel;
 
+    /// <summary>The two volume rows, dimmed while the sound is muted.</summary>
+    public CanvasGroup? effectsRow;
+
+    public CanvasGroup? musicRow;
+
+    /// <summary>How much of its colour a volume row keeps while muted.</summary>
+    public const float MutedAlpha = 0.45f;
+
     private AudioService Audio => engine.Audio;
 
     protected override void Awake()
@@ -55,12 +63,17 @@ public sealed class SoundSettingsView : Component
         music?.SetValueWithoutNotify(audio.MusicVolume);
         ShowLevel(effectsLevel, audio.EffectsVolume);
         ShowLevel(musicLevel, audio.MusicVolume);
-        mute?.SetIsOnWithoutNotify(audio.Muted);
+        ShowMuted(audio.Muted);
     }
 
-    protected override void Update()
+    protected override void Update() => ShowMuted(Audio.Muted);
+
+    private void ShowMuted(bool muted)
     {
-        if (mute != null && mute.isOn != Audio.Muted) mute.SetIsOnWithoutNotify(Audio.Muted);
+        if (mute != null && mute.isOn != muted) mute.SetIsOnWithoutNotify(muted);
+        var alpha = muted ? MutedAlpha : 1f;
+        if (effectsRow != null) effectsRow.alpha = alpha;
+        if (musicRow != null) musicRow.alpha = alpha;
     }
 
     private static void ShowLevel(Text? level, float volume)

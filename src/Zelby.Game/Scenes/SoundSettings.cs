@@ -63,6 +63,8 @@ public static class SoundSettings
     private static Node SliderRow(int i, string name, string icon, string label)
     {
         var row = Row(i, name, icon);
+        // Dimmed while muted; the level can still be set.
+        row.Add(new CanvasGroup());
         row.Add(new Node("label", Stretch(128, 0, 580, 0)) { Label(label, 42, UserCentreKit.Ink, FontStyle.Bold, TextAnchor.MiddleLeft) });
         row.Add(new Node(name, Anchor(1f, 0.5f, 400, 84, -172, 0))
         {

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Zelby.Engine;
+using Zelby.Game.Account;
 using Zelby.Game.Scenes;
 using Zelby.Game.Sound;
 using Zelby.Tests.Game;
@@ -51,6 +52,8 @@ public sealed class SoundSettingsTests
             s.Host.Click(Mute);
             Assert.True(s.Host.Engine.Audio.Muted);
             Assert.Equal(0f, s.Host.Engine.Audio.MusicLevel);
+            s.Host.Step();
+            Assert.Equal(SoundSettingsView.MutedAlpha, s.Host.Get(Section + "/effectsRow").GetComponent<CanvasGroup>()!.alpha);
             var stored = Stored(dir.Path);
             Assert.Equal((0.5, 0.25, true), (stored["effects"]!.GetValue<double>(), stored["music"]!.GetValue<double>(), stored["muted"]!.GetValue<bool>()));
             // Their own entry: the player's record knows nothing of them.
