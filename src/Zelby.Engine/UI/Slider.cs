@@ -64,6 +64,15 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
         onRelease.Invoke(_value);
     }
 
+    // A drag cut short by the slider going away still ends, so what it set is kept.
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        if (!_dragged) return;
+        _dragged = false;
+        onRelease.Invoke(_value);
+    }
+
     private void SetAt(Vector2 screen)
     {
         if (!transform.ScreenToLocal(screen, out var local)) return;

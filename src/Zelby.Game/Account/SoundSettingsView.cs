@@ -11,6 +11,9 @@ namespace Zelby.Game.Account;
 /// </summary>
 public sealed class SoundSettingsView : Component
 {
+    /// <summary>How much of its colour a volume row keeps while muted.</summary>
+    public const float MutedAlpha = 0.45f;
+
     public Slider? effects;
 
     public Slider? music;
@@ -25,9 +28,6 @@ public sealed class SoundSettingsView : Component
     public CanvasGroup? effectsRow;
 
     public CanvasGroup? musicRow;
-
-    /// <summary>How much of its colour a volume row keeps while muted.</summary>
-    public const float MutedAlpha = 0.45f;
 
     private AudioService Audio => engine.Audio;
 
