@@ -3,6 +3,7 @@ using Zelby.Game.Account;
 using Zelby.Game.Ads;
 using Zelby.Game.Core;
 using Zelby.Game.Net;
+using Zelby.Game.Sound;
 using static Zelby.Engine.Place;
 
 namespace Zelby.Game.Scenes;
@@ -50,7 +51,7 @@ public static class MainGrid
             new BackEndFailureTip().Bind(t => t.tips, TipsOverlay.Name),
         }.Build(scene, build);
         PageFrame.Build(canvas, pages, build);
-        new Node("GameManager") { new Zelby_GameManager(), new DayWatcher() }.Build(scene, build);
+        new Node("GameManager") { new Zelby_GameManager(), new DayWatcher(), new SoundDirector() }.Build(scene, build);
         new Node("NetworkManager") { new NetworkManager() }.Build(scene, build);
         new Node(AdMediationController.ObjectName) { new AdMediationController() }.Build(scene, build);
         build.Finish();
