@@ -2,6 +2,7 @@ using System.Globalization;
 using Zelby.Engine;
 using Zelby.Game.Core;
 using Zelby.Game.Platform;
+using Zelby.Game.Sound;
 
 namespace Zelby.Game.Ads;
 
@@ -80,6 +81,7 @@ public sealed class OfferWallAInit : Ca_BaseUI
         }
         Record.token = Clamped.Add(Record.token, amount);
         saveBaseInfo(Record, 0, 0);
+        GameAudio.Credited(this, amount, 0);
     }
 
     private void initOfferWallA()

@@ -44,10 +44,12 @@ public static partial class Palette
     public static readonly Color Placeholder = Color.Hex("#A898CC");
     public static readonly Color PlaceholderLight = Color.Hex("#B5A8D8");
 
-    // Panel fills: table rows, dividers, the odds box.
+    // Panel fills: table rows, dividers, the odds box, the sound settings' slider track and switch.
     public static readonly Color RowTint = Color.Hex("#F3EDFF");
     public static readonly Color Divider = Color.Hex("#D9CCF5");
     public static readonly Color Cream = Color.Hex("#FFF1CC");
+    public static readonly Color SliderTrack = Color.Hex("#E6DDFA");
+    public static readonly Color SwitchOff = Color.Hex("#D5CCEB");
     public static readonly Color StripGreen = Color.Hex("#1FBF63");
 
     // Outlines of white labels: on the gold, blue and mint bodies, the big round buttons, the week tile and titles.

@@ -289,6 +289,9 @@ public static class Pic
             public const string Rate = "uc/icon/rate";
             public const string Rewards = "uc/icon/rewards";
             public const string Settings = "uc/icon/settings";
+            public const string Sound = "uc/icon/sound";
+            public const string Music = "uc/icon/music";
+            public const string Mute = "uc/icon/mute";
             public const string Winners = "uc/icon/winners";
         }
     }

@@ -1,6 +1,7 @@
 using Zelby.Engine;
 using Zelby.Game.Art;
 using Zelby.Game.Core;
+using Zelby.Game.Sound;
 
 namespace Zelby.Game.Games;
 
@@ -57,6 +58,7 @@ public partial class ScratchObjManager : Ca_BaseUI
             _complete = true;
             SetDrawingOrder(DoneOrder);
             if (cardManager != null) cardManager.EraseProgress -= OnEraseProgress;
+            GameAudio.Play(this, Cues.CardComplete);
             clearCompete();
         }
     }

@@ -4,6 +4,7 @@ using Zelby.Game.Ads;
 using Zelby.Game.Art;
 using Zelby.Game.Core;
 using Zelby.Game.Net;
+using Zelby.Game.Sound;
 using static Zelby.Engine.Place;
 
 namespace Zelby.Game.Scenes;
@@ -18,9 +19,8 @@ public static class MainGrid
     public static readonly IReadOnlyList<ScenePage> Pages =
     [
         ScenePage.Of(Layer.Backdrop, () => new Node("bg", Fill) { new Image { sprite = Pic.Main.Bg } }),
-        ScenePage.Built(Layer.Pages, p => LoginPageBuilder.Build(p)),
-        ScenePage.Built(Layer.Pages, p => MainPageBuilder.Build(p), MainPageBuilder.Link,
-            new Dictionary<string, Layer> { ["popUI"] = Layer.Popups }),
+        ScenePage.Of(Layer.Pages, LoginPage.Describe),
+        ScenePage.Of(Layer.Pages, MainPage.Describe),
         ScenePage.Built(Layer.Pages, p => ScratchPageBuilder.Build(p)),
         ScenePage.Built(Layer.Pages, p => SpinPageBuilder.Build(p)),
         ScenePage.Built(Layer.Pages, p => PrizeTicketPageBuilder.Build(p)),
@@ -33,6 +33,7 @@ public static class MainGrid
         ScenePage.Built(Layer.SubPages, p => PrizeTaskPageBuilder.Build(p), PrizeTaskPageBuilder.Connect),
         ScenePage.Built(Layer.SubPages, p => InviteFriendsBuilder.Build(p)),
         ScenePage.Of(Layer.TabBar, BottomBar.Describe),
+        ScenePage.Of(Layer.Popups, WelcomePopup.Describe),
         ScenePage.Of(Layer.Popups, RewardPopup.Describe, "rewards"),
         ScenePage.Of(Layer.Loading, LoadingOverlay.Describe),
         ScenePage.Of(Layer.Tips, TipsOverlay.Describe, "tips"),
@@ -51,7 +52,7 @@ public static class MainGrid
             new BackEndFailureTip().Bind(t => t.tips, TipsOverlay.Name),
         }.Build(scene, build);
         PageFrame.Build(canvas, pages, build);
-        new Node("GameManager") { new Zelby_GameManager(), new DayWatcher() }.Build(scene, build);
+        new Node("GameManager") { new Zelby_GameManager(), new DayWatcher(), new SoundDirector() }.Build(scene, build);
         new Node("NetworkManager") { new NetworkManager() }.Build(scene, build);
         new Node(AdMediationController.ObjectName) { new AdMediationController() }.Build(scene, build);
         build.Finish();
