@@ -1,0 +1,66 @@
+using Zelby.Engine;
+using Zelby.Game.Art;
+
+namespace Zelby.Game.Scenes;
+
+/// <summary>Pieces the game pages opened from the main page share: headers with round buttons, the balances, the
+/// panels' buttons and the dimmed help screens.</summary>
+public static partial class Parts
+{
+    /// <summary>The side of a round header button of a game page.</summary>
+    public const float HeaderButtonSize = 120;
+
+    /// <summary>The page's header with its title, a round back button "backBtn" at the left and, when given, one more
+    /// button after it.</summary>
+    public static Node HeaderWithBack(string title, Node? more = null)
+    {
+        var header = Header(title);
+        header.Add(HeaderButton("backBtn", "nav/back", 0f, 36));
+        header.Add(more);
+        return header;
+    }
+
+    /// <summary>A round button in a header, at its left (<paramref name="ax"/> 0) or its right (1).</summary>
+    public static Node HeaderButton(string name, string sprite, float ax, float dx) =>
+        Button(name, sprite, Place.Anchor(ax, 0f, HeaderButtonSize, HeaderButtonSize, dx, 48));
+
+    /// <summary>"balances": the token and dollar chips side by side, their tops at <paramref name="top"/>; each number
+    /// is the chip's "Text".</summary>
+    public static Node Balances(float top) =>
+        new("balances", Place.Anchor(0.5f, 0f, 760, 96, 0, top))
+        {
+            Chip("tokens", "IconToken", 0f),
+            Chip("money", "IconMoney", 1f),
+        };
+
+    private static Node Chip(string name, string icon, float side) =>
+        new(name, Place.Anchor(side, 0.5f, 350, 96))
+        {
+            Picture("ui/pill"),
+            new Node("icon", Place.Anchor(0f, 0.5f, 84, 84, 6, 0)) { Picture(icon) },
+            new Node("Text", Place.Stretch(100, 0, 24, 4)) { Label("0", 44, Color.white, FontStyle.Bold).Styled(shadowDrop: 3).OneLine(26) },
+        };
+
+    /// <summary>The gold button of a panel, its label outlined in amber.</summary>
+    public static Node GoldButton(string name, string label, int size, Place place) =>
+        Button(name, "ui/button", place, ButtonLabel(label, size).Styled(GoldOutline, 4));
+
+    /// <summary>The green button of a panel, its label outlined in deep green.</summary>
+    public static Node GreenButton(string name, string label, int size, Place place) =>
+        Button(name, "ui/button_green", place, ButtonLabel(label, size).Styled(Palette.MoneyEdge, 4));
+
+    /// <summary>The outline of a label on the gold button.</summary>
+    public static readonly Color GoldOutline = Color.Hex("#B2560A");
+
+    /// <summary>A screen-wide shade of <paramref name="tint"/> that takes every touch, for a help panel over its page; it
+    /// starts hidden.</summary>
+    public static Node Shade(string name, Color tint, params Node[] over) =>
+        new Node(name, Place.Fill, active: false) { new Image { color = tint }, over };
+
+    /// <summary>A text that stays on one line at its size.</summary>
+    public static Text Unwrapped(this Text text)
+    {
+        text.wrap = false;
+        return text;
+    }
+}
