@@ -21,7 +21,7 @@ public static class MainGrid
         ScenePage.Built(Layer.Pages, p => MainPageBuilder.Build(p), MainPageBuilder.Link,
             new Dictionary<string, Layer> { ["popUI"] = Layer.Popups }),
         ScenePage.Of(Layer.Pages, ScratchPage.Describe),
-        ScenePage.Built(Layer.Pages, p => SpinPageBuilder.Build(p)),
+        ScenePage.Of(Layer.Pages, SpinPage.Describe),
         ScenePage.Built(Layer.Pages, p => PrizeTicketPageBuilder.Build(p)),
         ScenePage.Built(Layer.Pages, p => LottoPageBuilder.Build(p)),
         ScenePage.Of(Layer.Pages, DailyRewardsPage.Describe),

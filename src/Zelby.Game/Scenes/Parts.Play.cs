@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zelby.Engine;
 using Zelby.Game.Art;
 
@@ -56,6 +57,28 @@ public static partial class Parts
     /// starts hidden.</summary>
     public static Node Shade(string name, Color tint, params Node[] over) =>
         new Node(name, Place.Fill, active: false) { new Image { color = tint }, over };
+
+    /// <summary>
+    /// A scroll view "<paramref name="name"/>" across its parent from <paramref name="top"/> to <paramref name="bottom"/>:
+    /// its masked "viewport" and the "content", <paramref name="height"/> tall, hung from the viewport's top.
+    /// </summary>
+    public static Node ScrollView(string name, float top, float bottom, ScrollRect.MovementType movement, float height, params Node[] content) =>
+        new(name, Place.Stretch(0, top, 0, bottom))
+        {
+            new ScrollRect { movementType = movement },
+            new Node("viewport", Place.Fill)
+            {
+                new Image { color = Color.clear },
+                new RectMask2D(),
+                new Node("content", new Place
+                {
+                    AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 0), Size = new Vector2(0, height),
+                })
+                {
+                    content,
+                },
+            },
+        };
 
     /// <summary>A text that stays on one line at its size.</summary>
     public static Text Unwrapped(this Text text)
