@@ -23,7 +23,7 @@ public static class MainGrid
         ScenePage.Of(Layer.Pages, ScratchPage.Describe),
         ScenePage.Of(Layer.Pages, SpinPage.Describe),
         ScenePage.Built(Layer.Pages, p => PrizeTicketPageBuilder.Build(p)),
-        ScenePage.Built(Layer.Pages, p => LottoPageBuilder.Build(p)),
+        ScenePage.Of(Layer.Pages, LottoPage.Describe),
         ScenePage.Of(Layer.Pages, DailyRewardsPage.Describe),
         ScenePage.Of(Layer.Pages, FreeTokensPage.Describe),
         ScenePage.Built(Layer.Pages, p => DailyRankingPageBuilder.Build(p)),

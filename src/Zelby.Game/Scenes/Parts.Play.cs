@@ -80,6 +80,22 @@ public static partial class Parts
             },
         };
 
+    /// <summary>The shade under the wheel's and the lotto's help cards.</summary>
+    public static readonly Color HelpShade = new(0.05f, 0.02f, 0.12f, 0.74f);
+
+    /// <summary>A cell "<paramref name="name"/>" of a table's row, at <paramref name="x"/> along it and as tall as the row: a
+    /// bold text on one line.</summary>
+    public static Node TableCell(string name, string text, float x, float width, float height, Color color, TextAnchor alignment, int size) =>
+        new(name, Place.Frame(x, 0, width, height)) { Label(text, size, color, FontStyle.Bold, alignment).OneLine(22) };
+
+    /// <summary>A text that shrinks down to <paramref name="minSize"/> to fit its box, wrapping as it needs.</summary>
+    public static Text Fitted(this Text text, int minSize)
+    {
+        text.bestFit = true;
+        text.minSize = minSize;
+        return text;
+    }
+
     /// <summary>A text that stays on one line at its size.</summary>
     public static Text Unwrapped(this Text text)
     {

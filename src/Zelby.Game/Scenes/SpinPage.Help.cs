@@ -39,7 +39,7 @@ public static partial class SpinPage
         var count = Math.Max(tokens.Count, dollars.Count);
         var rowsEnd = RowsTop + count * RowHeight;
 
-        return Shade("howPlay", new Color(0.05f, 0.02f, 0.12f, 0.74f),
+        return Shade("howPlay", HelpShade,
             new Node("card", Anchor(0.5f, 0.5f, CardWidth, CardHeight))
             {
                 new Image { sprite = "ui/panel" },
@@ -78,10 +78,10 @@ public static partial class SpinPage
         const float half = ContentWidth / 2;
         return new Node("tableHead", Frame(Left, HeadTop, ContentWidth, HeadHeight))
         {
-            Cell("tokens", "Token prize", 24, half - 170, HeadHeight, InkSoft, TextAnchor.MiddleLeft, 30),
-            Cell("tokenChance", "Chance", half - 170, 150, HeadHeight, InkSoft, TextAnchor.MiddleRight, 30),
-            Cell("dollars", "Dollar prize", half + 24, half - 170, HeadHeight, InkSoft, TextAnchor.MiddleLeft, 30),
-            Cell("dollarChance", "Chance", ContentWidth - 170, 150, HeadHeight, InkSoft, TextAnchor.MiddleRight, 30),
+            TableCell("tokens", "Token prize", 24, half - 170, HeadHeight, InkSoft, TextAnchor.MiddleLeft, 30),
+            TableCell("tokenChance", "Chance", half - 170, 150, HeadHeight, InkSoft, TextAnchor.MiddleRight, 30),
+            TableCell("dollars", "Dollar prize", half + 24, half - 170, HeadHeight, InkSoft, TextAnchor.MiddleLeft, 30),
+            TableCell("dollarChance", "Chance", ContentWidth - 170, 150, HeadHeight, InkSoft, TextAnchor.MiddleRight, 30),
         };
     }
 
@@ -101,10 +101,7 @@ public static partial class SpinPage
     private static IEnumerable<Node> PrizeCell(string kind, int? prize, int[] rolls, float x, float width) => prize is not { } segment ? [] :
     [
         new Node(kind + "Icon", Frame(x + 20, 11, 42, 42)) { Picture(kind == "token" ? "IconToken" : "IconMoney") },
-        Cell(kind + "Prize", Zelby_ZelbySpinPageUI.PrizeLabel(segment), x + 76, width - 250, RowHeight - 6, Palette.Ink, TextAnchor.MiddleLeft, 34),
-        Cell(kind + "Chance", WheelOdds.Percent(rolls[segment]), x + width - 170, 150, RowHeight - 6, Pink, TextAnchor.MiddleRight, 34),
+        TableCell(kind + "Prize", Zelby_ZelbySpinPageUI.PrizeLabel(segment), x + 76, width - 250, RowHeight - 6, Palette.Ink, TextAnchor.MiddleLeft, 34),
+        TableCell(kind + "Chance", WheelOdds.Percent(rolls[segment]), x + width - 170, 150, RowHeight - 6, Pink, TextAnchor.MiddleRight, 34),
     ];
-
-    private static Node Cell(string name, string text, float x, float width, float height, Color color, TextAnchor alignment, int size) =>
-        new(name, Frame(x, 0, width, height)) { Label(text, size, color, FontStyle.Bold, alignment).OneLine(22) };
 }
