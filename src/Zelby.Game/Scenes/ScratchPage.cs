@@ -26,10 +26,10 @@ public static class ScratchPage
     private static readonly Color InkSoft = Color.Hex("#6B5A96");
     private static readonly Color Lilac = Color.Hex("#E6DAFF");
 
-    // The ad component comes first: it must be connected before the page asks for the banner.
     public static Node Describe() => new(Name, Fill, active: false)
     {
         new Image { color = new Color(0.04f, 0.02f, 0.1f, 0.96f) },
+        // Before the page: the ad component must be connected before the page asks for the banner.
         new Ca_AdsHelp(),
         new Zelby_GGJPageUI().Bind(p => p.adHelp, "."),
         Top(),
