@@ -45,11 +45,11 @@ public sealed class Zelby_LottoPageUI : Ca_BaseUI, INewDayListener
     public GameObject? WaitOpenCon;
     public GameObject? OpenCon;
     public Zelby_CommonReward? rewards;
-    public List<Zelby_LottoSelectItem> select5Items = [];
-    public List<Zelby_LottoSelectItem> select1Items = [];
-    public List<Zelby_LottoResultItem> resultItems = [];
-    public List<Zelby_LottoResultItem> myItems = [];
-    public List<Zelby_LottoResultItem> yourItems = [];
+    [Optional] public List<Zelby_LottoSelectItem> select5Items = [];
+    [Optional] public List<Zelby_LottoSelectItem> select1Items = [];
+    [Optional] public List<Zelby_LottoResultItem> resultItems = [];
+    [Optional] public List<Zelby_LottoResultItem> myItems = [];
+    [Optional] public List<Zelby_LottoResultItem> yourItems = [];
     public Text? curTime;
     public Text? tiketTime;
     public Text? openLeftTime;
