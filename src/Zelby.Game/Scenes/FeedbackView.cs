@@ -28,7 +28,7 @@ public static class FeedbackView
                     {
                         new Image { color = Palette.PanelBottom, cornerRadius = 26 },
                         new Button { interactable = false },
-                        new Node("icon", Anchor(0f, 0.5f, 80, 66, 18, 0)) { new Image { sprite = "share/photo" } },
+                        new Node("icon", Anchor(0f, 0.5f, 80, 66, 18, 0)) { new Image { sprite = Pic.Share.Photo } },
                         new Node("label", Stretch(116, 0, 20, 0))
                         {
                             Label("Add a screenshot", 32, Palette.InkSoft, FontStyle.Bold, TextAnchor.MiddleLeft),
@@ -36,16 +36,16 @@ public static class FeedbackView
                     },
                     new Node("note", Stretch(540, 0, 0, 0))
                     {
-                        Label("not on the desktop", 28, Color.Hex("#A898CC"), FontStyle.Normal, TextAnchor.MiddleRight),
+                        Label("not on the desktop", 28, Palette.Placeholder, FontStyle.Normal, TextAnchor.MiddleRight),
                     })),
             ViewText("note",
                 "Send takes your message to the Zelby team through the Zelby server. E-mail us opens your mail program instead.",
-                31, ViewLight, FontStyle.Normal, TextAnchor.UpperCenter),
+                31, Palette.TextLight, FontStyle.Normal, TextAnchor.UpperCenter),
             ViewBlock("buttons", 150,
-                GlossyButton("btnMail", "ui/button_blue", "E-mail us", 44,
+                GlossyButton("btnMail", Pic.Ui.ButtonBlue, "E-mail us", 44,
                     Anchor(0.5f, 0.5f, FormButtonWidth, FormButtonHeight, -FormButtonOffset, 0),
                     button: SettingsView.ShareButton(nameof(NativeShareAndroid.OnConnect))),
-                GlossyButton("btnOK", "ui/button", "Send", 44, Anchor(0.5f, 0.5f, FormButtonWidth, FormButtonHeight, FormButtonOffset, 0))),
+                GlossyButton("btnOK", Pic.Ui.Button, "Send", 44, Anchor(0.5f, 0.5f, FormButtonWidth, FormButtonHeight, FormButtonOffset, 0))),
         ]);
 }
 
@@ -54,15 +54,15 @@ public static class NoNetworkView
 {
     public static Node Describe() =>
         Dialog("NoNetwork", 900, 1000, -60,
-            new Node("icon", Anchor(0.5f, 0f, 180, 180, 0, 70)) { new Image { sprite = "uc/icon/offline" } },
+            new Node("icon", Anchor(0.5f, 0f, 180, 180, 0, 70)) { new Image { sprite = Pic.Uc.Icon.Offline } },
             new Node("title", Anchor(0.5f, 0f, 800, 80, 0, 270)) { Label("You're playing offline", 52, Palette.Ink, FontStyle.Bold) },
-            new Node("text", Anchor(0.5f, 0f, 780, 330, 0, 370)) 
+            new Node("text", Anchor(0.5f, 0f, 780, 330, 0, 370))
             {
                 new Text
                 {
                     text = RulesTexts.Offline, fontSize = 34, color = Palette.InkSoft, alignment = TextAnchor.UpperCenter, lineSpacing = 1.1f,
                 },
             },
-            GlossyButton("btnOK", "ui/button", "Got it", 46, Anchor(0.5f, 1f, 420, 136, 0, -56),
+            GlossyButton("btnOK", Pic.Ui.Button, "Got it", 46, Anchor(0.5f, 1f, 420, 136, 0, -56),
                 button: new Button().Wire(b => b.onClick, "../../..", typeof(KVRUserCenterView), nameof(KVRUserCenterView.hiddenNoNetwork))));
 }

@@ -21,11 +21,6 @@ public static partial class Parts
     /// <summary>The height of a settings row.</summary>
     public const float MenuRowHeight = 116;
 
-    /// <summary>The pale text on the page's purple, between the cards.</summary>
-    public static readonly Color ViewLight = Color.Hex("#F3E5F5");
-
-    private static readonly Color FieldHint = Color.Hex("#A898CC");
-
     // The scrolling content hangs from the top of its viewport and grows downwards with its rows.
     private static readonly Place ScrollContent = new()
     {
@@ -49,11 +44,11 @@ public static partial class Parts
     public static Node ViewHeader(string title) =>
         new("header", Anchor(0.5f, 0f, 1080, ViewHeaderHeight))
         {
-            new Image { sprite = "main/topbar" },
+            new Image { sprite = Pic.Main.TopBar },
             new Node("title", Stretch(170, 50, 170, 40)) { Label(title, 58, Color.white, FontStyle.Bold).Styled().OneLine(36) },
             new Node("backBtn", Anchor(0f, 0f, 120, 120, 36, 64))
             {
-                new Image { sprite = "uc/back" }, new Button(), new KVRBackButton(),
+                new Image { sprite = Pic.Uc.Back }, new Button(), new KVRBackButton(),
             },
         };
 
@@ -94,7 +89,7 @@ public static partial class Parts
     private static Node Panel(string name, float spacing, RectOffset padding, Node?[] content) =>
         new(name, Frame(0, 0, ViewCardWidth, 200))
         {
-            Picture("ui/panel"),
+            Picture(Pic.Ui.Panel),
             StackDown(spacing, padding, controlWidth: true),
             new ContentSizeFitter(),
             content,
@@ -123,7 +118,7 @@ public static partial class Parts
             {
                 Label(detail, 29, Palette.InkSoft, FontStyle.Normal, TextAnchor.MiddleLeft).OneLine(22),
             },
-            new Node("chevron", Anchor(1f, 0.5f, 48, 48, -8, 0)) { Picture("uc/chevron") },
+            new Node("chevron", Anchor(1f, 0.5f, 48, 48, -8, 0)) { Picture(Pic.Uc.Chevron) },
         };
 
     /// <summary>A text that takes the card's width and grows downwards with its lines.</summary>
@@ -148,11 +143,11 @@ public static partial class Parts
     {
         var alignment = multiLine ? TextAnchor.UpperLeft : TextAnchor.MiddleLeft;
         var inset = multiLine ? Stretch(36, 28, 36, 28) : Stretch(36, 0, 36, 0);
-        var hint = Label(placeholder, 40, FieldHint, FontStyle.Normal, alignment);
+        var hint = Label(placeholder, 40, Palette.Placeholder, FontStyle.Normal, alignment);
         hint.supportRichText = false;
         return new Node(name, Frame(0, 0, ViewTextWidth, height))
         {
-            new Image { sprite = "uc/field" },
+            new Image { sprite = Pic.Uc.Field },
             new LayoutElement { preferredHeight = height },
             new RectMask2D(),
             new InputField
@@ -189,8 +184,8 @@ public static partial class Parts
     public static Node Dialog(string name, float width, float height, float dy, params Node[] content) =>
         new(name, Fill, active: false)
         {
-            new Image { color = Color.Hex("#0B0520").WithAlpha(0.7f) },
-            new Node("card", Anchor(0.5f, 0.5f, width, height, 0, dy)) { new Image { sprite = "ui/panel" }, content },
+            new Image { color = Palette.Scrim.WithAlpha(0.7f) },
+            new Node("card", Anchor(0.5f, 0.5f, width, height, 0, dy)) { new Image { sprite = Pic.Ui.Panel }, content },
         };
 
     /// <summary>A button that closes the dialog it stands on.</summary>
@@ -205,23 +200,10 @@ public static partial class Parts
     public static Node EmptyNotice(string name, string headline, string explanation) =>
         Panel(name, 14, 40,
         [
-            ViewBlock("picture", 220, new Node("image", Anchor(0.5f, 0.5f, 300, 220)) { new Image { sprite = "uc/empty" } }),
+            ViewBlock("picture", 220, new Node("image", Anchor(0.5f, 0.5f, 300, 220)) { new Image { sprite = Pic.Uc.Empty } }),
             ViewText("headline", headline, 44, Palette.Ink, FontStyle.Bold, TextAnchor.UpperCenter),
             ViewText("text", explanation, 34, Palette.InkSoft, FontStyle.Normal, TextAnchor.UpperCenter),
         ]);
-
-    /// <summary>The card that opens a reading view: a big picture, a headline and a centred line.</summary>
-    public static Node IntroCard(string icon, string title, string text) =>
-        ViewCard("intro", 14,
-            ViewBlock("icon", 150, new Node("image", Anchor(0.5f, 0.5f, 150, 150)) { new Image { sprite = icon } }),
-            ViewText("title", title, 48, Palette.Ink, FontStyle.Bold, TextAnchor.UpperCenter),
-            ViewText("text", text, 34, Palette.InkSoft, FontStyle.Normal, TextAnchor.UpperCenter));
-
-    /// <summary>A card of a reading view with its heading and its text.</summary>
-    public static Node SectionCard(string name, string title, string text) =>
-        ViewCard(name, 12,
-            ViewText("title", title, 40, Palette.Grape.Bottom, FontStyle.Bold),
-            ViewText("text", text, 34, Palette.InkSoft));
 
     /// <summary>Adds to a node a function made: a component (plain or with its bindings), child nodes, or nothing.</summary>
     public static Node Plus(this Node node, params object?[] more)

@@ -9,18 +9,7 @@ namespace Zelby.Game.Scenes;
 /// <summary>"PrivacyPolicy": what the game keeps on this computer and what it sends to the Zelby server.</summary>
 public static class PrivacyView
 {
-    public static Node Describe() =>
-        View("PrivacyPolicy", "Privacy policy", null,
-        [
-            IntroCard("uc/icon/privacy", "Your data, plainly",
-                "Zelby is a game you play on your own computer. This page says what it keeps, what it sends and what it never does."),
-            SectionCard("kept", "What stays on this computer", RulesTexts.PrivacyKept),
-            SectionCard("sent", "What is sent to the Zelby server", RulesTexts.PrivacySent),
-            SectionCard("never", "What Zelby never does",
-                "It does not sell your data, does not read your files, contacts or other programs, and asks for no payment " +
-                "details. Ads in this build are stand-ins that collect nothing."),
-            SectionCard("choice", "Your choice", RulesTexts.PrivacyChoice),
-        ]);
+    public static Node Describe() => View(PrivacyPolicy.Name, "Privacy policy", null, PrivacyPolicy.Cards());
 }
 
 /// <summary>"AboutUs": the game, its version and how to reach the team.</summary>
@@ -30,14 +19,14 @@ public static class AboutView
         View("AboutUs", "About us", null,
         [
             ViewCard("brand", 16,
-                ViewBlock("logo", 300, new Node("image", Anchor(0.5f, 0.5f, 520, 300)) { new Image { sprite = "start/logo" } }),
+                ViewBlock("logo", 300, new Node("image", Anchor(0.5f, 0.5f, 520, 300)) { new Image { sprite = Pic.Start.Logo } }),
                 ViewText("name", "Zelby", 72, Palette.Ink, FontStyle.Bold, TextAnchor.UpperCenter),
-                ViewText("version", "Version " + LoginPageBuilder.Version, 36, Palette.InkSoft, FontStyle.Bold, TextAnchor.UpperCenter),
+                ViewText("version", "Version " + LoginPage.Version, 36, Palette.InkSoft, FontStyle.Bold, TextAnchor.UpperCenter),
                 ViewText("tagline", "Scratch, spin and win, every day.", 44, Palette.Ink, FontStyle.Bold, TextAnchor.UpperCenter)),
-            SectionCard("what", "The game", RulesTexts.AboutGame),
-            SectionCard("who", "The team",
+            ReadingSection("what", "The game", RulesTexts.AboutGame),
+            ReadingSection("who", "The team",
                 "A small group of players who like games that are quick to pick up and fair to play. We read every message."),
-            SectionCard("play", "Play for fun",
+            ReadingSection("play", "Play for fun",
                 "Tokens and dollars won in Zelby are play money for this game. Take a break whenever you like: your progress is saved as you go."),
         ]);
 }
@@ -48,9 +37,9 @@ public static class RewardsView
     public static Node Describe() =>
         View("Rewards", "Rewards", new KVRRewards().Bind(r => r.Rewards, "intro"),
         [
-            IntroCard("uc/icon/rewards", "Tokens and dollars", RulesTexts.RewardsIntro),
-            SectionCard("RewardsDetail", "Where to win", RulesTexts.RewardsWhereToWin),
-            SectionCard("RewardsSuccess", "Claiming a prize", RulesTexts.RewardsClaiming),
-            SectionCard("RewardsRecord", "Your record", RulesTexts.RewardsRecord),
+            ReadingIntro(Pic.Uc.Icon.Rewards, "Tokens and dollars", RulesTexts.RewardsIntro),
+            ReadingSection("RewardsDetail", "Where to win", RulesTexts.RewardsWhereToWin),
+            ReadingSection("RewardsSuccess", "Claiming a prize", RulesTexts.RewardsClaiming),
+            ReadingSection("RewardsRecord", "Your record", RulesTexts.RewardsRecord),
         ]);
 }

@@ -22,20 +22,21 @@ public static class SettingsView
                 .Bind(s => s.SetUpPhoneNumber, "../SetUpPhoneNumber")
                 .Bind(s => s.SetUpEmail, "../SetUpEmail"),
         [
-            ViewText("profileTitle", "Profile", 36, ViewLight, FontStyle.Bold),
+            ViewText("profileTitle", "Profile", 36, Palette.TextLight, FontStyle.Bold),
             RowGroup("profile",
-                ValueRow("txtName", "uc/icon/settings", "Name", divider: false, nameof(KVRSetUP.click_txtName)),
-                ValueRow("txtPhoneNumber", "uc/icon/about", "Phone", divider: true, nameof(KVRSetUP.click_txtPhoneNumber)),
-                ValueRow("txtEmail", "uc/icon/mail", "E-mail", divider: true, nameof(KVRSetUP.click_txtEmail))),
+                ValueRow("txtName", Pic.Uc.Icon.Settings, "Name", divider: false, nameof(KVRSetUP.click_txtName)),
+                ValueRow("txtPhoneNumber", Pic.Uc.Icon.About, "Phone", divider: true, nameof(KVRSetUP.click_txtPhoneNumber)),
+                ValueRow("txtEmail", Pic.Uc.Icon.Mail, "E-mail", divider: true, nameof(KVRSetUP.click_txtEmail))),
             ViewText("profileNote",
                 "A change is sent to the Zelby server when you save it; your name is kept on this computer too. " +
                 "Your games and balances stay here either way.",
-                30, ViewLight),
-            ViewText("appTitle", "App", 36, ViewLight, FontStyle.Bold),
+                30, Palette.TextLight),
+            SoundSettings.Describe(),
+            ViewText("appTitle", "App", 36, Palette.TextLight, FontStyle.Bold),
             RowGroup("app",
-                MenuRow("btnMail", "uc/icon/mail", "E-mail us", "Opens your mail program", divider: false)
+                MenuRow("btnMail", Pic.Uc.Icon.Mail, "E-mail us", "Opens your mail program", divider: false)
                     .Plus(ShareButton(nameof(NativeShareAndroid.OnConnect))),
-                MenuRow("btnQuit", "uc/icon/quit", "Quit Zelby", "Your progress is already saved")
+                MenuRow("btnQuit", Pic.Uc.Icon.Quit, "Quit Zelby", "Your progress is already saved")
                     .Plus(ShareButton(nameof(NativeShareAndroid.OnQuitGame)))),
         ]);
 
@@ -61,7 +62,7 @@ public static class SettingsView
         MenuRow(name, icon, label, divider: divider, labelRight: 560).Plus(
             new Node("Placeholder", Stretch(380, 0, 70, 0))
             {
-                Label("Not set", 38, Color.Hex("#B5A8D8"), FontStyle.Normal, TextAnchor.MiddleRight),
+                Label("Not set", 38, Palette.PlaceholderLight, FontStyle.Normal, TextAnchor.MiddleRight),
             },
             new Node("Text", Stretch(380, 0, 70, 0))
             {
@@ -86,6 +87,6 @@ public static class SettingsView
                 ViewText("caption", caption, 38, Palette.Ink, FontStyle.Bold),
                 EntryField("field", placeholder, limit, type: type),
                 ViewText("hint", hint, 30, Palette.InkSoft)),
-            WideButton("btnOK", "ui/button", "Save"),
+            WideButton("btnOK", Pic.Ui.Button, "Save"),
         ]);
 }

@@ -37,10 +37,11 @@ public static class UserCentrePage
         },
         new Node("UserCenterView", Fill)
         {
-            // The centre has no OK button of its own: each view's is that view's.
+            // No test view is laid out, and the centre has no OK button of its own: each view's is that view's.
             new KVRUserCenterView()
                 .Bind(c => c.CashWithdrawal, "./CashWithdrawal")
-                .Bind(c => c.btnOK, "./btnOK"),
+                .Optional(c => c.TestView)
+                .Leave(c => c.btnOK),
             SettingsView.Describe(),
             SettingsView.EditViews(),
             WinnersView.Describe(),
@@ -56,8 +57,8 @@ public static class UserCentrePage
 
     private static Node Profile() => new("header", Anchor(0.5f, 0f, 1080, ProfileHeight))
     {
-        new Image { sprite = "uc/header" },
-        new Node("imgvAvatar", Anchor(0f, 0f, 250, 250, 44, 64)) { Picture("uc/avatar") },
+        new Image { sprite = Pic.Uc.Header },
+        new Node("imgvAvatar", Anchor(0f, 0f, 250, 250, 44, 64)) { Picture(Pic.Uc.Avatar) },
         // The name is the server's text: shown as it stands (no tags), shrunk to fit and cut at the box.
         new Node("nameBox", Frame(320, 96, 720, 92))
         {
@@ -68,7 +69,7 @@ public static class UserCentrePage
         {
             new Text
             {
-                text = Zelby_UserInterfacePageUI.IdPrefix, fontSize = 38, color = Color.Hex("#E3D4FF"), alignment = TextAnchor.MiddleLeft,
+                text = Zelby_UserInterfacePageUI.IdPrefix, fontSize = 38, color = Palette.IdLilac, alignment = TextAnchor.MiddleLeft,
                 supportRichText = false, wrap = false,
             },
         },
@@ -77,11 +78,11 @@ public static class UserCentrePage
         {
             new Image { color = Color.white.WithAlpha(0.16f), cornerRadius = 30 },
             new Button().Wire(b => b.onClick, ChipToViews, typeof(KVRUserCenterView), nameof(KVRUserCenterView.showNoNetwork)),
-            new Node("icon", Anchor(0f, 0.5f, 52, 52, 6, 0)) { Picture("uc/icon/offline") },
+            new Node("icon", Anchor(0f, 0.5f, 52, 52, 6, 0)) { Picture(Pic.Uc.Icon.Offline) },
             new Node("label", Stretch(68, 0, 16, 0)) { Label("Offline play", 30, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft) },
         },
-        Balance("tokens", 40, "IconToken", "Tokens", Palette.GoldLight, "Rewards", "ui/button", nameof(KVRUserCenterView.showRewards)),
-        Balance("money", 550, "IconMoney", "Dollars", Palette.MoneyLight, "Cash out", "ui/button_green",
+        Balance("tokens", 40, Pic.Icon.Token, "Tokens", Palette.GoldLight, "Rewards", Pic.Ui.Button, nameof(KVRUserCenterView.showRewards)),
+        Balance("money", 550, Pic.Icon.Money, "Dollars", Palette.MoneyLight, "Cash out", Pic.Ui.ButtonGreen,
             nameof(KVRUserCenterView.showCashWithdrawal)),
     };
 
@@ -92,7 +93,7 @@ public static class UserCentrePage
         {
             new Image { color = Palette.ShadowTint.WithAlpha(0.42f), cornerRadius = 40, raycastTarget = false },
             new Node("icon", Anchor(0f, 0f, 104, 104, 22, 22)) { Picture(icon) },
-            new Node("caption", Frame(140, 22, 330, 44)) { Label(caption, 32, Color.Hex("#D9C8FF"), FontStyle.Bold, TextAnchor.MiddleLeft) },
+            new Node("caption", Frame(140, 22, 330, 44)) { Label(caption, 32, Palette.CaptionLilac, FontStyle.Bold, TextAnchor.MiddleLeft) },
             new Node("amount", Frame(140, 62, 330, 70))
             {
                 Plain(Label("0", 56, amountColor, FontStyle.Bold, TextAnchor.MiddleLeft)
@@ -107,16 +108,16 @@ public static class UserCentrePage
         };
 
     private static Node Account() => RowGroup("account",
-        MenuRow("btnSetting", "uc/icon/settings", "Settings", "Your name, phone and e-mail", divider: false),
-        MenuRow("btnWinner", "uc/icon/winners", "Winners", "Recent scratch-card winners"),
-        MenuRow("btnEarning", "uc/icon/earnings", "My earnings", "Cash prizes the server recorded"),
-        MenuRow("btnFacebook", "uc/icon/facebook", "Facebook", "Not available on the desktop"));
+        MenuRow("btnSetting", Pic.Uc.Icon.Settings, "Settings", "Your name, phone and e-mail", divider: false),
+        MenuRow("btnWinner", Pic.Uc.Icon.Winners, "Winners", "Recent scratch-card winners"),
+        MenuRow("btnEarning", Pic.Uc.Icon.Earnings, "My earnings", "Cash prizes the server recorded"),
+        MenuRow("btnFacebook", Pic.Uc.Icon.Facebook, "Facebook", "Not available on the desktop"));
 
     private static Node Help() => RowGroup("help",
-        MenuRow("btnFeedback", "uc/icon/feedback", "Feedback", "Tell us what you think", divider: false),
-        MenuRow("btnRateUs", "uc/icon/rate", "Rate us", "Not available on the desktop"),
-        MenuRow("btnPrivacyPolicy", "uc/icon/privacy", "Privacy policy", "What is kept and what is sent"),
-        MenuRow("btnAboutUs", "uc/icon/about", "About us", "Zelby " + LoginPageBuilder.Version));
+        MenuRow("btnFeedback", Pic.Uc.Icon.Feedback, "Feedback", "Tell us what you think", divider: false),
+        MenuRow("btnRateUs", Pic.Uc.Icon.Rate, "Rate us", "Not available on the desktop"),
+        MenuRow("btnPrivacyPolicy", Pic.Uc.Icon.Privacy, "Privacy policy", "What is kept and what is sent"),
+        MenuRow("btnAboutUs", Pic.Uc.Icon.About, "About us", "Zelby " + LoginPage.Version));
 
     // The server's texts: shown as they stand, tags included.
     private static Text Plain(Text text)
