@@ -40,16 +40,17 @@ public static partial class Parts
             over,
         }.Plus(behaviour);
 
-    /// <summary>A view's header plate with its centred title and the back button "backBtn" at its left.</summary>
-    public static Node ViewHeader(string title) =>
+    /// <summary>
+    /// A view's header plate with its centred title and the back button "backBtn" at its left, which steps back in the
+    /// user centre unless <paramref name="popsCentre"/> is false (its page handles it).
+    /// </summary>
+    public static Node ViewHeader(string title, bool popsCentre = true) =>
         new("header", Anchor(0.5f, 0f, 1080, ViewHeaderHeight))
         {
             new Image { sprite = Pic.Main.TopBar },
             new Node("title", Stretch(170, 50, 170, 40)) { Label(title, 58, Color.white, FontStyle.Bold).Styled().OneLine(36) },
-            new Node("backBtn", Anchor(0f, 0f, 120, 120, 36, 64))
-            {
-                new Image { sprite = Pic.Uc.Back }, new Button(), new KVRBackButton(),
-            },
+            new Node("backBtn", Anchor(0f, 0f, 120, 120, 36, 64)) { new Image { sprite = Pic.Uc.Back }, new Button() }
+                .Plus(popsCentre ? new KVRBackButton() : null),
         };
 
     /// <summary>A vertical scroll view from <paramref name="top"/> to the bottom of its parent, its content stacking <paramref name="rows"/>.</summary>
