@@ -26,7 +26,7 @@ public static class MainGrid
         ScenePage.Built(Layer.Pages, p => LottoPageBuilder.Build(p)),
         ScenePage.Of(Layer.Pages, DailyRewardsPage.Describe),
         ScenePage.Of(Layer.Pages, FreeTokensPage.Describe),
-        ScenePage.Built(Layer.Pages, p => DailyRankingPageBuilder.Build(p)),
+        ScenePage.Of(Layer.Pages, DailyRankingPage.Describe),
         ScenePage.Built(Layer.Pages, p => UserCentreBuilder.Build(p)),
         ScenePage.Built(Layer.SubPages, p => PrizeTicketResultPageBuilder.Build(p)),
         ScenePage.Built(Layer.SubPages, p => PrizeTaskPageBuilder.Build(p), PrizeTaskPageBuilder.Connect),
