@@ -28,7 +28,7 @@ public static class MainGrid
         ScenePage.Of(Layer.Pages, FreeTokensPage.Describe),
         ScenePage.Of(Layer.Pages, DailyRankingPage.Describe),
         ScenePage.Built(Layer.Pages, p => UserCentreBuilder.Build(p)),
-        ScenePage.Built(Layer.SubPages, p => PrizeTicketResultPageBuilder.Build(p)),
+        ScenePage.Of(Layer.SubPages, PrizeTicketResultPage.Describe),
         ScenePage.Built(Layer.SubPages, p => PrizeTaskPageBuilder.Build(p), PrizeTaskPageBuilder.Connect),
         ScenePage.Built(Layer.SubPages, p => InviteFriendsBuilder.Build(p)),
         ScenePage.Of(Layer.TabBar, BottomBar.Describe),
