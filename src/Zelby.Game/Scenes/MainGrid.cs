@@ -29,7 +29,7 @@ public static class MainGrid
         ScenePage.Of(Layer.Pages, DailyRankingPage.Describe),
         ScenePage.Built(Layer.Pages, p => UserCentreBuilder.Build(p)),
         ScenePage.Of(Layer.SubPages, PrizeTicketResultPage.Describe),
-        ScenePage.Built(Layer.SubPages, p => PrizeTaskPageBuilder.Build(p), PrizeTaskPageBuilder.Connect),
+        ScenePage.Of(Layer.SubPages, PrizeTaskPage.Describe),
         ScenePage.Built(Layer.SubPages, p => InviteFriendsBuilder.Build(p)),
         ScenePage.Of(Layer.TabBar, BottomBar.Describe),
         ScenePage.Of(Layer.Popups, RewardPopup.Describe, "rewards"),
