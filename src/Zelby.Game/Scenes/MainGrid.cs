@@ -3,6 +3,7 @@ using Zelby.Game.Account;
 using Zelby.Game.Ads;
 using Zelby.Game.Core;
 using Zelby.Game.Net;
+using Zelby.Game.Platform;
 using static Zelby.Engine.Place;
 
 namespace Zelby.Game.Scenes;
@@ -30,7 +31,7 @@ public static class MainGrid
         ScenePage.Built(Layer.Pages, p => UserCentreBuilder.Build(p)),
         ScenePage.Of(Layer.SubPages, PrizeTicketResultPage.Describe),
         ScenePage.Of(Layer.SubPages, PrizeTaskPage.Describe),
-        ScenePage.Built(Layer.SubPages, p => InviteFriendsBuilder.Build(p)),
+        ScenePage.Of(Layer.SubPages, InviteFriendsPage.Describe),
         ScenePage.Of(Layer.TabBar, BottomBar.Describe),
         ScenePage.Of(Layer.Popups, RewardPopup.Describe, "rewards"),
         ScenePage.Of(Layer.Loading, LoadingOverlay.Describe),
@@ -49,6 +50,9 @@ public static class MainGrid
             new SaveFailureTip().Bind(t => t.tips, TipsOverlay.Name),
             new BackEndFailureTip().Bind(t => t.tips, TipsOverlay.Name),
         }.Build(scene, build);
+        // The share bridge is a scene root of its own, which the pages that share reach by its name.
+        build.SharedNames[NativeShareAndroid.ObjectName] =
+            new Node(NativeShareAndroid.ObjectName) { new NativeShareAndroid() }.Build(scene, build);
         PageFrame.Build(canvas, pages, build);
         new Node("GameManager") { new Zelby_GameManager(), new DayWatcher() }.Build(scene, build);
         new Node("NetworkManager") { new NetworkManager() }.Build(scene, build);
