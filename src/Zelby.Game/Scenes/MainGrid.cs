@@ -23,7 +23,7 @@ public static class MainGrid
             new Dictionary<string, Layer> { ["popUI"] = Layer.Popups }),
         ScenePage.Built(Layer.Pages, p => ScratchPageBuilder.Build(p)),
         ScenePage.Built(Layer.Pages, p => SpinPageBuilder.Build(p)),
-        ScenePage.Built(Layer.Pages, p => PrizeTicketPageBuilder.Build(p)),
+        ScenePage.Of(Layer.Pages, PrizeTicketPage.Describe),
         ScenePage.Built(Layer.Pages, p => LottoPageBuilder.Build(p)),
         ScenePage.Of(Layer.Pages, DailyRewardsPage.Describe),
         ScenePage.Of(Layer.Pages, FreeTokensPage.Describe),

@@ -109,7 +109,7 @@ public static class PrizeTicketResultPage
     private static Node LiveTemplate() => new("liveItem", Anchor(0.5f, 0f, RowWidth, LiveRowHeight), active: false)
     {
         new Image { sprite = "results/liveRow" },
-        new LiveItem().Bind(r => r.parentObj, Name).Bind(r => r.prizeTicketUI, PrizeTicketPageBuilder.Name),
+        new LiveItem().Bind(r => r.parentObj, Name).Bind(r => r.prizeTicketUI, PrizeTicketPage.Name),
         Heads(LiveRowHeight),
         new Node("toketNumTxt", Frame(TextLeft, 30, 600, 70)) { Label("My Tickets:0", 46, Palette.Ink, FontStyle.Bold, TextAnchor.MiddleLeft) },
         new Node("countDownTxtObj", Frame(TextLeft, 114, 64, 64)) { Picture("results/clock") },
