@@ -2,6 +2,7 @@ using System.Globalization;
 using Zelby.Engine;
 using Zelby.Game.Core;
 using Zelby.Game.Platform;
+using Zelby.Game.Sound;
 
 namespace Zelby.Game.Ads;
 
@@ -78,6 +79,7 @@ public sealed class OfferWallAInit : Ca_BaseUI
         }
         curBaseInfo.token = Clamped.Add(curBaseInfo.token, amount);
         saveBaseInfo(curBaseInfo, 0, 0);
+        GameAudio.Credited(this, amount, 0);
     }
 
     private void initOfferWallA()

@@ -89,7 +89,7 @@ public sealed class Zelby_FreeTokensPageUI : Ca_BaseUI
     {
         if (SecondsUntilNextVideo() > 0)
         {
-            tips?.showTips(ComeBackTip, false, null);
+            tips?.showRefusal(ComeBackTip);
             return;
         }
         // Showing the page again connects its ad component to the controller, so the reward reaches this page.

@@ -25,6 +25,9 @@ public static partial class GameArt
             ("quit", Palette.Cherry, PowerMark),
             ("offline", Palette.Grape, CloudMark),
             ("invite", Palette.Pink, PeopleMark),
+            ("sound", Palette.Orange, SpeakerMark),
+            ("music", Palette.Pink, NoteMark),
+            ("mute", Palette.Grape, MutedMark),
         ];
         foreach (var (name, disc, mark) in icons)
             ArtBook.Register("uc/icon/" + name, 96, 96, p => DrawRowIcon(p, disc, mark()), r);
@@ -116,4 +119,20 @@ public static partial class GameArt
         var back = Shape.Circle(46, 24, 7).Union(Shape.Ellipse(46, 48, 12, 12).Intersect(Shape.Rect(ArtRect.FromEdges(30, 35, 62, 52))));
         return front.Union(back.Minus(front.Grow(3)));
     }
+
+    private static Shape Speaker() =>
+        Shape.RoundRect(ArtRect.FromEdges(15, 29, 25, 43), 2)
+            .Union(Shape.Polygon(new Vector2(23, 29), new Vector2(36, 18), new Vector2(36, 54), new Vector2(23, 43)).Grow(1));
+
+    private static Shape SpeakerMark() => Speaker().Union(Shape.Arc(38, 36, 7, 4, -50, 100), Shape.Arc(38, 36, 15, 4, -50, 100));
+
+    private static Shape NoteMark()
+    {
+        var heads = Shape.Ellipse(24, 49, 7, 5.5f).Rotated(-20, 24, 49).Union(Shape.Ellipse(46, 44, 7, 5.5f).Rotated(-20, 46, 44));
+        var stems = Shape.Line(29.5f, 48, 29.5f, 20, 4).Union(Shape.Line(51.5f, 43, 51.5f, 15, 4));
+        var beam = Shape.Polygon(new Vector2(27.5f, 18), new Vector2(53.5f, 12), new Vector2(53.5f, 20), new Vector2(27.5f, 26));
+        return heads.Union(stems, beam);
+    }
+
+    private static Shape MutedMark() => Speaker().Union(Shape.Line(41, 29, 55, 43, 4.5f), Shape.Line(55, 29, 41, 43, 4.5f));
 }

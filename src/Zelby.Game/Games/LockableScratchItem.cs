@@ -49,7 +49,7 @@ public abstract class LockableScratchItem : BaseItem
     {
         if (isLock)
         {
-            tips?.showTips(LockedTip, false, null);
+            tips?.showRefusal(LockedTip);
             return;
         }
         if (Allowance(curBaseInfo ?? PublicCandy.baseInfo) > 0)
@@ -58,7 +58,7 @@ public abstract class LockableScratchItem : BaseItem
             ScratchCardOpener.Open(ggjPageUI, _curProduct, gameObject, randomNum: null);
             return;
         }
-        tips?.showTips(NoneLeftTip, false, null);
+        tips?.showRefusal(NoneLeftTip);
     }
 }
 

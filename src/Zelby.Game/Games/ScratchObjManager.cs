@@ -1,5 +1,6 @@
 using Zelby.Engine;
 using Zelby.Game.Core;
+using Zelby.Game.Sound;
 
 namespace Zelby.Game.Games;
 
@@ -56,6 +57,7 @@ public partial class ScratchObjManager : Ca_BaseUI
             _complete = true;
             SetDrawingOrder(DoneOrder);
             if (cardManager != null) cardManager.EraseProgress -= OnEraseProgress;
+            GameAudio.Play(this, Cues.CardComplete);
             clearCompete();
         }
     }

@@ -38,7 +38,7 @@ public static class DailyRankingPage
             new Node("endTime", Stretch(86, 0, 24, 0)) { Label("", 40, Color.Hex("#FFE9A8"), FontStyle.Bold).Unwrapped() },
         },
         Leader(),
-        ListView("list", ListTop, BottomBarHeight + 10, ScrollRect.MovementType.Clamped, new Node("content", ListContent)
+        ScrollView("list", ListTop, BottomBarHeight + 10, ScrollRect.MovementType.Clamped, new Node("content", ScrollContent)
         {
             new VerticalLayoutGroup
             {

@@ -24,7 +24,7 @@ public static class InviteFriendsPage
     public static Node Describe() => new(Name, Fill, active: false)
     {
         new Zelby_InviteFriendsPageUI().Bind(p => p.shareObj, NativeShareAndroid.ObjectName),
-        Backdrop(),
+        PageBackdrop(),
         HeaderWithBack("Invite friends"),
         new Node("body", Stretch(0, HeaderHeight + 20, 0, 0))
         {

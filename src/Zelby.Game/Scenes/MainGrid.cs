@@ -4,6 +4,7 @@ using Zelby.Game.Ads;
 using Zelby.Game.Core;
 using Zelby.Game.Net;
 using Zelby.Game.Platform;
+using Zelby.Game.Sound;
 using static Zelby.Engine.Place;
 
 namespace Zelby.Game.Scenes;
@@ -18,13 +19,12 @@ public static class MainGrid
     public static readonly IReadOnlyList<ScenePage> Pages =
     [
         ScenePage.Of(Layer.Backdrop, () => new Node("bg", Fill) { new Image { sprite = "main/bg" } }),
-        ScenePage.Built(Layer.Pages, p => LoginPageBuilder.Build(p)),
-        ScenePage.Built(Layer.Pages, p => MainPageBuilder.Build(p), MainPageBuilder.Link,
-            new Dictionary<string, Layer> { ["popUI"] = Layer.Popups }),
-        ScenePage.Built(Layer.Pages, p => ScratchPageBuilder.Build(p)),
-        ScenePage.Built(Layer.Pages, p => SpinPageBuilder.Build(p)),
+        ScenePage.Of(Layer.Pages, LoginPage.Describe),
+        ScenePage.Of(Layer.Pages, MainPage.Describe),
+        ScenePage.Of(Layer.Pages, ScratchPage.Describe),
+        ScenePage.Of(Layer.Pages, SpinPage.Describe),
         ScenePage.Of(Layer.Pages, PrizeTicketPage.Describe),
-        ScenePage.Built(Layer.Pages, p => LottoPageBuilder.Build(p)),
+        ScenePage.Of(Layer.Pages, LottoPage.Describe),
         ScenePage.Of(Layer.Pages, DailyRewardsPage.Describe),
         ScenePage.Of(Layer.Pages, FreeTokensPage.Describe),
         ScenePage.Of(Layer.Pages, DailyRankingPage.Describe),
@@ -33,6 +33,7 @@ public static class MainGrid
         ScenePage.Of(Layer.SubPages, PrizeTaskPage.Describe),
         ScenePage.Of(Layer.SubPages, InviteFriendsPage.Describe),
         ScenePage.Of(Layer.TabBar, BottomBar.Describe),
+        ScenePage.Of(Layer.Popups, WelcomePopup.Describe),
         ScenePage.Of(Layer.Popups, RewardPopup.Describe, "rewards"),
         ScenePage.Of(Layer.Loading, LoadingOverlay.Describe),
         ScenePage.Of(Layer.Tips, TipsOverlay.Describe, "tips"),
@@ -54,7 +55,7 @@ public static class MainGrid
         build.SharedNames[NativeShareAndroid.ObjectName] =
             new Node(NativeShareAndroid.ObjectName) { new NativeShareAndroid() }.Build(scene, build);
         PageFrame.Build(canvas, pages, build);
-        new Node("GameManager") { new Zelby_GameManager(), new DayWatcher() }.Build(scene, build);
+        new Node("GameManager") { new Zelby_GameManager(), new DayWatcher(), new SoundDirector() }.Build(scene, build);
         new Node("NetworkManager") { new NetworkManager() }.Build(scene, build);
         new Node(AdMediationController.ObjectName) { new AdMediationController() }.Build(scene, build);
         build.Finish();

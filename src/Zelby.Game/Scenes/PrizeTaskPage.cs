@@ -31,7 +31,7 @@ public static class PrizeTaskPage
         return new Node(Name, Fill, active: false)
         {
             new Zelby_PrizeTaskPageUI().Bind(p => p.backBtn, "header/backBtn").Bind(p => p.commonUI, Ca_BaseUI.BottomBarName),
-            Backdrop(),
+            PageBackdrop(),
             HeaderWithBack("Prize Tasks"),
             new Node("intro", Anchor(0.5f, 0f, 980, 70, 0, 182)) { Label("Finish tasks from our partners to earn more.", 38, Lilac) },
             ProviderTile("OfferWallABtn", "tasks/wallA", 266, "Task Wall",

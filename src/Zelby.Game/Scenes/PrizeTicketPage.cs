@@ -101,11 +101,10 @@ public static class PrizeTicketPage
                 Label(Zelby_PrizeTicketPageUI.NotWonText, 64, Palette.GoldLight, FontStyle.Bold).Styled(Palette.GoldEdge, 5).OneLine(36),
             },
         },
-        Button("winContinueBtn", "ui/button", Anchor(0.5f, 0f, 540, 170, 0, 1610), ButtonLabel("CONTINUE", 52).Styled(GoldOutline, 4)),
+        GoldButton("winContinueBtn", "CONTINUE", 52, Anchor(0.5f, 0f, 540, 170, 0, 1610)),
         Button("winShareBtn", "ui/button_blue", Anchor(0.5f, 0f, 440, 160, -240, 1610), ButtonLabel("SHARE", 52).Styled(BlueOutline, 4))
             .Hidden(),
-        Button("winSucessBtn", "ui/button_green", Anchor(0.5f, 0f, 440, 160, 240, 1610),
-            ButtonLabel("GREAT!", 52).Styled(Palette.MoneyEdge, 4)).Hidden(),
+        GreenButton("winSucessBtn", "GREAT!", 52, Anchor(0.5f, 0f, 440, 160, 240, 1610)).Hidden(),
     };
 
     /// <summary>"zpCon": a dimmed screen that takes every touch while the day's free-ticket wheel turns.</summary>

@@ -36,7 +36,7 @@ public static class PrizeTicketResultPage
             .Bind(p => p.viewRectExpired, "ExpiredCon/viewport")
             .Bind(p => p.ExpiredGroup, "ExpiredCon/viewport/content")
             .Optional(p => p.allRectsExpired),
-        Backdrop(),
+        PageBackdrop(),
         Header("My Prize Tickets"),
         Button("backBtn", "results/back", Anchor(0f, 0f, HeaderButtonSize, HeaderButtonSize, 30, 40)),
         new Node("tabs", Anchor(0.5f, 0f, 960, 130, 0, 180))
@@ -72,7 +72,7 @@ public static class PrizeTicketResultPage
     /// </summary>
     private static Node List(string name, Node template, Node note)
     {
-        var list = ListView(name, ListTop, 0, ScrollRect.MovementType.Clamped, new Node("content", ListContent)
+        var list = ScrollView(name, ListTop, 0, ScrollRect.MovementType.Clamped, new Node("content", ScrollContent)
         {
             new VerticalLayoutGroup { spacing = ListScroll.RowSpacing, childAlignment = TextAnchor.UpperCenter, enabled = false },
             template,
