@@ -11,26 +11,26 @@ public static partial class GameArt
     {
         (string Name, Candy Disc, Func<Shape> Mark)[] icons =
         [
-            ("settings", Palette.Grape, GearMark),
-            ("facebook", new Candy(Color.Hex("#5C9DFF"), Color.Hex("#1F5FE0")), FacebookMark),
-            ("winners", Palette.Sun, TrophyMark),
-            ("earnings", Palette.Lime, ChartMark),
-            ("rate", Palette.Orange, StarMark),
-            ("privacy", Palette.Mint, ShieldMark),
-            ("feedback", Palette.Pink, BubbleMark),
-            ("about", Palette.Sky, InfoMark),
-            ("cash", MoneyCandy, DollarMark),
-            ("rewards", Palette.Cherry, GiftMark),
-            ("mail", Palette.Sky, EnvelopeMark),
-            ("quit", Palette.Cherry, PowerMark),
-            ("offline", Palette.Grape, CloudMark),
-            ("invite", Palette.Pink, PeopleMark),
-            ("sound", Palette.Orange, SpeakerMark),
-            ("music", Palette.Pink, NoteMark),
-            ("mute", Palette.Grape, MutedMark),
+            (Pic.Uc.Icon.Settings, Palette.Grape, GearMark),
+            (Pic.Uc.Icon.Facebook, new Candy(Color.Hex("#5C9DFF"), Color.Hex("#1F5FE0")), FacebookMark),
+            (Pic.Uc.Icon.Winners, Palette.Sun, TrophyMark),
+            (Pic.Uc.Icon.Earnings, Palette.Lime, ChartMark),
+            (Pic.Uc.Icon.Rate, Palette.Orange, StarMark),
+            (Pic.Uc.Icon.Privacy, Palette.Mint, ShieldMark),
+            (Pic.Uc.Icon.Feedback, Palette.Pink, BubbleMark),
+            (Pic.Uc.Icon.About, Palette.Sky, InfoMark),
+            (Pic.Uc.Icon.Cash, MoneyCandy, DollarMark),
+            (Pic.Uc.Icon.Rewards, Palette.Cherry, GiftMark),
+            (Pic.Uc.Icon.Mail, Palette.Sky, EnvelopeMark),
+            (Pic.Uc.Icon.Quit, Palette.Cherry, PowerMark),
+            (Pic.Uc.Icon.Offline, Palette.Grape, CloudMark),
+            (Pic.Uc.Icon.Invite, Palette.Pink, PeopleMark),
+            (Pic.Uc.Icon.Sound, Palette.Orange, SpeakerMark),
+            (Pic.Uc.Icon.Music, Palette.Pink, NoteMark),
+            (Pic.Uc.Icon.Mute, Palette.Grape, MutedMark),
         ];
         foreach (var (name, disc, mark) in icons)
-            ArtBook.Register("uc/icon/" + name, 96, 96, p => DrawRowIcon(p, disc, mark()), r);
+            ArtBook.Register(name, 96, 96, p => DrawRowIcon(p, disc, mark()), r);
     }
 
     private static void DrawRowIcon(Painter p, Candy disc, Shape mark)

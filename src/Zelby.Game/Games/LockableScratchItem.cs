@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zelby.Engine;
+using Zelby.Game.Art;
 using Zelby.Game.Core;
 using Zelby.Game.Net;
 
@@ -41,7 +42,7 @@ public abstract class LockableScratchItem : BaseItem
         _curProduct = product;
         if (numTxt != null) numTxt.text = ScratchCardOpener.TopPrize(product);
         if (icon != null) icon.sprite = ScratchCardOpener.SymbolPicture(product);
-        if (iconVal != null) iconVal.sprite = product.productValueType == KVRProductValueType.Money ? "IconMoney" : "IconToken";
+        if (iconVal != null) iconVal.sprite = product.productValueType == KVRProductValueType.Money ? Pic.Icon.Money : Pic.Icon.Token;
     }
 
     /// <summary>The tap: a tip while locked or used up for today, else the scratch page with a drawn outcome.</summary>

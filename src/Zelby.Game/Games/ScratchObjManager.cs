@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Game.Art;
 using Zelby.Game.Core;
 using Zelby.Game.Sound;
 
@@ -24,7 +25,7 @@ public partial class ScratchObjManager : Ca_BaseUI
     private bool _complete;
 
     /// <summary>The cover picture for <see cref="randomNum"/>: "img/" followed by the number.</summary>
-    public string coverPicture => "img/" + randomNum;
+    public string coverPicture => Pic.Img.Cover(randomNum);
 
     protected override void OnEnable()
     {

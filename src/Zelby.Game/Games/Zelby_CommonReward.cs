@@ -28,26 +28,26 @@ public sealed class Zelby_CommonReward : Ca_BaseUI
 
     public const string UsedUpTip = "Double point ad is used up!";
 
-    public Toggle check;
+    public Toggle check = null!;
 
-    public GameObject continueBtn;
+    public GameObject continueBtn = null!;
 
-    public GameObject sureBtn;
+    public GameObject sureBtn = null!;
 
-    public Text numText;
+    public Text numText = null!;
 
-    public Text leftNumText;
+    public Text leftNumText = null!;
 
     public Image[] typeImages = [];
 
-    public Ca_AdsHelp adHelp;
+    public Ca_AdsHelp adHelp = null!;
 
-    public Zelby_Tips tips;
+    public Zelby_Tips tips = null!;
 
     /// <summary>Called once when the popup closes: true when the doubled reward was taken.</summary>
     public Action<bool>? closeCallBack;
 
-    public BaseInfo curbBaseInfo;
+    public BaseInfo? curbBaseInfo;
 
     public TYPE curType = TYPE.TOKEN;
 
@@ -179,8 +179,8 @@ public sealed class Zelby_CommonReward : Ca_BaseUI
 
     private void SpendDouble()
     {
-        curbBaseInfo.leftDoubleNum--;
-        saveBaseInfo(curbBaseInfo, 0, 0);
+        Record.leftDoubleNum--;
+        saveBaseInfo(Record, 0, 0);
     }
 
     private void OnDoubled()

@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Game.Art;
 using Zelby.Game.Core;
 using Zelby.Game.Sound;
 
@@ -184,7 +185,7 @@ public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI, INewDayListener
     private void PaintClaimButton(bool claimable)
     {
         if (sureBtn?.Find("Text")?.GetComponent<Text>() is { } label) label.text = claimable ? ClaimLabel : ClaimedLabel;
-        if (sureBtn?.GetComponent<Image>() is { } image) image.sprite = claimable ? "ui/button" : "ui/button_blue";
+        if (sureBtn?.GetComponent<Image>() is { } image) image.sprite = claimable ? Pic.Ui.Button : Pic.Ui.ButtonBlue;
         PaintNextReward();
     }
 

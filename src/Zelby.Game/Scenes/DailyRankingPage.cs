@@ -18,8 +18,6 @@ public static class DailyRankingPage
 
     private const float ListTop = 620;
 
-    private static readonly Color Ink = Color.Hex("#3A2868");
-    private static readonly Color Plum = Color.Hex("#2A0F66");
 
     public static Node Describe() => new(Name, Fill, active: false)
     {
@@ -30,12 +28,12 @@ public static class DailyRankingPage
             .Optional(p => p.allRects)
             .Bind(p => p.winnerHeadImg, "winnerObj/head")
             .Bind(p => p.winnerInitialTxt, "winnerObj/head/initial"),
-        new Node("title", Anchor(0.5f, 0f, 980, 100, 0, 44)) { Label("", 60, Color.white, FontStyle.Bold).Styled(Plum, 4).OneLine(40) },
+        new Node("title", Anchor(0.5f, 0f, 980, 100, 0, 44)) { Label("", 60, Color.white, FontStyle.Bold).Styled(Palette.IndigoOutline, 4).OneLine(40) },
         new Node("endTimeBox", Anchor(0.5f, 0f, 520, 80, 0, 156))
         {
-            Picture("rank/timer"),
-            new Node("clock", Anchor(0f, 0.5f, 56, 56, 22, 0)) { Picture("results/clock") },
-            new Node("endTime", Stretch(86, 0, 24, 0)) { Label("", 40, Color.Hex("#FFE9A8"), FontStyle.Bold).Unwrapped() },
+            Picture(Pic.Rank.Timer),
+            new Node("clock", Anchor(0f, 0.5f, 56, 56, 22, 0)) { Picture(Pic.Results.Clock) },
+            new Node("endTime", Stretch(86, 0, 24, 0)) { Label("", 40, Palette.GoldCream, FontStyle.Bold).Unwrapped() },
         },
         Leader(),
         ScrollView("list", ListTop, BottomBarHeight + 10, ScrollRect.MovementType.Clamped, new Node("content", ScrollContent)
@@ -53,22 +51,22 @@ public static class DailyRankingPage
     /// <summary>"winnerObj": the leader's card, a crowned avatar beside the name and the tokens.</summary>
     private static Node Leader() => new("winnerObj", Anchor(0.5f, 0f, 980, 330, 0, 262))
     {
-        Picture("rank/leader"),
+        Picture(Pic.Rank.Leader),
         new Node("head", Frame(84, 90, 190, 190))
         {
-            Picture("rank/avatar0"),
+            Picture(Pic.Rank.Avatar(0)),
             new Node("initial", Stretch(0, 0, 0, 8)) { Label("", 96, Color.white, FontStyle.Bold).Styled(shadowAlpha: 0.3f, shadowDrop: 4) },
         },
-        new Node("crown", Frame(104, 10, 150, 112) with { Rotation = -12 }) { Picture("rank/crown") },
+        new Node("crown", Frame(104, 10, 150, 112) with { Rotation = -12 }) { Picture(Pic.Rank.Crown) },
         new Node("label", Frame(330, 64, 600, 50))
         {
-            Label("TODAY'S LEADER", 34, Color.Hex("#FFE08A"), FontStyle.Bold, TextAnchor.MiddleLeft),
+            Label("TODAY'S LEADER", 34, Palette.LeaderGold, FontStyle.Bold, TextAnchor.MiddleLeft),
         },
         new Node("winnerNameTxt", Frame(330, 116, 600, 90))
         {
-            Label("", 64, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft).Styled(Color.Hex("#3B1377"), 4).OneLine(40),
+            Label("", 64, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft).Styled(Palette.LeaderOutline, 4).OneLine(40),
         },
-        new Node("coin", Frame(330, 220, 72, 72)) { Picture("IconToken") },
+        new Node("coin", Frame(330, 220, 72, 72)) { Picture(Pic.Icon.Token) },
         new Node("winnerTokenTxt", Frame(416, 214, 520, 84))
         {
             Label("", 58, Palette.Gold, FontStyle.Bold, TextAnchor.MiddleLeft).Styled(Palette.GoldEdge, 5).Unwrapped(),
@@ -78,32 +76,32 @@ public static class DailyRankingPage
     /// <summary>"copyItem": the hidden row the page copies for each player: badge and rank, avatar, name, tokens.</summary>
     private static Node RowTemplate() => new("copyItem", Anchor(0.5f, 0f, RowWidth, RowHeight), active: false)
     {
-        new Image { sprite = "rank/row" },
+        new Image { sprite = Pic.Rank.Row },
         new RankingItem().Bind(r => r.rankBadge, "badge").Bind(r => r.initialTxt, "initial").Bind(r => r.meMark, "me"),
         new Node("me", Fill, active: false)
         {
-            Picture("rank/rowMe"),
+            Picture(Pic.Rank.RowMe),
             new Node("tag", Frame(760, -22, 140, 56))
             {
-                Picture("rank/tag"),
+                Picture(Pic.Rank.Tag),
                 new Node("Text", Stretch(0, 0, 0, 4)) { Label("YOU", 30, Color.white, FontStyle.Bold).Styled(GoldOutline, 3, 0.2f, 2) },
             },
         },
         new Node("badge", Frame(26, 21, 108, 108))
         {
-            Picture("rank/plain"),
-            new Node("itemIdx", Stretch(0, 0, 0, 6)) { Label("", 46, Color.white, FontStyle.Bold).Styled(Plum, 4, 0.25f, 3) },
+            Picture(Pic.Rank.Plain),
+            new Node("itemIdx", Stretch(0, 0, 0, 6)) { Label("", 46, Color.white, FontStyle.Bold).Styled(Palette.IndigoOutline, 4, 0.25f, 3) },
         },
         new Node("headImg", Frame(152, 20, 110, 110))
         {
-            Picture("rank/avatar0"),
+            Picture(Pic.Rank.Avatar(0)),
             new Node("initial", Stretch(0, 0, 0, 5)) { Label("", 56, Color.white, FontStyle.Bold).Styled(shadowAlpha: 0.25f, shadowDrop: 3) },
         },
-        new Node("itemName", Frame(288, 30, 330, 90)) { Label("", 46, Ink, FontStyle.Bold, TextAnchor.MiddleLeft).OneLine(30) },
+        new Node("itemName", Frame(288, 30, 330, 90)) { Label("", 46, Palette.Ink, FontStyle.Bold, TextAnchor.MiddleLeft).OneLine(30) },
         new Node("tokenNumTxt", Frame(620, 30, 244, 90))
         {
-            Label("", 46, Color.Hex("#E07A00"), FontStyle.Bold, TextAnchor.MiddleRight).Unwrapped(),
+            Label("", 46, Palette.TokenOrange, FontStyle.Bold, TextAnchor.MiddleRight).Unwrapped(),
         },
-        new Node("coin", Frame(874, 45, 60, 60)) { Picture("IconToken") },
+        new Node("coin", Frame(874, 45, 60, 60)) { Picture(Pic.Icon.Token) },
     };
 }

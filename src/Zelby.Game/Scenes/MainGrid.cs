@@ -1,6 +1,7 @@
 using Zelby.Engine;
 using Zelby.Game.Account;
 using Zelby.Game.Ads;
+using Zelby.Game.Art;
 using Zelby.Game.Core;
 using Zelby.Game.Net;
 using Zelby.Game.Platform;
@@ -18,7 +19,7 @@ public static class MainGrid
     /// <summary>The pages of the canvas. Within a layer they are drawn in this order.</summary>
     public static readonly IReadOnlyList<ScenePage> Pages =
     [
-        ScenePage.Of(Layer.Backdrop, () => new Node("bg", Fill) { new Image { sprite = "main/bg" } }),
+        ScenePage.Of(Layer.Backdrop, () => new Node("bg", Fill) { new Image { sprite = Pic.Main.Bg } }),
         ScenePage.Of(Layer.Pages, LoginPage.Describe),
         ScenePage.Of(Layer.Pages, MainPage.Describe),
         ScenePage.Of(Layer.Pages, ScratchPage.Describe),

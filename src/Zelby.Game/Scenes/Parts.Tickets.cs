@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zelby.Engine;
+using Zelby.Game.Art;
 
 namespace Zelby.Game.Scenes;
 
@@ -7,14 +8,17 @@ namespace Zelby.Game.Scenes;
 /// with placed labels and scrolling lists.</summary>
 public static partial class Parts
 {
-    /// <summary>The outline of a label on the blue button.</summary>
-    public static readonly Color BlueOutline = Color.Hex("#1A3F9E");
-
-    /// <summary>The pale lilac of lines on the dark backdrop.</summary>
-    public static readonly Color Mist = Color.Hex("#F3E5F5");
+    /// <summary>The picture of the ticket head of a prize (100, 500 or 1000).</summary>
+    public static string TicketHead(int kind) => kind switch
+    {
+        100 => Pic.Ticket.Head100,
+        500 => Pic.Ticket.Head500,
+        1000 => Pic.Ticket.Head1000,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no ticket of that prize"),
+    };
 
     /// <summary>"bg": the scene's backdrop again, for a page drawn over another page that stays active under it.</summary>
-    public static Node PageBackdrop() => new("bg", Place.Fill) { new Image { sprite = "main/bg" } };
+    public static Node PageBackdrop() => new("bg", Place.Fill) { new Image { sprite = Pic.Main.Bg } };
 
     /// <summary>A button on a picture with its bold label in a child "Text" at <paramref name="labelPlace"/>.</summary>
     public static Node Button(string name, string sprite, Place place, Text label, Place labelPlace, float pressedScale = 0.95f) =>

@@ -17,8 +17,6 @@ public static class PrizeTaskPage
 {
     public const string Name = "PrizeTaskPageUI";
 
-    private static readonly Color Lilac = Color.Hex("#E4D7FF");
-
     private static readonly string[] Steps = ["Pick a task", "Finish it", "Get your reward"];
 
     private const float StepWidth = 320;
@@ -33,27 +31,27 @@ public static class PrizeTaskPage
             new Zelby_PrizeTaskPageUI().Bind(p => p.backBtn, "header/backBtn").Bind(p => p.commonUI, Ca_BaseUI.BottomBarName),
             PageBackdrop(),
             HeaderWithBack("Prize Tasks"),
-            new Node("intro", Anchor(0.5f, 0f, 980, 70, 0, 182)) { Label("Finish tasks from our partners to earn more.", 38, Lilac) },
-            ProviderTile("OfferWallABtn", "tasks/wallA", 266, "Task Wall",
+            new Node("intro", Anchor(0.5f, 0f, 980, 70, 0, 182)) { Label("Finish tasks from our partners to earn more.", 38, Palette.Lilac) },
+            ProviderTile("OfferWallABtn", Pic.Tasks.WallA, 266, "Task Wall",
                 "Play games, answer surveys and more. The tokens are added to your balance when you finish.",
                 new Node("stateChip", Frame(GameArt.TaskTileTextArea.X, GameArt.TaskTileTextArea.Y + 302, 300, 56))
                 {
                     new Image { color = new Color(0.02f, 0.2f, 0.2f, 0.35f), cornerRadius = 28, raycastTarget = false },
                     new Node("offerWallAState", Stretch(16, 0, 16, 0)) { Label(Zelby_PrizeTaskPageUI.FindingOffersText, 30, Color.white, FontStyle.Bold) },
                 }),
-            ProviderTile("OfferWallBBtn", "tasks/wallB", 890, "Quest Wall",
+            ProviderTile("OfferWallBBtn", Pic.Tasks.WallB, 890, "Quest Wall",
                 "Quests and videos from our partner. You earn Quest Wall Gems, which stay in the Quest Wall."),
             HowItWorks(1530),
             new Node("note", Anchor(0.5f, 0f, 980, 90, 0, 1800))
             {
-                Label("Rewards come from our partners; some tasks take a few minutes to confirm.", 30, Lilac.WithAlpha(0.75f)),
+                Label("Rewards come from our partners; some tasks take a few minutes to confirm.", 30, Palette.Lilac.WithAlpha(0.75f)),
             },
             new Node("offerWallA") { wallA },
             new Node("offerWallB") { wallB },
-            Container("OfferWallAContainer", new FreeTokens_PrizeTask_OfferWallAPageUI(), "Task Wall", "tasks/wallA",
+            Container("OfferWallAContainer", new FreeTokens_PrizeTask_OfferWallAPageUI(), "Task Wall", Pic.Tasks.WallA,
                 "The Task Wall opens over this page. Finish a task there and its tokens are added as soon as the wall closes.",
                 "Open Task Wall", wallA.ShowOfferWall),
-            Container("OfferWallBContainer", new FreeTokens_PrizeTask_OfferWallBPageUI(), "Quest Wall", "tasks/wallB",
+            Container("OfferWallBContainer", new FreeTokens_PrizeTask_OfferWallBPageUI(), "Quest Wall", Pic.Tasks.WallB,
                 "The Quest Wall opens over this page. Gems you earn there are the Quest Wall's own reward: they stay in the Quest Wall and are not added to your tokens.",
                 "Open Quest Wall", wallB.showOfferWall),
         };
@@ -63,7 +61,7 @@ public static class PrizeTaskPage
     private static Node HowItWorks(float top) => new("howItWorks", Anchor(0.5f, 0f, 1000, 240, 0, top))
     {
         new Image { color = new Color(0.08f, 0.02f, 0.28f, 0.38f), cornerRadius = 44, raycastTarget = false },
-        new Node("title", Anchor(0.5f, 0f, 900, 56, 0, 18)) { Label("How it works", 36, Lilac, FontStyle.Bold) },
+        new Node("title", Anchor(0.5f, 0f, 900, 56, 0, 18)) { Label("How it works", 36, Palette.Lilac, FontStyle.Bold) },
         Steps.Select((step, i) => Step(i, step, last: i == Steps.Length - 1)),
     };
 
@@ -75,7 +73,7 @@ public static class PrizeTaskPage
             new Image { color = last ? Palette.Gold : Color.white.WithAlpha(0.92f), cornerRadius = 34, raycastTarget = false },
             new Node("n", Stretch(0, 0, 0, 2))
             {
-                Label((i + 1).ToString(CultureInfo.InvariantCulture), 40, last ? Palette.GoldEdge : Color.Hex("#5128D0"), FontStyle.Bold),
+                Label((i + 1).ToString(CultureInfo.InvariantCulture), 40, last ? Palette.GoldEdge : Palette.TaskViolet, FontStyle.Bold),
             },
         },
         new Node("label", Anchor(0.5f, 0f, 300, 50, 0, 80)) { Label(label, 32, Color.white, FontStyle.Bold).Unwrapped() },
@@ -100,7 +98,7 @@ public static class PrizeTaskPage
             state,
             new Node("open", Frame(area.X + area.Width - 290, area.Y + 380, 290, 100))
             {
-                Picture("ui/button"),
+                Picture(Pic.Ui.Button),
                 new Node("label", Stretch(0, 0, 0, 10)) { Label("Open", 44, Color.white, FontStyle.Bold).Styled(GoldOutline, 4) },
             },
         };
@@ -110,17 +108,17 @@ public static class PrizeTaskPage
     private static Node Container(string name, Component panel, string title, string picture, string text, string openLabel, Action open) =>
         new(name, Fill, active: false)
         {
-            new Image { sprite = "main/bg" },
+            new Image { sprite = Pic.Main.Bg },
             panel,
             HeaderWithBack(title),
             new Node("card", Anchor(0.5f, 0f, 960, 1160, 0, 230))
             {
-                Picture("ui/panel"),
+                Picture(Pic.Ui.Panel),
                 new Node("picture", Anchor(0.5f, 0f, 820, 492, 0, 60)) { Picture(picture) },
                 new Node("text", Anchor(0.5f, 0f, 780, 300, 0, 590)) { Label(text, 40, Palette.Ink, alignment: TextAnchor.UpperCenter) },
                 new Node("openBtn", Anchor(0.5f, 1f, 500, 150, 0, -70))
                 {
-                    new Image { sprite = "ui/button" },
+                    new Image { sprite = Pic.Ui.Button },
                     Calling(open),
                     new Node("Text", Stretch(0, 0, 0, 12)) { ButtonLabel(openLabel).Styled(GoldOutline, 4) },
                 },

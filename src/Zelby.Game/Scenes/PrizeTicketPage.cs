@@ -33,8 +33,6 @@ public static class PrizeTicketPage
     /// <summary>A ticket head's own units, which its band is given in.</summary>
     private const float HeadUnitsWide = 300, HeadUnitsHigh = 220;
 
-    private static readonly Color Violet = Color.Hex("#2A0E4F");
-
     public static Node Describe() => new(Name, Fill, active: false)
     {
         new Zelby_PrizeTicketPageUI()
@@ -52,7 +50,7 @@ public static class PrizeTicketPage
     {
         new Node("panel", Anchor(0.5f, 0f, 960, 1100, 0, PanelTop))
         {
-            new Image { sprite = "ticket/panel" },
+            new Image { sprite = Pic.Ticket.Panel },
             new Node("tiketCon", Frame(GameArt.TicketPanelHeadArea.Left, GameArt.TicketPanelHeadArea.Top,
                 GameArt.TicketPanelHeadArea.Width, GameArt.TicketPanelHeadArea.Height))
             {
@@ -61,29 +59,29 @@ public static class PrizeTicketPage
             // The price line under the head: "N TICKET=", a token, "N0000".
             new Node("hsTxt1", Frame(40, 318, 418, 100))
             {
-                Label("1 TICKET=", 58, Color.white, FontStyle.Bold, TextAnchor.MiddleRight).Styled(Color.Hex("#2A0E7A"), 4).Unwrapped(),
+                Label("1 TICKET=", 58, Color.white, FontStyle.Bold, TextAnchor.MiddleRight).Styled(Palette.VioletOutline, 4).Unwrapped(),
             },
-            new Node("coin", Frame(470, 330, 76, 76)) { Picture("IconToken") },
+            new Node("coin", Frame(470, 330, 76, 76)) { Picture(Pic.Icon.Token) },
             new Node("hsTxt2", Frame(560, 318, 360, 100))
             {
                 Label("10000", 58, Palette.GoldLight, FontStyle.Bold, TextAnchor.MiddleLeft).Styled(Palette.GoldEdge, 4).Unwrapped(),
             },
             new Node("chooseTxt", Frame(60, 500, 840, 70)) { Label("How many tickets?", 42, Palette.Ink, FontStyle.Bold) },
-            Button("reduceBtn", "ticket/minus", Frame(150, 600, 160, 160)),
+            Button("reduceBtn", Pic.Ticket.Minus, Frame(150, 600, 160, 160)),
             new Node("countBox", Frame(340, 610, 280, 140))
             {
                 new Image { color = Palette.PanelLine, cornerRadius = 40, raycastTarget = false },
                 new Node("numShowTxt", Stretch(0, 0, 0, 6)) { Label("0", 84, Palette.Ink, FontStyle.Bold).Unwrapped() },
             },
-            Button("addBtn", "ticket/plus", Frame(650, 600, 160, 160)),
+            Button("addBtn", Pic.Ticket.Plus, Frame(650, 600, 160, 160)),
             new Node("heldTxt", Frame(60, 780, 840, 60)) { Label("You hold: 0", 36, Palette.InkSoft) },
-            WideButton("exchangeBtn", "ui/button", "BUY", GoldOutline),
-            WideButton("freeTokensBtn", "ui/button_blue", "GET FREE TOKENS", BlueOutline).Hidden(),
+            WideButton("exchangeBtn", Pic.Ui.Button, "BUY", GoldOutline),
+            WideButton("freeTokensBtn", Pic.Ui.ButtonBlue, "GET FREE TOKENS", Palette.SkyOutline).Hidden(),
         },
         GoldTitle(RulesTexts.TicketTitle, 56, 5, Anchor(0.5f, 0f, 1000, 90, 0, PanelTop - 100)),
         new Node("hint", Anchor(0.5f, 0f, 1000, 60, 0, PanelTop + 1120))
         {
-            Label(RulesTexts.TicketHint, 34, Mist).Styled(shadowDrop: 3).OneLine(24),
+            Label(RulesTexts.TicketHint, 34, Palette.TextLight).Styled(shadowDrop: 3).OneLine(24),
         },
     };
 
@@ -91,18 +89,18 @@ public static class PrizeTicketPage
     {
         GoldTitle("Raffle Draw", 64, 5, Anchor(0.5f, 0f, 900, 90, 0, 320)),
         new Node("ticket", Anchor(0.5f, 0f, 330, 242, 0, 420)) { Kinds.Select(Head) },
-        new Node("drum", Anchor(0.5f, 0f, 900, 656, 0, 650)) { Picture("ticket/draw") },
+        new Node("drum", Anchor(0.5f, 0f, 900, 656, 0, 650)) { Picture(Pic.Ticket.Draw) },
         new Node("result", Anchor(0.5f, 0f, 960, 250, 0, 1320))
         {
             new Image { color = Palette.ShadowTint.WithAlpha(0.55f), cornerRadius = 40, raycastTarget = false },
-            new Node("winnerTxtShow", Frame(30, 24, 900, 90)) { Label("", 38, Mist, FontStyle.Bold).OneLine(24) },
+            new Node("winnerTxtShow", Frame(30, 24, 900, 90)) { Label("", 38, Palette.TextLight, FontStyle.Bold).OneLine(24) },
             new Node("txtShow", Frame(30, 120, 900, 100))
             {
                 Label(Zelby_PrizeTicketPageUI.NotWonText, 64, Palette.GoldLight, FontStyle.Bold).Styled(Palette.GoldEdge, 5).OneLine(36),
             },
         },
         GoldButton("winContinueBtn", "CONTINUE", 52, Anchor(0.5f, 0f, 540, 170, 0, 1610)),
-        Button("winShareBtn", "ui/button_blue", Anchor(0.5f, 0f, 440, 160, -240, 1610), ButtonLabel("SHARE", 52).Styled(BlueOutline, 4))
+        Button("winShareBtn", Pic.Ui.ButtonBlue, Anchor(0.5f, 0f, 440, 160, -240, 1610), ButtonLabel("SHARE", 52).Styled(Palette.SkyOutline, 4))
             .Hidden(),
         GreenButton("winSucessBtn", "GREAT!", 52, Anchor(0.5f, 0f, 440, 160, 240, 1610)).Hidden(),
     };
@@ -114,19 +112,19 @@ public static class PrizeTicketPage
         GoldTitle("Daily Free Tickets!", 76, 6, Anchor(0.5f, 0f, 1000, 110, 0, 330)),
         new Node("subtitle", Anchor(0.5f, 0f, 1000, 60, 0, 450))
         {
-            Label(RulesTexts.FreeTicketsLine, 38, Mist).Styled(shadowDrop: 3).OneLine(26),
+            Label(RulesTexts.FreeTicketsLine, 38, Palette.TextLight).Styled(shadowDrop: 3).OneLine(26),
         },
         new Node("wheel", Anchor(0.5f, 0f, WheelSize, WheelSize, 0, 640))
         {
             FreeSpinner().Bind(s => s.wheel, "disc"),
             new WheelWinGlow().Bind(g => g.wheel, ".").Bind(g => g.glow, "disc/win"),
-            new Node("burst", Anchor(0.5f, 0.5f, 1200, 1200)) { Picture("reward/burst", Color.white.WithAlpha(0.35f)) },
+            new Node("burst", Anchor(0.5f, 0.5f, 1200, 1200)) { Picture(Pic.Reward.Burst, Color.white.WithAlpha(0.35f)) },
             new Node("disc", Fill)
             {
-                Picture("wheel/disc8"),
+                Picture(Pic.Wheel.Disc8),
                 new Node("win", Fill, active: false)
                 {
-                    Picture("wheel/win8"),
+                    Picture(Pic.Wheel.Win8),
                     new UIAnimation { loop = true }.AddTrack(UIAnimation.Property.Alpha, new UIAnimation.Keyframe(0, 1),
                         new UIAnimation.Keyframe(0.45f, 0.45f, Ease.InOutSine), new UIAnimation.Keyframe(0.9f, 1, Ease.InOutSine)),
                 },
@@ -135,13 +133,13 @@ public static class PrizeTicketPage
             // Its tip just inside the disc's rim, turning about its hinge.
             new Node("pointer", Anchor(0.5f, 0f, 140, 180, 0, WheelSize / 2 - (376 * WheelScale - 18) - 106) with { Pivot = new Vector2(0.5f, 60f / 180) })
             {
-                Picture("wheel/pointer"),
+                Picture(Pic.Wheel.Pointer),
                 new WheelPointerTick().Bind(t => t.wheel, ".."),
             },
             new Node("hub", Anchor(0.5f, 0.5f, 230, 230))
             {
-                Picture("wheel/hub"),
-                new Node("Text", Stretch(30, 30, 30, 36)) { Label("FREE", 50, Color.white, FontStyle.Bold).Styled(Color.Hex("#6E1C04"), 5, 0.35f, 4) },
+                Picture(Pic.Wheel.Hub),
+                new Node("Text", Stretch(30, 30, 30, 36)) { Label("FREE", 50, Color.white, FontStyle.Bold).Styled(Palette.EmberOutline, 5, 0.35f, 4) },
             },
         },
     };
@@ -162,11 +160,11 @@ public static class PrizeTicketPage
             new Node("label", Anchor(0.5f, 0.5f, 200 * k, 90 * k, 0, -268 * k))
             {
                 Label("x" + Zelby_PrizeTicketPageUI.FreeTickets[i], (int)(78 * k), Color.white, FontStyle.Bold)
-                    .Styled(Violet.WithAlpha(0.7f), 5 * k, 0.3f, 3 * k).Unwrapped(),
+                    .Styled(Palette.PlumOutline.WithAlpha(0.7f), 5 * k, 0.3f, 3 * k).Unwrapped(),
             },
             new Node("unit", Anchor(0.5f, 0.5f, 200 * k, 40 * k, 0, -200 * k))
             {
-                Label("TICKETS", (int)(28 * k), Color.white, FontStyle.Bold).Styled(Violet.WithAlpha(0.6f), 3 * k, 0.25f, 2 * k).Unwrapped(),
+                Label("TICKETS", (int)(28 * k), Color.white, FontStyle.Bold).Styled(Palette.PlumOutline.WithAlpha(0.6f), 3 * k, 0.25f, 2 * k).Unwrapped(),
             },
         };
     }
@@ -184,7 +182,7 @@ public static class PrizeTicketPage
         };
         return new Node("img" + kind, Fill, active: kind == 100)
         {
-            Picture("img" + kind),
+            Picture(TicketHead(kind)),
             new Node("amount", onBand) { Label("$" + kind, 40, Color.white, FontStyle.Bold).Styled(shadowDrop: 2).OneLine(20) },
         };
     }

@@ -38,17 +38,17 @@ public static class PrizeTicketResultPage
             .Optional(p => p.allRectsExpired),
         PageBackdrop(),
         Header("My Prize Tickets"),
-        Button("backBtn", "results/back", Anchor(0f, 0f, HeaderButtonSize, HeaderButtonSize, 30, 40)),
+        Button("backBtn", Pic.Results.Back, Anchor(0f, 0f, HeaderButtonSize, HeaderButtonSize, 30, 40)),
         new Node("tabs", Anchor(0.5f, 0f, 960, 130, 0, 180))
         {
-            Picture("results/tabs"),
+            Picture(Pic.Results.Tabs),
             Tab("liveBtn", "Live", 0, selected: true),
             Tab("ExpiredBtn", "Expired", 1, selected: false),
         },
         List("liveCon", LiveTemplate(),
-            Note("liveTxt", "reward/ticket500", "No live tickets", "Tickets you buy or win wait here for their draw.")),
+            Note("liveTxt", Pic.Reward.Ticket500, "No live tickets", "Tickets you buy or win wait here for their draw.")),
         List("ExpiredCon", ExpiredTemplate(),
-            Note("ExpiredTxt", "ticket/draw", "No expired tickets", "Draws you have checked are kept here.")).Hidden(),
+            Note("ExpiredTxt", Pic.Ticket.Draw, "No expired tickets", "Draws you have checked are kept here.")).Hidden(),
     };
 
     /// <summary>A tab button: its label "txt" and its underline "line", shown while the tab is selected.</summary>
@@ -57,7 +57,7 @@ public static class PrizeTicketResultPage
         {
             new Image { color = Color.clear },
             new Button { pressedScale = 1f },
-            new Node("line", Fill, active: selected) { Picture("results/tabLine") },
+            new Node("line", Fill, active: selected) { Picture(Pic.Results.TabLine) },
             new Node("txt", Stretch(0, 0, 0, 8))
             {
                 Label(label, 48, selected ? Zelby_PrizeTicketResultPageUI.TabOn : Zelby_PrizeTicketResultPageUI.TabOff, FontStyle.Bold)
@@ -87,7 +87,7 @@ public static class PrizeTicketResultPage
         {
             new Node("picture", Anchor(0.5f, 0f, 420, 320)) { new Image { sprite = picture, raycastTarget = false, preserveAspect = true } },
             new Node("line", Anchor(0.5f, 0f, 900, 80, 0, 370)) { Label(line, 56, Color.white, FontStyle.Bold).Styled() },
-            new Node("hint", Anchor(0.5f, 0f, 820, 120, 0, 460)) { Label(hint, 38, Color.Hex("#E1D4FF")) },
+            new Node("hint", Anchor(0.5f, 0f, 820, 120, 0, 460)) { Label(hint, 38, Palette.LilacMist) },
         };
 
     /// <summary>A row's three heads and the amount on their band, on its left.</summary>
@@ -97,7 +97,7 @@ public static class PrizeTicketResultPage
         foreach (var kind in TicketKinds.All)
             yield return new Node(TicketKinds.HeadName(kind), Frame(HeadLeft, top, HeadWidth, HeadHeight), active: kind == 100)
             {
-                Picture("img" + kind),
+                Picture(TicketHead(kind)),
             };
         yield return new Node(TicketKinds.AmountName, Frame(HeadLeft + 46 * HeadScale, top + 140 * HeadScale, 208 * HeadScale, 52 * HeadScale))
         {
@@ -108,34 +108,34 @@ public static class PrizeTicketResultPage
     /// <summary>"liveItem": a ticket waiting for its draw: the count, the time to the draw, and the get or check button.</summary>
     private static Node LiveTemplate() => new("liveItem", Anchor(0.5f, 0f, RowWidth, LiveRowHeight), active: false)
     {
-        new Image { sprite = "results/liveRow" },
+        new Image { sprite = Pic.Results.LiveRow },
         new LiveItem().Bind(r => r.parentObj, Name).Bind(r => r.prizeTicketUI, PrizeTicketPage.Name),
         Heads(LiveRowHeight),
         new Node("toketNumTxt", Frame(TextLeft, 30, 600, 70)) { Label("My Tickets:0", 46, Palette.Ink, FontStyle.Bold, TextAnchor.MiddleLeft) },
-        new Node("countDownTxtObj", Frame(TextLeft, 114, 64, 64)) { Picture("results/clock") },
+        new Node("countDownTxtObj", Frame(TextLeft, 114, 64, 64)) { Picture(Pic.Results.Clock) },
         new Node("countDown", Frame(404, 112, 526, 68))
         {
-            Picture("results/timer"),
-            new Node("countDownTxt", Stretch(16, 0, 16, 0)) { Label("", 34, Color.Hex("#5B3FA8"), FontStyle.Bold).OneLine(24) },
+            Picture(Pic.Results.Timer),
+            new Node("countDownTxt", Stretch(16, 0, 16, 0)) { Label("", 34, Palette.InkViolet, FontStyle.Bold).OneLine(24) },
         },
-        RowButton("getTicketBtn", "ui/button", Frame(590, 200, 340, 100), "Get Tickets", GoldOutline),
-        RowButton("checkBtn", "ui/button_green", Frame(TextLeft, 150, 600, 120), "Check Result", Palette.MoneyEdge,
+        RowButton("getTicketBtn", Pic.Ui.Button, Frame(590, 200, 340, 100), "Get Tickets", GoldOutline),
+        RowButton("checkBtn", Pic.Ui.ButtonGreen, Frame(TextLeft, 150, 600, 120), "Check Result", Palette.MoneyEdge,
             // Where the count-down stood: the draw has come (shown and hidden with the check button).
             new Node("drawnTxt", Frame(4, -54, 596, 50))
             {
-                Label("The draw is in!", 36, Color.Hex("#1E8A4C"), FontStyle.Bold, TextAnchor.MiddleLeft).Unwrapped(),
+                Label("The draw is in!", 36, Palette.WinGreen, FontStyle.Bold, TextAnchor.MiddleLeft).Unwrapped(),
             }).Hidden(),
     };
 
     /// <summary>"ExpiredItem": a checked ticket: when it was bought and how its draw went.</summary>
     private static Node ExpiredTemplate() => new("ExpiredItem", Anchor(0.5f, 0f, RowWidth, ExpiredRowHeight), active: false)
     {
-        new Image { sprite = "results/expiredRow" },
+        new Image { sprite = Pic.Results.ExpiredRow },
         new ExpiredItem(),
         Heads(ExpiredRowHeight),
         new Node("dateLabel", Frame(TextLeft, 30, 300, 50)) { Label("Purchased", 32, Palette.InkSoft, alignment: TextAnchor.MiddleLeft) },
         new Node("countDownTxt", Frame(TextLeft, 76, 600, 60)) { Label("", 44, Palette.Ink, FontStyle.Bold, TextAnchor.MiddleLeft) },
-        new Node("Des", Frame(TextLeft, 144, 600, 92)) { Label("", 34, Color.Hex("#8A4FD8"), alignment: TextAnchor.MiddleLeft) },
+        new Node("Des", Frame(TextLeft, 144, 600, 92)) { Label("", 34, Palette.LilacInk, alignment: TextAnchor.MiddleLeft) },
     };
 
     private static Node RowButton(string name, string sprite, Place place, string label, Color outline, Node? more = null)
