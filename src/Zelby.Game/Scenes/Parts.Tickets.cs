@@ -8,6 +8,9 @@ namespace Zelby.Game.Scenes;
 /// with placed labels and scrolling lists.</summary>
 public static partial class Parts
 {
+    /// <summary>A ticket head picture's own size, in which its band (<see cref="GameArt.TicketHeadTextArea"/>) is given.</summary>
+    public const float TicketHeadWidth = 300, TicketHeadHeight = 220;
+
     /// <summary>The picture of the ticket head of a prize (100, 500 or 1000).</summary>
     public static string TicketHead(int kind) => kind switch
     {

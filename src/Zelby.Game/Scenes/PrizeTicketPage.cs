@@ -30,8 +30,7 @@ public static class PrizeTicketPage
     /// <summary>The free-ticket wheel's side, and its scale against the 760 units its segments are drawn in.</summary>
     private const float WheelSize = 800, WheelScale = WheelSize / 760;
 
-    /// <summary>A ticket head's own units, which its band is given in.</summary>
-    private const float HeadUnitsWide = 300, HeadUnitsHigh = 220;
+    private const float DrawButtonsTop = 1610;
 
     public static Node Describe() => new(Name, Fill, active: false)
     {
@@ -99,10 +98,10 @@ public static class PrizeTicketPage
                 Label(Zelby_PrizeTicketPageUI.NotWonText, 64, Palette.GoldLight, FontStyle.Bold).Styled(Palette.GoldEdge, 5).OneLine(36),
             },
         },
-        GoldButton("winContinueBtn", "CONTINUE", 52, Anchor(0.5f, 0f, 540, 170, 0, 1610)),
-        Button("winShareBtn", Pic.Ui.ButtonBlue, Anchor(0.5f, 0f, 440, 160, -240, 1610), ButtonLabel("SHARE", 52).Styled(Palette.SkyOutline, 4))
+        GoldButton("winContinueBtn", "CONTINUE", 52, Anchor(0.5f, 0f, 540, 170, 0, DrawButtonsTop)),
+        Button("winShareBtn", Pic.Ui.ButtonBlue, Anchor(0.5f, 0f, 440, 160, -240, DrawButtonsTop), ButtonLabel("SHARE", 52).Styled(Palette.SkyOutline, 4))
             .Hidden(),
-        GreenButton("winSucessBtn", "GREAT!", 52, Anchor(0.5f, 0f, 440, 160, 240, 1610)).Hidden(),
+        GreenButton("winSucessBtn", "GREAT!", 52, Anchor(0.5f, 0f, 440, 160, 240, DrawButtonsTop)).Hidden(),
     };
 
     /// <summary>"zpCon": a dimmed screen that takes every touch while the day's free-ticket wheel turns.</summary>
@@ -176,8 +175,8 @@ public static class PrizeTicketPage
         // The band's place in the head's own units, as shares so the head may be drawn at any size.
         var onBand = new Place
         {
-            AnchorMin = new Vector2(band.Left / HeadUnitsWide, band.Top / HeadUnitsHigh),
-            AnchorMax = new Vector2(band.Right / HeadUnitsWide, band.Bottom / HeadUnitsHigh),
+            AnchorMin = new Vector2(band.Left / TicketHeadWidth, band.Top / TicketHeadHeight),
+            AnchorMax = new Vector2(band.Right / TicketHeadWidth, band.Bottom / TicketHeadHeight),
             Size = Vector2.Zero,
         };
         return new Node("img" + kind, Fill, active: kind == 100)

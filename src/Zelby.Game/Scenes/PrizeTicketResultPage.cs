@@ -19,8 +19,8 @@ public static class PrizeTicketResultPage
 
     private const float ListTop = 340, TabWidth = 460;
 
-    // A head in a row, and the band of a 300 x 220 head, at (46, 140) 208 x 52, scaled to it.
-    private const float HeadLeft = 30, HeadWidth = 260, HeadHeight = 190.67f, HeadScale = HeadWidth / 300;
+    // A head in a row, at 260 wide, scaled from the head's own units.
+    private const float HeadLeft = 30, HeadWidth = 260, HeadHeight = 190.67f, HeadScale = HeadWidth / TicketHeadWidth;
 
     /// <summary>Where a row's texts start, right of the heads.</summary>
     private const float TextLeft = 330;
@@ -99,7 +99,9 @@ public static class PrizeTicketResultPage
             {
                 Picture(TicketHead(kind)),
             };
-        yield return new Node(TicketKinds.AmountName, Frame(HeadLeft + 46 * HeadScale, top + 140 * HeadScale, 208 * HeadScale, 52 * HeadScale))
+        var band = GameArt.TicketHeadTextArea;
+        var onBand = Frame(HeadLeft + band.Left * HeadScale, top + band.Top * HeadScale, band.Width * HeadScale, band.Height * HeadScale);
+        yield return new Node(TicketKinds.AmountName, onBand)
         {
             Label("$100", 38, Color.white, FontStyle.Bold).Styled(shadowAlpha: 0.35f, shadowDrop: 2),
         };
