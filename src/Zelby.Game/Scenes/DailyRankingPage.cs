@@ -25,7 +25,6 @@ public static class DailyRankingPage
             .Bind(p => p.itemGroup, "content")
             .Bind(p => p.contentRect, "content")
             .Bind(p => p.viewRect, "viewport")
-            .Optional(p => p.allRects)
             .Bind(p => p.winnerHeadImg, "winnerObj/head")
             .Bind(p => p.winnerInitialTxt, "winnerObj/head/initial"),
         new Node("title", Anchor(0.5f, 0f, 980, 100, 0, 44)) { Label("", 60, Color.white, FontStyle.Bold).Styled(Palette.IndigoOutline, 4).OneLine(40) },

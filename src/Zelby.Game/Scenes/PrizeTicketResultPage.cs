@@ -31,11 +31,9 @@ public static class PrizeTicketResultPage
             .Bind(p => p.contentRectLive, "liveCon/viewport/content")
             .Bind(p => p.viewRectLive, "liveCon/viewport")
             .Bind(p => p.liveGroup, "liveCon/viewport/content")
-            .Optional(p => p.allRectsLive)
             .Bind(p => p.contentRectExpired, "ExpiredCon/viewport/content")
             .Bind(p => p.viewRectExpired, "ExpiredCon/viewport")
-            .Bind(p => p.ExpiredGroup, "ExpiredCon/viewport/content")
-            .Optional(p => p.allRectsExpired),
+            .Bind(p => p.ExpiredGroup, "ExpiredCon/viewport/content"),
         PageBackdrop(),
         Header("My Prize Tickets"),
         Button("backBtn", Pic.Results.Back, Anchor(0f, 0f, HeaderButtonSize, HeaderButtonSize, 30, 40)),
