@@ -63,22 +63,7 @@ public static partial class Parts
     /// its masked "viewport" and the "content", <paramref name="height"/> tall, hung from the viewport's top.
     /// </summary>
     public static Node ScrollView(string name, float top, float bottom, ScrollRect.MovementType movement, float height, params Node[] content) =>
-        new(name, Place.Stretch(0, top, 0, bottom))
-        {
-            new ScrollRect { movementType = movement },
-            new Node("viewport", Place.Fill)
-            {
-                new Image { color = Color.clear },
-                new RectMask2D(),
-                new Node("content", new Place
-                {
-                    AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 0), Size = new Vector2(0, height),
-                })
-                {
-                    content,
-                },
-            },
-        };
+        ScrollView(name, top, bottom, movement, new Node("content", ScrollContent with { Size = new Vector2(0, height) }) { content });
 
     /// <summary>The shade under the wheel's and the lotto's help cards.</summary>
     public static readonly Color HelpShade = new(0.05f, 0.02f, 0.12f, 0.74f);
