@@ -21,12 +21,6 @@ public static partial class Parts
     /// <summary>The height of a settings row.</summary>
     public const float MenuRowHeight = 116;
 
-    // The scrolling content hangs from the top of its viewport and grows downwards with its rows.
-    private static readonly Place ScrollContent = new()
-    {
-        AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 0), Size = new Vector2(0, 100),
-    };
-
     /// <summary>
     /// A hidden view "name" over the page's area above the tab bar: its header with the title and the back button, the
     /// scrolling "body" stacking <paramref name="cards"/>, then <paramref name="over"/> (a dialog of its own);
@@ -53,23 +47,17 @@ public static partial class Parts
                 .Plus(popsCentre ? new KVRBackButton() : null),
         };
 
-    /// <summary>A vertical scroll view from <paramref name="top"/> to the bottom of its parent, its content stacking <paramref name="rows"/>.</summary>
+    /// <summary>
+    /// A vertical scroll view from <paramref name="top"/> to the bottom of its parent, its content stacking
+    /// <paramref name="rows"/> and growing with them.
+    /// </summary>
     public static Node ViewBody(string name, float top, Node?[] rows, float spacing = 28, int padTop = 24, int padBottom = 40) =>
-        new(name, Stretch(0, top, 0, 0))
+        ScrollView(name, top, 0, ScrollRect.MovementType.Elastic, new Node("content", ScrollContent with { Size = new Vector2(0, 100) })
         {
-            new ScrollRect { movementType = ScrollRect.MovementType.Elastic },
-            new Node("viewport", Fill)
-            {
-                new Image { color = Color.clear },
-                new RectMask2D(),
-                new Node("content", ScrollContent)
-                {
-                    StackDown(spacing, new RectOffset(40, 40, padTop, padBottom), controlWidth: true),
-                    new ContentSizeFitter(),
-                    rows,
-                },
-            },
-        };
+            StackDown(spacing, new RectOffset(40, 40, padTop, padBottom), controlWidth: true),
+            new ContentSizeFitter(),
+            rows,
+        });
 
     /// <summary>Stacks the object's children downwards; with <paramref name="controlWidth"/> they take its whole width.</summary>
     public static VerticalLayoutGroup StackDown(float spacing, RectOffset padding, bool controlWidth) => new()
