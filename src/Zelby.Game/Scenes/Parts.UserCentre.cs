@@ -194,7 +194,7 @@ public static partial class Parts
             ViewText("text", explanation, 34, Palette.InkSoft, FontStyle.Normal, TextAnchor.UpperCenter),
         ]);
 
-    /// <summary>Adds to a node a function made: a component (plain or with its bindings), child nodes, or nothing.</summary>
+    /// <summary>Adds what a piece was handed to the node it makes: components (plain or with their bindings), child nodes, or nothing.</summary>
     public static Node Plus(this Node node, params object?[] more)
     {
         foreach (var item in more)
