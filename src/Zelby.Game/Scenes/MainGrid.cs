@@ -29,7 +29,7 @@ public static class MainGrid
         ScenePage.Of(Layer.Pages, DailyRewardsPage.Describe),
         ScenePage.Of(Layer.Pages, FreeTokensPage.Describe),
         ScenePage.Of(Layer.Pages, DailyRankingPage.Describe),
-        ScenePage.Built(Layer.Pages, p => UserCentreBuilder.Build(p)),
+        ScenePage.Of(Layer.Pages, UserCentrePage.Describe),
         ScenePage.Of(Layer.SubPages, PrizeTicketResultPage.Describe),
         ScenePage.Of(Layer.SubPages, PrizeTaskPage.Describe),
         ScenePage.Of(Layer.SubPages, InviteFriendsPage.Describe),
