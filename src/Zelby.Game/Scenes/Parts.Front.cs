@@ -13,14 +13,14 @@ public static partial class Parts
     /// </summary>
     public static IEnumerable<Node> Backdrop() =>
     [
-        new Node("bg", Fill) { new Image { sprite = "start/bg" } },
-        new Node("logo", Anchor(0.5f, 0f, 640, 520, 0, GameArt.StartFocusY - 260)) { new Image { sprite = "start/logo" } },
+        new Node("bg", Fill) { new Image { sprite = Pic.Start.Bg } },
+        new Node("logo", Anchor(0.5f, 0f, 640, 520, 0, GameArt.StartFocusY - 260)) { new Image { sprite = Pic.Start.Logo } },
         new Node("title", Anchor(0.5f, 0f, 900, 190, 0, 1000))
         {
             Label("Zelby", 150, Color.white, FontStyle.Bold)
-                .Styled(outline: Color.Hex("#6A1B9A"), outlineWidth: 8, shadowAlpha: 0.35f, shadowDrop: 10),
+                .Styled(outline: Palette.TitleOutline, outlineWidth: 8, shadowAlpha: 0.35f, shadowDrop: 10),
         },
-        new Node("tagline", Anchor(0.5f, 0f, 900, 80, 0, 1180)) { Label("Scratch · Spin · Win", 54, Color.Hex("#FFE082")).Styled() },
+        new Node("tagline", Anchor(0.5f, 0f, 900, 80, 0, 1180)) { Label("Scratch · Spin · Win", 54, Palette.GoldSoft).Styled() },
     ];
 
     /// <summary>

@@ -21,7 +21,7 @@ public static class SoundSettings
     /// <summary>The section's height in the view's column.</summary>
     public const float Height = TitleHeight + TitleGap + CardHeight;
 
-    private static readonly Color Track = Color.Hex("#E6DDFA"), SwitchOff = Color.Hex("#D5CCEB");
+    private static readonly Color Track = Palette.SliderTrack, SwitchOff = Palette.SwitchOff;
     private static readonly Color Grape = Palette.Grape.Bottom;
 
     public static Node Describe() => new(Name, Frame(0, 0, ViewCardWidth, Height))
@@ -33,9 +33,9 @@ public static class SoundSettings
         },
         new Node("soundGroup", Stretch(0, TitleHeight + TitleGap, 0, 0))
         {
-            new Image { sprite = "ui/panel", raycastTarget = false },
-            SliderRow(0, "effects", "sound", "Effects"),
-            SliderRow(1, "music", "music", "Music"),
+            new Image { sprite = Pic.Ui.Panel, raycastTarget = false },
+            SliderRow(0, "effects", Pic.Uc.Icon.Sound, "Effects"),
+            SliderRow(1, "music", Pic.Uc.Icon.Music, "Music"),
             MuteRow(2),
         },
     };
@@ -47,7 +47,7 @@ public static class SoundSettings
         return new Node(name + "Row", Stretch(Inset, top, Inset, CardHeight - top - MenuRowHeight))
         {
             i == 0 ? null : new Node("line", Stretch(118, 0, 10, MenuRowHeight - 2)) { Picture(null, Palette.PanelLine) },
-            new Node("icon", Anchor(0f, 0.5f, 92, 92, 6, 0)) { Picture("uc/icon/" + icon) },
+            new Node("icon", Anchor(0f, 0.5f, 92, 92, 6, 0)) { Picture(icon) },
         };
     }
 
@@ -82,7 +82,7 @@ public static class SoundSettings
 
     private static Node MuteRow(int i)
     {
-        var row = Row(i, "mute", "mute");
+        var row = Row(i, "mute", Pic.Uc.Icon.Mute);
         row.Add(new Node("label", Stretch(128, 12, 200, 52)) { Label("Mute", 42, Palette.Ink, FontStyle.Bold, TextAnchor.MiddleLeft) });
         row.Add(new Node("detail", Stretch(128, 64, 200, 12))
         {
