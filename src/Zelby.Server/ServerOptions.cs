@@ -16,6 +16,9 @@ public sealed class ServerOptions
     /// <summary>A PostgreSQL connection string; when set the service stores everything there instead of SQLite. A secret.</summary>
     public string? Postgres { get; set; }
 
+    /// <summary>Whether <see cref="Postgres"/> came from the command line, where every local user can read it.</summary>
+    public bool PostgresOnCommandLine { get; private set; }
+
     /// <summary>The time of day at which the previous day's lotto draw is made, server time.</summary>
     public TimeSpan DrawTime { get; set; } = TimeSpan.Zero;
 
@@ -24,6 +27,15 @@ public sealed class ServerOptions
 
     /// <summary>Largest request body accepted; bigger ones get 413.</summary>
     public long MaxBodyBytes { get; set; } = 64 * 1024;
+
+    /// <summary>Most connections open at once; by default a little under the open-file limit.</summary>
+    public int? MaxConnections { get; set; }
+
+    /// <summary>Most connections open at once from one client address.</summary>
+    public int MaxConnectionsPerAddress { get; set; } = Hosting.ConnectionLimits.DefaultPerAddress;
+
+    /// <summary>How long a connection may wait for its request headers, and stay open idle between requests.</summary>
+    public TimeSpan IdleTimeout { get; set; } = TimeSpan.FromSeconds(10);
 
     /// <summary>The SQLite database file; "zelby.db" inside <see cref="DataDir"/> unless set.</summary>
     public string SqlitePath
@@ -61,8 +73,13 @@ public sealed class ServerOptions
         Apply(options, "--urls", environment("ZELBY_SERVER_URLS"));
         Apply(options, "--data-dir", environment("ZELBY_SERVER_DATA_DIR"));
         Apply(options, "--postgres", environment("ZELBY_SERVER_POSTGRES"));
+        Apply(options, "--postgres", environment("ZELBY_POSTGRES"));
+        Apply(options, "--postgres-file", environment("ZELBY_SERVER_POSTGRES_FILE"));
         Apply(options, "--draw-time", environment("ZELBY_SERVER_DRAW_TIME"));
         Apply(options, "--log-requests", environment("ZELBY_SERVER_LOG_REQUESTS"));
+        Apply(options, "--max-connections", environment("ZELBY_SERVER_MAX_CONNECTIONS"));
+        Apply(options, "--max-connections-per-address", environment("ZELBY_SERVER_MAX_CONNECTIONS_PER_ADDRESS"));
+        Apply(options, "--idle-timeout", environment("ZELBY_SERVER_IDLE_TIMEOUT"));
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -89,6 +106,7 @@ public sealed class ServerOptions
                 value = args[++i];
             }
             if (!Apply(options, name, value)) throw new ArgumentException($"unknown option {name} (see --help)");
+            if (name == "--postgres") options.PostgresOnCommandLine = true;
         }
         return options;
     }
@@ -109,6 +127,18 @@ public sealed class ServerOptions
             case "--postgres":
                 options.Postgres = value.Length == 0 ? null : value;
                 return true;
+            case "--postgres-file":
+                options.Postgres = ReadSecretFile(name, value);
+                return true;
+            case "--max-connections":
+                options.MaxConnections = Count(name, value);
+                return true;
+            case "--max-connections-per-address":
+                options.MaxConnectionsPerAddress = Count(name, value);
+                return true;
+            case "--idle-timeout":
+                options.IdleTimeout = TimeSpan.FromSeconds(Count(name, value));
+                return true;
             case "--draw-time":
                 if (!TryParseDrawTime(value, out var time)) throw new ArgumentException($"--draw-time wants HH:mm, not \"{value}\"");
                 options.DrawTime = time;
@@ -122,6 +152,25 @@ public sealed class ServerOptions
         }
     }
 
+    private static int Count(string name, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new ArgumentException($"{name} wants a whole number above 0, not \"{value}\"");
+
+    // The first line of the file, so a trailing newline from an editor or `echo` does not count.
+    private static string? ReadSecretFile(string name, string path)
+    {
+        try
+        {
+            var text = File.ReadLines(path).FirstOrDefault()?.Trim();
+            return string.IsNullOrEmpty(text) ? throw new ArgumentException($"{name}: {path} is empty") : text;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ArgumentException($"{name}: cannot read {path} ({e.Message})");
+        }
+    }
+
     public const string Usage = """
         Zelby.Server: the game's back end.
 
@@ -131,9 +180,16 @@ public sealed class ServerOptions
         options (each also a variable, e.g. ZELBY_SERVER_POSTGRES):
           --urls URLS          where to listen (default http://127.0.0.1:5080)
           --data-dir DIR       the SQLite database folder (default $XDG_DATA_HOME/zelby-server, else ~/.local/share/zelby-server)
-          --postgres CONNSTR   store in PostgreSQL instead, e.g. "Host=127.0.0.1;Database=zelby;Username=zelby;Password=..."
+          --postgres CONNSTR   store in PostgreSQL instead, e.g. "Host=127.0.0.1;Database=zelby;Username=zelby;Password=...";
+                               on the command line every local user can read it: prefer ZELBY_POSTGRES or --postgres-file
+          --postgres-file FILE the PostgreSQL connection string from the first line of FILE (keep it owner-only)
           --draw-time HH:MM    when each day's lotto draw is made, on the following day, server time (default 00:00)
           --log-requests BOOL  one log line per request (default true)
+          --max-connections N  connections open at once (default: a little under the open-file limit)
+          --max-connections-per-address N
+                               connections open at once from one client address (default 1000)
+          --idle-timeout SECONDS
+                               how long a connection may take to send its headers or stay idle (default 10)
 
         draw [YYYY-MM-DD]      make the lotto draw of that day (default yesterday) now, if it has not been made, and exit
         """;

@@ -11,6 +11,7 @@ using Microsoft.Extensions.Logging.Console;
 using Zelby.Server.Api;
 using Zelby.Server.Data;
 using Zelby.Server.Domain;
+using Zelby.Server.Hosting;
 
 namespace Zelby.Server;
 
@@ -40,6 +41,27 @@ public sealed class ZelbyService : IAsyncDisposable
     /// <summary>Opens the storage the options name; PostgreSQL when a connection string is given, else SQLite.</summary>
     public static Database OpenDatabase(ServerOptions options) =>
         options.Postgres != null ? Database.Postgres(options.Postgres) : Database.Sqlite(options.SqlitePath);
+
+    /// <summary>Opens the storage and brings its schema up to date; a database that cannot be written is a <see cref="StartupFailure"/>.</summary>
+    public static async Task<Database> OpenMigratedAsync(ServerOptions options)
+    {
+        var database = OpenDatabase(options);
+        try
+        {
+            await Schema.MigrateAsync(database);
+            return database;
+        }
+        catch (Exception e) when (Database.IsUnwritable(e))
+        {
+            await database.DisposeAsync();
+            throw new StartupFailure($"the database {options.SqlitePath} cannot be written ({e.Message})", e);
+        }
+        catch
+        {
+            await database.DisposeAsync();
+            throw;
+        }
+    }
 
     /// <summary>
     /// Starts the service; <paramref name="logging"/> may add log providers (tests capture the log), and
@@ -71,13 +93,13 @@ public sealed class ZelbyService : IAsyncDisposable
         {
             k.AddServerHeader = false;
             k.Limits.MaxRequestBodySize = Math.Max(options.MaxBodyBytes, Inputs.TransportLimit);
+            ConnectionLimits.Apply(k, options);
         });
 
         var clock = new ServerClock(time ?? TimeProvider.System);
-        var database = OpenDatabase(options);
+        var database = await OpenMigratedAsync(options);
         try
         {
-            await Schema.MigrateAsync(database);
             var catalogue = Catalogue.Shipped();
             builder.Services.AddSingleton(clock);
             builder.Services.AddSingleton(sp => new Services(options, database, catalogue, clock, sp.GetRequiredService<ILogger<LottoDraws>>()));
@@ -89,6 +111,8 @@ public sealed class ZelbyService : IAsyncDisposable
 
             var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Zelby.Server");
             log.LogInformation("storage: {Storage}, schema version {Version}; lotto draws at {DrawTime:hh\\:mm}", database.Description, Schema.LatestVersion, options.DrawTime);
+            if (options.PostgresOnCommandLine)
+                log.LogWarning("the PostgreSQL connection string is on the command line, where every local user can read it; use ZELBY_POSTGRES or --postgres-file");
             await services.Draws.DrawDueAsync();
 
             app.UseMiddleware<RequestLog>();

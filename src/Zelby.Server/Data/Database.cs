@@ -86,7 +86,7 @@ public sealed class Database : IAsyncDisposable
     public static Database Sqlite(string path)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        if (!string.IsNullOrEmpty(directory)) RequireWritable(directory);
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -97,6 +97,25 @@ public sealed class Database : IAsyncDisposable
         };
         return new Database(StorageKind.Sqlite, builder.ToString(), null, "SQLite " + Path.GetFullPath(path));
     }
+
+    // SQLite would open a file it cannot write read-only and fail at the first write; this says so before.
+    private static void RequireWritable(string directory)
+    {
+        try
+        {
+            Directory.CreateDirectory(directory);
+            var probe = Path.Combine(directory, $".write-check-{Environment.ProcessId}");
+            using (File.Create(probe, 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupFailure($"the data directory {directory} cannot be written ({e.Message}); give a writable one with --data-dir", e);
+        }
+    }
+
+    /// <summary>Whether <paramref name="error"/> says the database file cannot be written (read-only, no room, no access).</summary>
+    public static bool IsUnwritable(Exception error) =>
+        error is SqliteException { SqliteErrorCode: 8 or 10 or 13 or 14 or 23 };
 
     /// <summary>A PostgreSQL database; statements used again and again are prepared on each pooled connection.</summary>
     public static Database Postgres(string connectionString)
