@@ -42,7 +42,9 @@ public static class ProductApi
             var order = OrderRules.Check(await Inputs.BodyAsync<KVROrder>(http, s.Options.MaxBodyBytes), user, s);
             if (order.Kind == KVRProductType.SuperLotto && await s.Results.ExistsAsync(order.ProductId, order.ProductDate))
                 throw new BadInput($"The draw of {order.ProductDate} is closed");
-            var id = await s.Orders.AddAsync(order);
+            var id = order.Kind == KVRProductType.SuperLotto
+                ? await s.Orders.AddPickAsync(order) ?? throw new BadInput($"You have picked your numbers for {order.ProductDate} already")
+                : await s.Orders.AddAsync(order);
             await Reply.Ok(http, id);
         }));
     }

@@ -22,7 +22,21 @@ public sealed class OrderStore(Database database, Catalogue catalogue, ServerClo
         "o.remark, o.win_value_type, o.win_value, o.created_at, u.user_name, u.avatar";
 
     /// <summary>Stores an order; a win of a scratch card is a win from the start.</summary>
-    public Task<long> AddAsync(NewOrder order) => database.WriteAsync(async (c, t) =>
+    public Task<long> AddAsync(NewOrder order) => database.WriteAsync((c, t) => InsertAsync(c, t, order));
+
+    /// <summary>Stores a lotto pick unless the user has a pick for that draw already; null then.</summary>
+    public Task<long?> AddPickAsync(NewOrder order) => database.WriteAsync(async (c, t) =>
+    {
+        // Two posts of one user may race on PostgreSQL: the user's row holds the second until the first commits.
+        // SQLite's writes run one at a time anyway.
+        if (database.Kind == StorageKind.Postgres) await c.ExecuteAsync(t, "SELECT id FROM users WHERE id = @user FOR UPDATE", ("@user", order.UserId));
+        var picked = await c.ScalarAsync(t,
+            "SELECT 1 FROM orders WHERE user_id = @user AND kind = @kind AND product_id = @product AND product_date = @date LIMIT 1",
+            ("@user", order.UserId), ("@kind", (int)KVRProductType.SuperLotto), ("@product", order.ProductId), ("@date", order.ProductDate));
+        return picked != null ? (long?)null : await InsertAsync(c, t, order);
+    });
+
+    private async Task<long> InsertAsync(DbConnection c, DbTransaction t, NewOrder order) =>
         Convert.ToInt64(await c.ScalarAsync(t,
             "INSERT INTO orders (user_id, product_id, kind, product_type, product_date, number, result, value_type, value, " +
             "price, remark, won, win_value_type, win_value, created_at) VALUES (@user, @product, @kind, @sent, @date, @number, " +
@@ -31,7 +45,7 @@ public sealed class OrderStore(Database database, Catalogue catalogue, ServerClo
             ("@date", order.ProductDate), ("@number", order.Number), ("@result", order.Result), ("@vtype", (int)order.ValueType),
             ("@value", order.Value), ("@price", order.Price), ("@remark", order.Remark), ("@won", order.Won ? 1 : 0),
             ("@wtype", order.Won ? (int)order.ValueType : 0), ("@wvalue", order.Won ? order.Value : 0.0), ("@now", clock.NowText)),
-            CultureInfo.InvariantCulture));
+            CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Everyone's money wins, the public winner list: the most recent page, oldest first within it, so the last row is
