@@ -27,15 +27,15 @@ public static class ProductApi
 
         app.MapGet("/api/product/winlist", s.Signed(async (http, _, _) =>
         {
-            var (filter, paging) = (Inputs.Filter(http), Inputs.Paging(http));
+            var (filter, paging) = (Inputs.Filter(http), Inputs.DeepPaging(http));
             await s.Lists.ServeAsync(http, $"winners {filter} {paging}", async () => Reply.PageBytes(await s.Orders.MoneyWinnersAsync(filter, paging)));
         }));
 
         app.MapGet("/api/product/myWinlist", s.Signed(async (http, user, _) =>
-            await Reply.Page(http, await s.Orders.WinnersAsync(Inputs.Filter(http), Inputs.Paging(http), user))));
+            await Reply.Page(http, await s.Orders.WinnersAsync(Inputs.Filter(http), Inputs.DeepPaging(http), user))));
 
         app.MapGet("/api/product/buylist", s.Signed(async (http, user, _) =>
-            await Reply.Page(http, await s.Orders.BoughtAsync(user, Inputs.Filter(http), Inputs.Paging(http)))));
+            await Reply.Page(http, await s.Orders.BoughtAsync(user, Inputs.Filter(http), Inputs.DeepPaging(http)))));
 
         app.MapPost("/api/product/addOrder", s.Signed(async (http, user, _) =>
         {

@@ -23,7 +23,7 @@ public sealed class Services
         Records = new RecordStore(database);
         Feedback = new FeedbackStore(database, clock);
         Draws = new LottoDraws(Results, catalogue, clock, options.DrawTime, drawLog);
-        Lists = new ListCache(database);
+        Lists = new ListCache(database, clock.Provider);
     }
 
     public ServerOptions Options { get; }

@@ -71,7 +71,7 @@ public static class UserApi
             await Reply.Ok(http, record);
         }));
 
-        app.MapGet("/api/user/list", s.Signed(async (http, _, _) => await Reply.Page(http, await s.Users.RankAsync(Inputs.Paging(http)))));
+        app.MapGet("/api/user/list", s.Signed(async (http, _, _) => await Reply.Page(http, await s.Users.RankAsync(Inputs.DeepPaging(http)))));
 
         app.MapPost("/api/user/update", s.Signed(async (http, user, _) =>
         {
@@ -90,8 +90,7 @@ public static class UserApi
             var body = await Inputs.BodyAsync<ReferenceBody>(http, max);
             Services.RequireOwnId(body.userId, user, unsetIsOwn: false);
             if (string.IsNullOrWhiteSpace(body.references)) throw new BadInput(InviteRefusals.Empty);
-            var code = Secrets.NormalizeInviteCode(body.references) ?? throw new BadInput(InviteRefusals.Unknown);
-            var (outcome, name) = await s.Users.SetInviterAsync(user, code);
+            var (outcome, name) = await s.Users.SetInviterAsync(user, Secrets.NormalizeInviteCode(body.references));
             switch (outcome)
             {
                 case InviteOutcome.Done: await Reply.Done(http, name!); break;

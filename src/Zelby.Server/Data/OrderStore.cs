@@ -78,15 +78,18 @@ public sealed class OrderStore(Database database, Catalogue catalogue, ServerClo
             if (filter.Kind != null) Add(" AND o.kind = @kind", "@kind", (int)filter.Kind.Value);
             if (filter.ProductId != null) Add(" AND o.product_id = @product", "@product", filter.ProductId.Value);
             if (filter.ExcludeDate != null) Add(" AND o.product_date <> @exclude", "@exclude", filter.ExcludeDate);
+            values.Add(("@depth", Paging.MaxDepth));
             var count = values.ToArray();
-            values.Add(("@take", paging.Size));
+            values.Add(("@take", paging.Take));
             values.Add(("@skip", paging.Skip));
 
             var rows = await c.ListAsync(null,
                 $"SELECT {Columns} FROM orders o JOIN users u ON u.id = o.user_id {where} ORDER BY o.id DESC LIMIT @take OFFSET @skip",
                 r => Read(r, asWin), values.ToArray());
             if (oldestFirst) rows.Reverse();
-            var total = Convert.ToInt64(await c.ScalarAsync(null, $"SELECT COUNT(*) FROM orders o {where}", count), CultureInfo.InvariantCulture);
+            // Counted no further than a page can reach: the cost of a request stays the same however many rows there are.
+            var total = Convert.ToInt64(await c.ScalarAsync(null,
+                $"SELECT COUNT(*) FROM (SELECT 1 FROM orders o {where} LIMIT @depth) AS reach", count), CultureInfo.InvariantCulture);
             return new Page<KVROrder>(rows, total, paging);
 
             void Add(string sql, string name, object value)

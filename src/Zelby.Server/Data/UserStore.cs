@@ -82,13 +82,19 @@ public sealed class UserStore(Database database, ServerClock clock)
             "phone = COALESCE(@phone, phone), email = COALESCE(@email, email), updated_at = @now WHERE id = @id",
             ("@name", userName), ("@avatar", avatar), ("@phone", phone), ("@email", email), ("@now", clock.NowText), ("@id", id)));
 
-    /// <summary>Records the owner of <paramref name="code"/> as the user's inviter; the inviter's name comes back on success.</summary>
-    public Task<(InviteOutcome Outcome, string? InviterName)> SetInviterAsync(long id, string code) =>
+    /// <summary>
+    /// Records the owner of <paramref name="code"/> (null: no code at all) as the user's inviter; the inviter's name comes
+    /// back on success. A user who has an inviter hears so whatever the code, so that no code can be tried for being real.
+    /// </summary>
+    public Task<(InviteOutcome Outcome, string? InviterName)> SetInviterAsync(long id, string? code) =>
         database.WriteAsync(async (c, t) =>
         {
+            if (await c.ScalarAsync(t, "SELECT inviter_id FROM users WHERE id = @id", ("@id", id)) is not (null or DBNull))
+                return (InviteOutcome.AlreadyInvited, (string?)null);
+            if (code == null) return (InviteOutcome.UnknownCode, null);
             var inviter = await c.FirstAsync(t, "SELECT id, user_name FROM users WHERE invite_code = @code",
                 r => (Id: r.Long(0), Name: r.Text(1)), ("@code", code));
-            if (inviter == default) return (InviteOutcome.UnknownCode, (string?)null);
+            if (inviter == default) return (InviteOutcome.UnknownCode, null);
             if (inviter.Id == id) return (InviteOutcome.OwnCode, null);
             var changed = await c.ExecuteAsync(t,
                 "UPDATE users SET inviter_id = @inviter, updated_at = @now WHERE id = @id AND inviter_id IS NULL",
@@ -122,8 +128,9 @@ public sealed class UserStore(Database database, ServerClock clock)
         var rows = await c.ListAsync(null,
             "SELECT id, user_name, avatar, score FROM users ORDER BY score DESC, id LIMIT @take OFFSET @skip",
             r => new KVRUser { id = r.Int(0), userName = r.Text(1) ?? DefaultName(r.Long(0)), avatar = r.Text(2), score = r.Double(3) },
-            ("@take", paging.Size), ("@skip", paging.Skip));
-        var total = Convert.ToInt64(await c.ScalarAsync(null, "SELECT COUNT(*) FROM users"), CultureInfo.InvariantCulture);
+            ("@take", paging.Take), ("@skip", paging.Skip));
+        var total = Convert.ToInt64(await c.ScalarAsync(null, "SELECT COUNT(*) FROM (SELECT 1 FROM users LIMIT @depth) AS reach",
+            ("@depth", Paging.MaxDepth)), CultureInfo.InvariantCulture);
         return new Page<KVRUser>(rows, total, paging);
     });
 

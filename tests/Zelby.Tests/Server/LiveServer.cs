@@ -92,6 +92,10 @@ public sealed class LiveServer : IAsyncDisposable, IDisposable
         _service = await ZelbyService.StartAsync(options, Time, logging => logging.AddProvider(_log));
     }
 
+    /// <summary>The service's storage opened apart, as another process (another instance, the draw command) opens it.</summary>
+    public Database OpenStorageApart() =>
+        _postgres != null ? Database.Postgres(_postgres) : Database.Sqlite(Path.Combine(DataDirectory, "zelby.db"));
+
     /// <summary>The port the service listens on.</summary>
     public int Port => new Uri(Address).Port;
 

@@ -101,8 +101,12 @@ public sealed class ServiceTests
         // Typed in lower case with spaces around, as players do.
         var accepted = await Enter(bob, $"  {ann.InviteCode.ToLowerInvariant()} ");
         Assert.Equal(("success", "Ann"), (accepted.State, accepted.Msg));
-        var second = await Enter(bob, cy.InviteCode);
-        Assert.Equal(("fail", "You have entered an invitation code already"), (second.State, second.Msg));
+        // From now on every code gets the same answer, real or not, so none can be tried for being real.
+        foreach (var code in new[] { cy.InviteCode, "ZZZZZZ", "no such", bob.InviteCode, ann.InviteCode })
+        {
+            var again = await Enter(bob, code);
+            Assert.Equal(("fail", "You have entered an invitation code already"), (again.State, again.Msg));
+        }
         var bobNow = (await api.GetAsync("/api/user/info", bob.Token)).Data!;
         Assert.Equal(ann.InviteCode, bobNow["references"]!.GetValue<string>());
 
