@@ -33,11 +33,12 @@ catch (StartupFailure e)
 
 static async Task<int> ServeAsync(ServerOptions options)
 {
-    // Lines reach the terminal or file at most a quarter second late.
+    // Lines reach the terminal or file at most a quarter second late. Flushes go through Console.Out, the synchronized
+    // wrapper every writer takes first: the console stream takes that lock itself while it writes.
     var output = new LogOutput(Console.OpenStandardOutput());
     LogOutput.Current = output;
     Console.SetOut(output);
-    using (new Timer(_ => output.Flush(), null, 250, 250))
+    using (new Timer(_ => Console.Out.Flush(), null, 250, 250))
     {
         try
         {
@@ -46,7 +47,7 @@ static async Task<int> ServeAsync(ServerOptions options)
         }
         finally
         {
-            output.Flush();
+            Console.Out.Flush();
         }
     }
     return 0;

@@ -31,8 +31,8 @@ public sealed class ServerOptions
     /// <summary>Most connections open at once; by default a little under the open-file limit.</summary>
     public int? MaxConnections { get; set; }
 
-    /// <summary>Most connections open at once from one client address.</summary>
-    public int MaxConnectionsPerAddress { get; set; } = Hosting.ConnectionLimits.DefaultPerAddress;
+    /// <summary>Most connections open at once from one client address; by default a quarter of the total, 1000 at most.</summary>
+    public int? MaxConnectionsPerAddress { get; set; }
 
     /// <summary>How long a connection may wait for its request headers, and stay open idle between requests.</summary>
     public TimeSpan IdleTimeout { get; set; } = TimeSpan.FromSeconds(10);
@@ -187,7 +187,7 @@ public sealed class ServerOptions
           --log-requests BOOL  one log line per request (default true)
           --max-connections N  connections open at once (default: a little under the open-file limit)
           --max-connections-per-address N
-                               connections open at once from one client address (default 1000)
+                               connections open at once from one client address (default a quarter of the total, 1000 at most)
           --idle-timeout SECONDS
                                how long a connection may take to send its headers or stay idle (default 10)
 

@@ -89,6 +89,7 @@ public sealed class ZelbyService : IAsyncDisposable
         builder.Logging.AddFilter(typeof(RequestLog).FullName, options.LogRequests ? LogLevel.Information : LogLevel.Warning);
         logging?.Invoke(builder.Logging);
         builder.WebHost.UseUrls(options.Urls);
+        builder.Services.Configure<Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets.SocketTransportOptions>(o => o.Backlog = ConnectionLimits.Backlog);
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.AddServerHeader = false;

@@ -15,7 +15,10 @@ public static class ConnectionLimits
     /// <summary>Used when the open-file limit cannot be read (or is unlimited).</summary>
     public const int FallbackTotal = 10_000;
 
-    /// <summary>The most connections one client address holds by default: far more than one game or one NAT of players opens.</summary>
+    /// <summary>
+    /// The most connections one client address holds by default: far more than one game or one NAT of players opens,
+    /// and at most a quarter of the total, so a few addresses cannot fill the service.
+    /// </summary>
     public const int DefaultPerAddress = 1_000;
 
     /// <summary>The open-file limit of this process (the soft one), or null where it cannot be read.</summary>
@@ -45,6 +48,12 @@ public static class ConnectionLimits
         return (int)Math.Max(16, limit - 256 - limit / 10);
     }
 
+    /// <summary>
+    /// Connections the kernel queues for Kestrel to take: a burst of connects beyond it drops the SYNs of everyone else
+    /// for a second. The kernel caps it at net.core.somaxconn.
+    /// </summary>
+    public const int Backlog = 4096;
+
     /// <summary>Sets the limits and time-outs of <paramref name="options"/> on Kestrel.</summary>
     public static void Apply(KestrelServerOptions kestrel, ServerOptions options)
     {
@@ -57,7 +66,7 @@ public static class ConnectionLimits
         // Bodies and replies that crawl are cut (Kestrel's rates, stated here because the flood guard relies on them).
         kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(240, TimeSpan.FromSeconds(5));
         kestrel.Limits.MinResponseDataRate = new MinDataRate(240, TimeSpan.FromSeconds(5));
-        var perAddress = new PerAddress(Math.Min(options.MaxConnectionsPerAddress, total));
+        var perAddress = new PerAddress(options.MaxConnectionsPerAddress ?? Math.Max(1, Math.Min(DefaultPerAddress, total / 4)));
         kestrel.ConfigureEndpointDefaults(listen => listen.Use(perAddress.Guard));
     }
 
