@@ -103,7 +103,7 @@ public sealed class ZelbyService : IAsyncDisposable
         {
             var catalogue = Catalogue.Shipped();
             builder.Services.AddSingleton(clock);
-            builder.Services.AddSingleton(sp => new Services(options, database, catalogue, clock, sp.GetRequiredService<ILogger<LottoDraws>>()));
+            builder.Services.AddSingleton(sp => new Services(options, database, catalogue, clock, sp.GetRequiredService<ILoggerFactory>()));
             builder.Services.AddSingleton(sp => sp.GetRequiredService<Services>().Draws);
             builder.Services.AddHostedService<LottoDrawService>();
             hosting?.Invoke(builder.Services);

@@ -43,7 +43,7 @@ public static class ProductApi
             if (order.Kind == KVRProductType.SuperLotto && await s.Results.ExistsAsync(order.ProductId, order.ProductDate))
                 throw new BadInput($"The draw of {order.ProductDate} is closed");
             var id = order.Kind == KVRProductType.SuperLotto
-                ? await s.Orders.AddPickAsync(order) ?? throw new BadInput($"You have picked your numbers for {order.ProductDate} already")
+                ? await s.Orders.AddPickAsync(order) ?? throw s.RefuseClaim(user, Refusals.LottoRepeat, $"You have picked your numbers for {order.ProductDate} already")
                 : await s.Orders.AddAsync(order);
             await Reply.Ok(http, id);
         }));

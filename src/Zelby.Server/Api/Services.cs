@@ -12,8 +12,9 @@ public sealed class Services
     public const double MaxAmount = 1e9;
     public const double MaxBalance = 1e15;
 
-    public Services(ServerOptions options, Database database, Catalogue catalogue, ServerClock clock, ILogger<LottoDraws> drawLog)
+    public Services(ServerOptions options, Database database, Catalogue catalogue, ServerClock clock, ILoggerFactory logs)
     {
+        Log = logs.CreateLogger("Zelby.Server.Claims");
         Options = options;
         Catalogue = catalogue;
         Clock = clock;
@@ -22,7 +23,7 @@ public sealed class Services
         Results = new ResultStore(database, catalogue, clock);
         Records = new RecordStore(database);
         Feedback = new FeedbackStore(database, clock);
-        Draws = new LottoDraws(Results, catalogue, clock, options.DrawTime, drawLog);
+        Draws = new LottoDraws(Results, catalogue, clock, options.DrawTime, logs.CreateLogger<LottoDraws>());
         Lists = new ListCache(database, clock.Provider);
     }
 
@@ -36,6 +37,18 @@ public sealed class Services
     public RecordStore Records { get; }
     public FeedbackStore Feedback { get; }
     public ListCache Lists { get; }
+    public Refusals Refusals { get; } = new();
+
+    /// <summary>Where refused claims are logged, each with the user who made it.</summary>
+    public ILogger Log { get; }
+
+    /// <summary>A claim the game cannot have paid: logged with the user, counted by reason, and answered with <paramref name="message"/>.</summary>
+    public BadInput RefuseClaim(long user, string reason, string message)
+    {
+        Refusals.Count(reason);
+        Log.LogWarning("refused a claim of user {User} ({Reason}): {Message}", user, reason, message);
+        return new BadInput(message);
+    }
 
     /// <summary>A handler whose refusals become "fail" envelopes.</summary>
     public static RequestDelegate Open(Func<HttpContext, Task> handler) => async http =>

@@ -47,6 +47,27 @@ public sealed class OrderStore(Database database, Catalogue catalogue, ServerClo
             ("@wtype", order.Won ? (int)order.ValueType : 0), ("@wvalue", order.Won ? order.Value : 0.0), ("@now", clock.NowText)),
             CultureInfo.InvariantCulture);
 
+    /// <summary>The user's wins that back a day's balance reports: that day's card wins, and the picks drawn in the weeks before.</summary>
+    public static async Task<DayWins> DayWinsAsync(DbConnection c, DbTransaction t, long userId, DateOnly day)
+    {
+        var cards = await c.ListAsync(t,
+            "SELECT win_value_type, COUNT(*), COALESCE(SUM(win_value), 0) FROM orders " +
+            "WHERE user_id = @user AND kind = @kind AND won = 1 AND product_date = @day GROUP BY win_value_type",
+            r => (Type: r.Int(0), Count: r.Long(1), Sum: r.Double(2)),
+            ("@user", userId), ("@kind", (int)KVRProductType.ScratchLotto), ("@day", ServerClock.DateText(day)));
+        var picks = await c.ListAsync(t,
+            "SELECT win_value_type, COALESCE(SUM(win_value), 0) FROM orders " +
+            "WHERE user_id = @user AND kind = @kind AND won = 1 AND product_date >= @from AND product_date < @day GROUP BY win_value_type",
+            r => (Type: r.Int(0), Sum: r.Double(1)),
+            ("@user", userId), ("@kind", (int)KVRProductType.SuperLotto), ("@from", ServerClock.DateText(day.AddDays(-PayLimits.LottoClaimDays))),
+            ("@day", ServerClock.DateText(day)));
+        return new DayWins(
+            (int)cards.Where(w => w.Type == (int)KVRProductValueType.Money).Sum(w => w.Count),
+            cards.Where(w => w.Type == (int)KVRProductValueType.Token).Sum(w => w.Sum),
+            picks.Where(w => w.Type == (int)KVRProductValueType.Money).Sum(w => w.Sum),
+            picks.Where(w => w.Type == (int)KVRProductValueType.Token).Sum(w => w.Sum));
+    }
+
     /// <summary>
     /// Everyone's money wins, the public winner list: the most recent page, oldest first within it, so the last row is
     /// the newest win (the main page's winner tip takes the last). <c>number</c> is the amount won. Token wins are

@@ -103,23 +103,37 @@ public sealed class UserStore(Database database, ServerClock clock)
         });
 
     /// <summary>
-    /// Changes the money or score balance by <paramref name="amount"/> and writes its record, in one transaction.
-    /// Null when the balance would leave 0 to <paramref name="maxBalance"/>; nothing is written then.
+    /// Changes the money or score balance by <paramref name="amount"/> and writes its record, in one transaction. No
+    /// <c>After</c> when the balance would leave 0 to <paramref name="maxBalance"/>, or when a credit would take the day's
+    /// credits past <paramref name="dayLimit"/> (worked out in the same transaction; <c>LeftToday</c> then says what
+    /// is left); nothing is written then.
     /// </summary>
-    public Task<double?> ChangeBalanceAsync(long id, Balance balance, double amount, string? name, string? remark, double maxBalance) =>
+    public Task<BalanceChange> ChangeBalanceAsync(long id, Balance balance, double amount, string? name, string? remark, double maxBalance,
+        Func<DbConnection, DbTransaction, Task<double>>? dayLimit = null) =>
         database.WriteAsync(async (c, t) =>
         {
             var (column, table) = balance == Balance.Money ? ("money", "money_records") : ("score", "score_records");
             var now = clock.NowText;
+            if (amount > 0 && dayLimit != null)
+            {
+                // Two reports of one user may race on PostgreSQL: the user's row holds the second until the first commits.
+                if (database.Kind == StorageKind.Postgres) await c.ExecuteAsync(t, "SELECT id FROM users WHERE id = @id FOR UPDATE", ("@id", id));
+                var credited = Convert.ToDouble(await c.ScalarAsync(t,
+                    $"SELECT COALESCE(SUM(number), 0) FROM {table} WHERE user_id = @id AND number > 0 AND created_at >= @from AND created_at < @to",
+                    ("@id", id), ("@from", ServerClock.DateText(clock.Today)), ("@to", ServerClock.DateText(clock.Today.AddDays(1)))),
+                    CultureInfo.InvariantCulture);
+                var limit = await dayLimit(c, t);
+                if (credited + amount > limit) return new BalanceChange(null, Math.Max(0, limit - credited));
+            }
             var after = await c.ScalarAsync(t,
                 $"UPDATE users SET {column} = {column} + @a, updated_at = @now " +
                 $"WHERE id = @id AND {column} + @a >= 0 AND {column} + @a <= @max RETURNING {column}",
                 ("@a", amount), ("@now", now), ("@id", id), ("@max", maxBalance));
-            if (after == null) return (double?)null;
+            if (after == null) return new BalanceChange(null, null);
             await c.ExecuteAsync(t,
                 $"INSERT INTO {table} (user_id, name, remark, number, created_at) VALUES (@id, @name, @remark, @a, @now)",
                 ("@id", id), ("@name", name), ("@remark", remark), ("@a", amount), ("@now", now));
-            return Convert.ToDouble(after, CultureInfo.InvariantCulture);
+            return new BalanceChange(Convert.ToDouble(after, CultureInfo.InvariantCulture), null);
         });
 
     /// <summary>A page of the ranking: public members only (id, name, avatar, score), best score first.</summary>
@@ -152,6 +166,9 @@ public sealed class UserStore(Database database, ServerClock clock)
 
     private sealed class DeviceRace : Exception;
 }
+
+/// <summary>A balance after a change, or none when refused; <c>LeftToday</c> is set when the day's limit refused it.</summary>
+public readonly record struct BalanceChange(double? After, double? LeftToday);
 
 /// <summary>The two balances of a user.</summary>
 public enum Balance { Money, Score }

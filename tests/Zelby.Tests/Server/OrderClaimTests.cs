@@ -44,6 +44,8 @@ public sealed class OrderClaimTests
             Assert.Equal("fail", reply.State);
             Assert.Contains(" pays ", reply.Msg);
             Assert.Equal(before, await server.SnapshotAsync());
+            Assert.Equal(1, server.Service.Services.Refusals["scratch_prize"]);
+            Assert.Contains(server.LogLines, l => l.Contains($"refused a claim of user {ann.Id} (scratch_prize)", StringComparison.Ordinal));
         }
     }
 
