@@ -56,7 +56,8 @@ def start(binary, data, limit, stdout):
     def lower():
         resource.setrlimit(resource.RLIMIT_NOFILE, (limit, limit))
     port = free_port()
-    proc = subprocess.Popen([binary, "--urls", f"http://127.0.0.1:{port}", "--data-dir", data], stdout=stdout,
+    # The probe signs in ten times a second from one address, far past the sign-in rate a player meets.
+    proc = subprocess.Popen([binary, "--urls", f"http://127.0.0.1:{port}", "--data-dir", data, "--sign-ins-per-minute", "100000"], stdout=stdout,
                             stderr=subprocess.PIPE, preexec_fn=lower)
     for _ in range(200):
         if sign_in(port, "warm-up")[0]:

@@ -25,7 +25,8 @@ artifacts="${ARTIFACTS:-/tmp/art-bench-server}"
 data="$(mktemp -d)"
 log="$data/server.log"
 dotnet build -c Release --artifacts-path "$artifacts" src/Zelby.Server -v q -nologo >/dev/null
-server=("$artifacts/bin/Zelby.Server/release/Zelby.Server" --urls "http://127.0.0.1:$port" --data-dir "$data")
+# One token posts as fast as wrk can: the rate limits, which no player meets, are off for the measurement.
+server=("$artifacts/bin/Zelby.Server/release/Zelby.Server" --urls "http://127.0.0.1:$port" --data-dir "$data" --rate-limits false)
 [ "$quiet" = true ] && server+=(--log-requests false)
 [ -n "$postgres" ] && server+=(--postgres "$postgres")
 "${server[@]}" >"$log" 2>&1 &

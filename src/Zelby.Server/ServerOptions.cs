@@ -37,6 +37,9 @@ public sealed class ServerOptions
     /// <summary>How long a connection may wait for its request headers, and stay open idle between requests.</summary>
     public TimeSpan IdleTimeout { get; set; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>How often sign-ins, invitation codes, orders and reports are taken.</summary>
+    public Hosting.RateLimitSettings RateLimits { get; } = new();
+
     /// <summary>The SQLite database file; "zelby.db" inside <see cref="DataDir"/> unless set.</summary>
     public string SqlitePath
     {
@@ -80,6 +83,11 @@ public sealed class ServerOptions
         Apply(options, "--max-connections", environment("ZELBY_SERVER_MAX_CONNECTIONS"));
         Apply(options, "--max-connections-per-address", environment("ZELBY_SERVER_MAX_CONNECTIONS_PER_ADDRESS"));
         Apply(options, "--idle-timeout", environment("ZELBY_SERVER_IDLE_TIMEOUT"));
+        Apply(options, "--rate-limits", environment("ZELBY_SERVER_RATE_LIMITS"));
+        Apply(options, "--sign-ins-per-minute", environment("ZELBY_SERVER_SIGN_INS_PER_MINUTE"));
+        Apply(options, "--codes-per-hour", environment("ZELBY_SERVER_CODES_PER_HOUR"));
+        Apply(options, "--orders-per-minute", environment("ZELBY_SERVER_ORDERS_PER_MINUTE"));
+        Apply(options, "--reports-per-minute", environment("ZELBY_SERVER_REPORTS_PER_MINUTE"));
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -139,6 +147,22 @@ public sealed class ServerOptions
             case "--idle-timeout":
                 options.IdleTimeout = TimeSpan.FromSeconds(Count(name, value));
                 return true;
+            case "--rate-limits":
+                if (!bool.TryParse(value, out var limited)) throw new ArgumentException($"--rate-limits wants true or false, not \"{value}\"");
+                options.RateLimits.Enabled = limited;
+                return true;
+            case "--sign-ins-per-minute":
+                options.RateLimits.SignInsPerMinute = Count(name, value);
+                return true;
+            case "--codes-per-hour":
+                options.RateLimits.CodesPerHour = Count(name, value);
+                return true;
+            case "--orders-per-minute":
+                options.RateLimits.OrdersPerMinute = Count(name, value);
+                return true;
+            case "--reports-per-minute":
+                options.RateLimits.ReportsPerMinute = Count(name, value);
+                return true;
             case "--draw-time":
                 if (!TryParseDrawTime(value, out var time)) throw new ArgumentException($"--draw-time wants HH:mm, not \"{value}\"");
                 options.DrawTime = time;
@@ -190,6 +214,11 @@ public sealed class ServerOptions
                                connections open at once from one client address (default a quarter of the total, 1000 at most)
           --idle-timeout SECONDS
                                how long a connection may take to send its headers or stay idle (default 10)
+          --sign-ins-per-minute N   sign-ins from one client address a minute (default 60)
+          --codes-per-hour N        invitation codes one account submits an hour, three times that per address (default 10)
+          --orders-per-minute N     order posts of one token a minute, ten times that per address (default 120)
+          --reports-per-minute N    balance reports of one token a minute, ten times that per address (default 120)
+          --rate-limits BOOL        false turns the four limits above off, for load benchmarks (default true)
 
         draw [YYYY-MM-DD]      make the lotto draw of that day (default yesterday) now, if it has not been made, and exit
         """;

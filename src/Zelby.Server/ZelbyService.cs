@@ -106,6 +106,7 @@ public sealed class ZelbyService : IAsyncDisposable
             builder.Services.AddSingleton(sp => new Services(options, database, catalogue, clock, sp.GetRequiredService<ILoggerFactory>()));
             builder.Services.AddSingleton(sp => sp.GetRequiredService<Services>().Draws);
             builder.Services.AddHostedService<LottoDrawService>();
+            if (options.RateLimits.Enabled) RateLimits.Add(builder.Services, options.RateLimits);
             hosting?.Invoke(builder.Services);
             var app = builder.Build();
             var services = app.Services.GetRequiredService<Services>();
@@ -117,6 +118,7 @@ public sealed class ZelbyService : IAsyncDisposable
             await services.Draws.DrawDueAsync();
 
             app.UseMiddleware<RequestLog>();
+            if (options.RateLimits.Enabled) app.UseRateLimiter();
             app.UseExceptionHandler(new ExceptionHandlerOptions
             {
                 ExceptionHandler = http => Reply.Refuse(http, "The server failed to answer; try again later", StatusCodes.Status500InternalServerError),
