@@ -22,6 +22,9 @@ public sealed class ServerOptions
     /// <summary>The time of day at which the previous day's lotto draw is made, server time.</summary>
     public TimeSpan DrawTime { get; set; } = TimeSpan.Zero;
 
+    /// <summary>The log's form: "text" lines, or "json", one object a line for a log collector.</summary>
+    public string LogFormat { get; set; } = "text";
+
     /// <summary>One log line per request.</summary>
     public bool LogRequests { get; set; } = true;
 
@@ -80,6 +83,7 @@ public sealed class ServerOptions
         Apply(options, "--postgres-file", environment("ZELBY_SERVER_POSTGRES_FILE"));
         Apply(options, "--draw-time", environment("ZELBY_SERVER_DRAW_TIME"));
         Apply(options, "--log-requests", environment("ZELBY_SERVER_LOG_REQUESTS"));
+        Apply(options, "--log-format", environment("ZELBY_SERVER_LOG_FORMAT"));
         Apply(options, "--max-connections", environment("ZELBY_SERVER_MAX_CONNECTIONS"));
         Apply(options, "--max-connections-per-address", environment("ZELBY_SERVER_MAX_CONNECTIONS_PER_ADDRESS"));
         Apply(options, "--idle-timeout", environment("ZELBY_SERVER_IDLE_TIMEOUT"));
@@ -147,6 +151,10 @@ public sealed class ServerOptions
             case "--idle-timeout":
                 options.IdleTimeout = TimeSpan.FromSeconds(Count(name, value));
                 return true;
+            case "--log-format":
+                if (value is not ("text" or "json")) throw new ArgumentException($"--log-format wants text or json, not \"{value}\"");
+                options.LogFormat = value;
+                return true;
             case "--rate-limits":
                 if (!bool.TryParse(value, out var limited)) throw new ArgumentException($"--rate-limits wants true or false, not \"{value}\"");
                 options.RateLimits.Enabled = limited;
@@ -209,6 +217,7 @@ public sealed class ServerOptions
           --postgres-file FILE the PostgreSQL connection string from the first line of FILE (keep it owner-only)
           --draw-time HH:MM    when each day's lotto draw is made, on the following day, server time (default 00:00)
           --log-requests BOOL  one log line per request (default true)
+          --log-format FORMAT  text lines, or json: one object a line (default text)
           --max-connections N  connections open at once (default: a little under the open-file limit)
           --max-connections-per-address N
                                connections open at once from one client address (default a quarter of the total, 1000 at most)

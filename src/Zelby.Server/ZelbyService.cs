@@ -77,11 +77,14 @@ public sealed class ZelbyService : IAsyncDisposable
             EnvironmentName = "Production",
         });
         builder.Logging.ClearProviders();
-        builder.Logging.AddSimpleConsole(o =>
-        {
-            o.SingleLine = true;
-            o.TimestampFormat = "yyyy-MM-dd HH:mm:ss ";
-        });
+        if (options.LogFormat == "json")
+            builder.Logging.AddJsonConsole(o => o.TimestampFormat = "yyyy-MM-ddTHH:mm:ss.fffzzz");
+        else
+            builder.Logging.AddSimpleConsole(o =>
+            {
+                o.SingleLine = true;
+                o.TimestampFormat = "yyyy-MM-dd HH:mm:ss ";
+            });
         // Under load a full log queue drops lines rather than holding requests up.
         builder.Services.Configure<ConsoleLoggerOptions>(o => o.QueueFullMode = ConsoleLoggerQueueFullMode.DropWrite);
         builder.Logging.SetMinimumLevel(LogLevel.Information);
@@ -103,10 +106,12 @@ public sealed class ZelbyService : IAsyncDisposable
         {
             var catalogue = Catalogue.Shipped();
             builder.Services.AddSingleton(clock);
-            builder.Services.AddSingleton(sp => new Services(options, database, catalogue, clock, sp.GetRequiredService<ILoggerFactory>()));
+            builder.Services.AddSingleton(sp => new Services(options, database, catalogue, clock, sp.GetRequiredService<ILoggerFactory>(),
+                sp.GetRequiredService<System.Diagnostics.Metrics.IMeterFactory>()));
             builder.Services.AddSingleton(sp => sp.GetRequiredService<Services>().Draws);
             builder.Services.AddHostedService<LottoDrawService>();
             if (options.RateLimits.Enabled) RateLimits.Add(builder.Services, options.RateLimits);
+            Observability.Add(builder.Services);
             hosting?.Invoke(builder.Services);
             var app = builder.Build();
             var services = app.Services.GetRequiredService<Services>();
@@ -127,6 +132,7 @@ public sealed class ZelbyService : IAsyncDisposable
             UserApi.Map(app, services);
             ProductApi.Map(app, services);
             RecordApi.Map(app, services);
+            Observability.Map(app);
             await app.StartAsync();
             return new ZelbyService(app, database, services);
         }

@@ -11,7 +11,7 @@ namespace Zelby.Server.Api;
 /// served while one request renews it behind, so a busy list is renewed before it lapses. Requests that miss together
 /// share one rendering. Every main page asks for the winners: the busiest read of the service.
 /// </summary>
-public sealed class ListCache(Database database, TimeProvider time)
+public sealed class ListCache(Database database, TimeProvider time, Hosting.ServerMetrics metrics)
 {
     public static readonly TimeSpan MaxAge = TimeSpan.FromSeconds(1);
 
@@ -34,11 +34,13 @@ public sealed class ListCache(Database database, TimeProvider time)
             if (age >= TimeSpan.Zero && age < MaxAge)
             {
                 if (age >= RenewAge) _ = RenderAsync(key, render);
+                metrics.ListRequest(hit: true);
                 await Reply.Json(http, entry.Body);
                 return;
             }
         }
         // A rendering that began before a write this request may follow (its own, say) does not serve it.
+        metrics.ListRequest(hit: false);
         var fresh = await RenderAsync(key, render);
         while (fresh.Version < version) fresh = await RenderAsync(key, render);
         await Reply.Json(http, fresh.Body);

@@ -45,6 +45,7 @@ public static class ProductApi
             var id = order.Kind == KVRProductType.SuperLotto
                 ? await s.Orders.AddPickAsync(order) ?? throw s.RefuseClaim(user, Refusals.LottoRepeat, $"You have picked your numbers for {order.ProductDate} already")
                 : await s.Orders.AddAsync(order);
+            s.Metrics.OrderTaken(order.Kind);
             await Reply.Ok(http, id);
         }));
     }

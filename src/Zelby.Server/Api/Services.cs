@@ -1,5 +1,7 @@
 using Microsoft.AspNetCore.Http;
+using System.Diagnostics.Metrics;
 using Microsoft.Extensions.Logging;
+using Zelby.Server.Hosting;
 using Zelby.Server.Data;
 using Zelby.Server.Domain;
 
@@ -12,8 +14,9 @@ public sealed class Services
     public const double MaxAmount = 1e9;
     public const double MaxBalance = 1e15;
 
-    public Services(ServerOptions options, Database database, Catalogue catalogue, ServerClock clock, ILoggerFactory logs)
+    public Services(ServerOptions options, Database database, Catalogue catalogue, ServerClock clock, ILoggerFactory logs, IMeterFactory meters)
     {
+        Database = database;
         Log = logs.CreateLogger("Zelby.Server.Claims");
         Options = options;
         Catalogue = catalogue;
@@ -24,10 +27,13 @@ public sealed class Services
         Records = new RecordStore(database);
         Feedback = new FeedbackStore(database, clock);
         Draws = new LottoDraws(Results, catalogue, clock, options.DrawTime, logs.CreateLogger<LottoDraws>());
-        Lists = new ListCache(database, clock.Provider);
+        Metrics = new ServerMetrics(meters, Refusals, database);
+        Lists = new ListCache(database, clock.Provider, Metrics);
     }
 
     public ServerOptions Options { get; }
+    public Database Database { get; }
+    public ServerMetrics Metrics { get; }
     public Catalogue Catalogue { get; }
     public ServerClock Clock { get; }
     public LottoDraws Draws { get; }

@@ -156,24 +156,45 @@ public sealed class Database : IAsyncDisposable
         }
     }
 
+    /// <summary>Reads and writes under way (a write waiting in the SQLite batcher counts).</summary>
+    public long InFlight => Interlocked.Read(ref _inFlight);
+
+    private long _inFlight;
+
     /// <summary>Runs reads on one connection.</summary>
     public async Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancel = default)
     {
-        await using var connection = await OpenAsync(cancel);
-        return await work(connection);
+        Interlocked.Increment(ref _inFlight);
+        try
+        {
+            await using var connection = await OpenAsync(cancel);
+            return await work(connection);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _inFlight);
+        }
     }
 
     /// <summary>Runs <paramref name="work"/> in one transaction, committed when it returns, rolled back when it throws.</summary>
     /// <remarks>SQLite has one writer: its writes are queued and committed in batches (<see cref="WriteBatcher"/>).</remarks>
     public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancel = default)
     {
-        if (_batcher != null) return await _batcher.WriteAsync(work, cancel);
-        await using var connection = await OpenAsync(cancel);
-        await using var transaction = await connection.BeginTransactionAsync(IsolationLevel.ReadCommitted, cancel);
-        var result = await work(connection, transaction);
-        await transaction.CommitAsync(cancel);
-        Interlocked.Increment(ref _writeVersion);
-        return result;
+        Interlocked.Increment(ref _inFlight);
+        try
+        {
+            if (_batcher != null) return await _batcher.WriteAsync(work, cancel);
+            await using var connection = await OpenAsync(cancel);
+            await using var transaction = await connection.BeginTransactionAsync(IsolationLevel.ReadCommitted, cancel);
+            var result = await work(connection, transaction);
+            await transaction.CommitAsync(cancel);
+            Interlocked.Increment(ref _writeVersion);
+            return result;
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _inFlight);
+        }
     }
 
     /// <summary>Whether <paramref name="error"/> is a unique-key violation (a duplicate token, code or device).</summary>
