@@ -79,12 +79,16 @@ public sealed class ServerProcess : IAsyncDisposable
     }
 
     /// <summary>Stops the service as an operator's `kill` does (SIGTERM) and waits for it to end.</summary>
-    public async Task StopAsync()
+    public Task StopAsync() => SignalAsync("TERM");
+
+    /// <summary>Sends the service <paramref name="signal"/> ("TERM", "KILL") and waits for it to end; its exit status.</summary>
+    public async Task<int> SignalAsync(string signal)
     {
-        using var kill = Process.Start("kill", ["-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        await kill.WaitForExitAsync();
+        using (var kill = Process.Start("kill", ["-" + signal, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            await kill.WaitForExitAsync();
         using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(30));
         await _process.WaitForExitAsync(limit.Token);
+        return _process.ExitCode;
     }
 
     public async ValueTask DisposeAsync()
