@@ -22,6 +22,10 @@ try
         null => await ServeAsync(options),
         "help" => Help(),
         "draw" => await DrawAsync(options, words.Skip(1).FirstOrDefault()),
+        "backup" => await Operator.BackupAsync(options, words.Skip(1).FirstOrDefault(), Console.Out),
+        "users" => await Operator.UsersAsync(options, words.Skip(1).ToList(), Console.Out),
+        "block" => await Operator.BlockAsync(options, words.Skip(1).FirstOrDefault(), blocked: true, Console.Out),
+        "unblock" => await Operator.BlockAsync(options, words.Skip(1).FirstOrDefault(), blocked: false, Console.Out),
         _ => Unknown(words[0]),
     };
 }

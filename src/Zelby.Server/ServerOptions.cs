@@ -19,6 +19,11 @@ public sealed class ServerOptions
     /// <summary>Whether <see cref="Postgres"/> came from the command line, where every local user can read it.</summary>
     public bool PostgresOnCommandLine { get; private set; }
 
+    /// <summary>A PEM certificate for the https:// URLs of <see cref="Urls"/>; its key from <see cref="CertKey"/> or the same file.</summary>
+    public string? Cert { get; set; }
+
+    public string? CertKey { get; set; }
+
     /// <summary>The time of day at which the previous day's lotto draw is made, server time.</summary>
     public TimeSpan DrawTime { get; set; } = TimeSpan.Zero;
 
@@ -84,6 +89,8 @@ public sealed class ServerOptions
         Apply(options, "--draw-time", environment("ZELBY_SERVER_DRAW_TIME"));
         Apply(options, "--log-requests", environment("ZELBY_SERVER_LOG_REQUESTS"));
         Apply(options, "--log-format", environment("ZELBY_SERVER_LOG_FORMAT"));
+        Apply(options, "--cert", environment("ZELBY_SERVER_CERT"));
+        Apply(options, "--cert-key", environment("ZELBY_SERVER_CERT_KEY"));
         Apply(options, "--max-connections", environment("ZELBY_SERVER_MAX_CONNECTIONS"));
         Apply(options, "--max-connections-per-address", environment("ZELBY_SERVER_MAX_CONNECTIONS_PER_ADDRESS"));
         Apply(options, "--idle-timeout", environment("ZELBY_SERVER_IDLE_TIMEOUT"));
@@ -116,6 +123,12 @@ public sealed class ServerOptions
             {
                 if (i + 1 >= args.Count) throw new ArgumentException($"{name} needs a value");
                 value = args[++i];
+            }
+            // The users command's own option, handed on with the command's words.
+            if (name == "--find")
+            {
+                positional.AddRange([name, value]);
+                continue;
             }
             if (!Apply(options, name, value)) throw new ArgumentException($"unknown option {name} (see --help)");
             if (name == "--postgres") options.PostgresOnCommandLine = true;
@@ -150,6 +163,12 @@ public sealed class ServerOptions
                 return true;
             case "--idle-timeout":
                 options.IdleTimeout = TimeSpan.FromSeconds(Count(name, value));
+                return true;
+            case "--cert":
+                options.Cert = Path.GetFullPath(value);
+                return true;
+            case "--cert-key":
+                options.CertKey = Path.GetFullPath(value);
                 return true;
             case "--log-format":
                 if (value is not ("text" or "json")) throw new ArgumentException($"--log-format wants text or json, not \"{value}\"");
@@ -218,6 +237,8 @@ public sealed class ServerOptions
           --draw-time HH:MM    when each day's lotto draw is made, on the following day, server time (default 00:00)
           --log-requests BOOL  one log line per request (default true)
           --log-format FORMAT  text lines, or json: one object a line (default text)
+          --cert FILE          a PEM certificate for the https:// URLs of --urls (e.g. --urls https://0.0.0.0:5443)
+          --cert-key FILE      its PEM private key, when it is not in the certificate's file
           --max-connections N  connections open at once (default: a little under the open-file limit)
           --max-connections-per-address N
                                connections open at once from one client address (default a quarter of the total, 1000 at most)
@@ -230,5 +251,8 @@ public sealed class ServerOptions
           --rate-limits BOOL        false turns the four limits above off, for load benchmarks (default true)
 
         draw [YYYY-MM-DD]      make the lotto draw of that day (default yesterday) now, if it has not been made, and exit
+        backup DIR             copy the SQLite database, while the service runs, into DIR (for PostgreSQL use pg_dump)
+        users --find TEXT      list the users whose id, name, device, social id, phone or email holds TEXT
+        block USERID           refuse every call of the user ("fail"); unblock USERID lifts it
         """;
 }

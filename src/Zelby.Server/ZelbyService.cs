@@ -92,12 +92,15 @@ public sealed class ZelbyService : IAsyncDisposable
         builder.Logging.AddFilter(typeof(RequestLog).FullName, options.LogRequests ? LogLevel.Information : LogLevel.Warning);
         logging?.Invoke(builder.Logging);
         builder.WebHost.UseUrls(options.Urls);
+        // The slim builder leaves HTTPS out; it is wanted when a certificate is given.
+        if (options.Cert != null) builder.WebHost.UseKestrelHttpsConfiguration();
         builder.Services.Configure<Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets.SocketTransportOptions>(o => o.Backlog = ConnectionLimits.Backlog);
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.AddServerHeader = false;
             k.Limits.MaxRequestBodySize = Math.Max(options.MaxBodyBytes, Inputs.TransportLimit);
             ConnectionLimits.Apply(k, options);
+            Tls.Apply(k, options);
         });
 
         var clock = new ServerClock(time ?? TimeProvider.System);

@@ -56,6 +56,8 @@ public sealed class Services
         return new BadInput(message);
     }
 
+    public const string BlockedMessage = "This account is blocked";
+
     /// <summary>A handler whose refusals become "fail" envelopes.</summary>
     public static RequestDelegate Open(Func<HttpContext, Task> handler) => async http =>
     {
@@ -80,6 +82,7 @@ public sealed class Services
         if (string.IsNullOrEmpty(token)) throw new BadInput("Sign in first: the request carries no token", StatusCodes.Status401Unauthorized);
         var user = token.Length <= Secrets.MaxTokenLength ? await Users.FindByTokenAsync(token) : null;
         if (user == null) throw new BadInput("The token is not valid; sign in again", StatusCodes.Status401Unauthorized);
+        if (user == UserStore.Blocked) throw new BadInput(BlockedMessage);
         await handler(http, user.Value, token);
     });
 

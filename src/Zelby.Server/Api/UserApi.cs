@@ -57,7 +57,7 @@ public static class UserApi
             var deviceId = Inputs.OptionalText("deviceId", body.deviceId, 128) ?? throw new BadInput("deviceId is required");
             var facebookId = Inputs.OptionalText("facebookId", body.facebookId, 128);
             var token = Secrets.NewToken();
-            var user = await s.Users.SignInAsync(deviceId, facebookId, token);
+            var user = await s.Users.SignInAsync(deviceId, facebookId, token) ?? throw new BadInput(Services.BlockedMessage);
             user.token = token;
             await Reply.Ok(http, user);
         }));

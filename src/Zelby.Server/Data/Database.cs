@@ -197,6 +197,17 @@ public sealed class Database : IAsyncDisposable
         }
     }
 
+    /// <summary>Copies the SQLite database, while it is in use, into the new file <paramref name="file"/>.</summary>
+    public async Task BackupAsync(string file)
+    {
+        if (Kind != StorageKind.Sqlite) throw new InvalidOperationException("only a SQLite database is backed up here");
+        await using var source = (SqliteConnection)await OpenAsync();
+        await using var target = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString());
+        await target.OpenAsync();
+        // SQLite's online backup: a consistent copy, page by page, while the service goes on writing.
+        source.BackupDatabase(target);
+    }
+
     /// <summary>Whether <paramref name="error"/> is a unique-key violation (a duplicate token, code or device).</summary>
     public static bool IsUniqueViolation(Exception error) => error switch
     {

@@ -7,7 +7,7 @@ namespace Zelby.Server.Data;
 /// ask with the same token again and again. An entry lives <see cref="MaxAge"/> at most; a sign-in on this instance
 /// drops the user's old token at once, and on another instance sharing PostgreSQL the old one lapses within MaxAge.
 /// </summary>
-internal sealed class TokenCache
+internal sealed class TokenCache(TimeProvider time)
 {
     public static readonly TimeSpan MaxAge = TimeSpan.FromSeconds(1);
 
@@ -20,7 +20,8 @@ internal sealed class TokenCache
     {
         user = 0;
         if (!_byHash.TryGetValue(hash, out var entry)) return false;
-        if (Environment.TickCount64 - entry.Made >= MaxAge.TotalMilliseconds)
+        var age = time.GetElapsedTime(entry.Made);
+        if (age < TimeSpan.Zero || age >= MaxAge)
         {
             _byHash.TryRemove(hash, out _);
             return false;
@@ -36,7 +37,7 @@ internal sealed class TokenCache
             _byHash.Clear();
             _hashOf.Clear();
         }
-        _byHash[hash] = (user, Environment.TickCount64);
+        _byHash[hash] = (user, time.GetTimestamp());
         _hashOf[user] = hash;
     }
 

@@ -11,7 +11,7 @@ public enum InviteOutcome { Done, UnknownCode, OwnCode, AlreadyInvited }
 /// <summary>Users: sign-in by device, tokens (kept as hashes), profiles, balances with their records, inviters.</summary>
 public sealed class UserStore(Database database, ServerClock clock)
 {
-    private readonly TokenCache _tokens = new();
+    private readonly TokenCache _tokens = new(clock.Provider);
 
     private const string Columns =
         "id, device_id, facebook_id, user_name, avatar, phone, email, money, score, invite_code, created_at, " +
@@ -20,24 +20,41 @@ public sealed class UserStore(Database database, ServerClock clock)
     /// <summary>The display name of a user who never chose one.</summary>
     public static string DefaultName(long id) => "Guest" + id.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The id of the user holding <paramref name="token"/>, or null.</summary>
+    /// <summary>
+    /// The id of the user holding <paramref name="token"/>, or null; <see cref="Blocked"/> (a negative id) for an account
+    /// an operator has blocked.
+    /// </summary>
     public async Task<long?> FindByTokenAsync(string token)
     {
         var hash = Secrets.TokenHash(token);
         if (_tokens.TryGet(hash, out var cached)) return cached;
-        var found = await database.ReadAsync(async c =>
-            await c.ScalarAsync(null, "SELECT id FROM users WHERE token_hash = @h", ("@h", hash)) is { } id
-                ? (long?)Convert.ToInt64(id, CultureInfo.InvariantCulture)
-                : null);
+        var found = await database.ReadAsync(c => c.FirstAsync(null, "SELECT id, blocked FROM users WHERE token_hash = @h",
+            r => (long?)(r.Int(1) != 0 ? Blocked : r.Long(0)), ("@h", hash)));
         if (found != null) _tokens.Add(hash, found.Value);
         return found;
     }
 
+    /// <summary>What <see cref="FindByTokenAsync"/> answers for a blocked account.</summary>
+    public const long Blocked = -1;
+
+    /// <summary>Blocks or unblocks a user; false when there is no such user.</summary>
+    public Task<bool> SetBlockedAsync(long id, bool blocked) => database.WriteAsync(async (c, t) =>
+        await c.ExecuteAsync(t, "UPDATE users SET blocked = @b, updated_at = @now WHERE id = @id", ("@b", blocked ? 1 : 0), ("@now", clock.NowText), ("@id", id)) == 1);
+
+    /// <summary>Users whose id, name, device, social id, phone or email holds <paramref name="text"/>, first ones first.</summary>
+    public Task<List<(KVRUser User, bool Blocked)>> FindAsync(string text, int limit) => database.ReadAsync(c => c.ListAsync(null,
+        $"SELECT {Columns}, blocked FROM users WHERE CAST(id AS TEXT) = @exact OR LOWER(COALESCE(user_name, '')) LIKE @like ESCAPE '\\' " +
+        "OR LOWER(device_id) LIKE @like ESCAPE '\\' OR LOWER(COALESCE(facebook_id, '')) LIKE @like ESCAPE '\\' " +
+        "OR LOWER(COALESCE(phone, '')) LIKE @like ESCAPE '\\' OR LOWER(COALESCE(email, '')) LIKE @like ESCAPE '\\' ORDER BY id LIMIT @limit",
+        r => (Read(r), r.Int(12) != 0),
+        ("@exact", text), ("@like", "%" + text.ToLowerInvariant().Replace("\\", "\\\\").Replace("%", "\\%").Replace("_", "\\_") + "%"), ("@limit", limit)));
+
     /// <summary>
     /// Finds the user of <paramref name="deviceId"/>, or creates one, and gives it <paramref name="token"/> as its only
     /// valid token. The social id is recorded when the user has none yet; it never finds an account by itself.
+    /// Null for a blocked account, which keeps the token it had.
     /// </summary>
-    public async Task<KVRUser> SignInAsync(string deviceId, string? facebookId, string token)
+    public async Task<KVRUser?> SignInAsync(string deviceId, string? facebookId, string token)
     {
         var hash = Secrets.TokenHash(token);
         for (var attempt = 0; ; attempt++)
@@ -47,6 +64,9 @@ public sealed class UserStore(Database database, ServerClock clock)
                 var user = await database.WriteAsync(async (c, t) =>
                 {
                     var now = clock.NowText;
+                    if (await c.ScalarAsync(t, "SELECT blocked FROM users WHERE device_id = @d", ("@d", deviceId)) is { } blocked
+                        && Convert.ToInt64(blocked, CultureInfo.InvariantCulture) != 0)
+                        return null;
                     var found = await c.FirstAsync(t,
                         $"UPDATE users SET token_hash = @h, updated_at = @now, " +
                         $"facebook_id = COALESCE(facebook_id, CASE WHEN @fb = CAST(id AS TEXT) THEN NULL ELSE @fb END) " +
@@ -61,7 +81,7 @@ public sealed class UserStore(Database database, ServerClock clock)
                     return created ?? throw new DeviceRace();
                 });
                 // The old token may be cached from a moment ago; from now on it signs nobody in.
-                _tokens.Forget(user.id);
+                if (user != null) _tokens.Forget(user.id);
                 return user;
             }
             catch (Exception e) when ((e is DeviceRace || Database.IsUniqueViolation(e)) && attempt < 8)

@@ -50,11 +50,26 @@ public sealed class ServerProcess : IAsyncDisposable
     /// <summary>Runs the service with <paramref name="args"/> to its end; its exit status and what it wrote to stderr.</summary>
     public static async Task<(int Status, string Stderr)> RunAsync(params string[] args)
     {
-        using var process = Start("/dev/null", args);
-        var stderr = process.StandardError.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        await process.WaitForExitAsync(limit.Token);
-        return (process.ExitCode, await stderr);
+        var (status, _, stderr) = await RunWithOutputAsync(args);
+        return (status, stderr);
+    }
+
+    /// <summary>Runs a command of the service to its end; its exit status, standard output and standard error.</summary>
+    public static async Task<(int Status, string Stdout, string Stderr)> RunWithOutputAsync(params string[] args)
+    {
+        var stdout = Path.GetTempFileName();
+        try
+        {
+            using var process = Start(stdout, args);
+            var stderr = process.StandardError.ReadToEndAsync();
+            using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            await process.WaitForExitAsync(limit.Token);
+            return (process.ExitCode, await File.ReadAllTextAsync(stdout), await stderr);
+        }
+        finally
+        {
+            File.Delete(stdout);
+        }
     }
 
     private static Process Start(string stdout, string[] args)
