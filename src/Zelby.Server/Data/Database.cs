@@ -31,12 +31,15 @@ public sealed class Database : IAsyncDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly Task? _checkpoints;
 
-    private Database(StorageKind kind, string? sqlite, NpgsqlDataSource? postgres, string description)
+    private readonly WriteNotices? _notices;
+
+    private Database(StorageKind kind, string? sqlite, NpgsqlDataSource? postgres, string description, string? postgresConnection = null)
     {
         Kind = kind;
         _sqlite = sqlite;
         _postgres = postgres;
         Description = description;
+        if (postgres != null) _notices = new WriteNotices(postgres, postgresConnection!, ForeignWrite);
         if (kind == StorageKind.Sqlite)
         {
             _batcher = new WriteBatcher(() => OpenAsync(), () => Interlocked.Increment(ref _writeVersion));
@@ -74,10 +77,22 @@ public sealed class Database : IAsyncDisposable
 
     public StorageKind Kind { get; }
 
-    /// <summary>Goes up with every write this instance commits; what was read under an older value may be stale.</summary>
+    /// <summary>
+    /// Goes up with every write this instance commits, and every write another instance on the same PostgreSQL tells
+    /// of; what was read under an older value may be stale.
+    /// </summary>
     public long WriteVersion => Interlocked.Read(ref _writeVersion);
 
-    private long _writeVersion;
+    /// <summary>Goes up with every write another instance tells of: what this one keeps of the users may be stale.</summary>
+    public long ForeignWriteVersion => Interlocked.Read(ref _foreignWriteVersion);
+
+    private long _writeVersion, _foreignWriteVersion;
+
+    private void ForeignWrite()
+    {
+        Interlocked.Increment(ref _foreignWriteVersion);
+        Interlocked.Increment(ref _writeVersion);
+    }
 
     /// <summary>What the log may say about the storage: never a password.</summary>
     public string Description { get; }
@@ -129,7 +144,7 @@ public sealed class Database : IAsyncDisposable
         if (string.IsNullOrEmpty(settings.ApplicationName)) settings.ApplicationName = "zelby-server";
         var description = $"PostgreSQL {settings.Host}:{settings.Port}/{settings.Database}"
             + (string.IsNullOrEmpty(settings.SearchPath) ? "" : $" (schema {settings.SearchPath})");
-        return new Database(StorageKind.Postgres, null, builder.Build(), description);
+        return new Database(StorageKind.Postgres, null, builder.Build(), description, settings.ConnectionString);
     }
 
     /// <summary>An open connection from the pool; dispose it to give it back.</summary>
@@ -189,6 +204,7 @@ public sealed class Database : IAsyncDisposable
             var result = await work(connection, transaction);
             await transaction.CommitAsync(cancel);
             Interlocked.Increment(ref _writeVersion);
+            _notices?.Committed();
             return result;
         }
         finally
@@ -218,7 +234,11 @@ public sealed class Database : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        if (_postgres != null) await _postgres.DisposeAsync();
+        if (_postgres != null)
+        {
+            await _notices!.DisposeAsync();
+            await _postgres.DisposeAsync();
+        }
         else
         {
             await _batcher!.DisposeAsync();

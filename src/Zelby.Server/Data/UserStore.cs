@@ -11,7 +11,7 @@ public enum InviteOutcome { Done, UnknownCode, OwnCode, AlreadyInvited }
 /// <summary>Users: sign-in by device, tokens (kept as hashes), profiles, balances with their records, inviters.</summary>
 public sealed class UserStore(Database database, ServerClock clock)
 {
-    private readonly TokenCache _tokens = new(clock.Provider);
+    private readonly TokenCache _tokens = new(clock.Provider, () => database.ForeignWriteVersion);
 
     private const string Columns =
         "id, device_id, facebook_id, user_name, avatar, phone, email, money, score, invite_code, created_at, " +

@@ -81,6 +81,14 @@ public sealed class LiveServer : IAsyncDisposable, IDisposable
     {
         if (_service != null) await _service.DisposeAsync();
         _service = null;
+        _service = await ZelbyService.StartAsync(Options(), Time, logging => logging.AddProvider(_log));
+    }
+
+    /// <summary>A second instance of the service on the same storage and clock, on a port of its own; the caller stops it.</summary>
+    public Task<ZelbyService> StartPeerAsync() => ZelbyService.StartAsync(Options(), Time);
+
+    private ServerOptions Options()
+    {
         var options = new ServerOptions
         {
             Urls = "http://127.0.0.1:0",
@@ -89,7 +97,7 @@ public sealed class LiveServer : IAsyncDisposable, IDisposable
             DrawTime = DrawTime,
         };
         _configure?.Invoke(options);
-        _service = await ZelbyService.StartAsync(options, Time, logging => logging.AddProvider(_log));
+        return options;
     }
 
     /// <summary>The service's storage opened apart, as another process (another instance, the draw command) opens it.</summary>
