@@ -33,10 +33,10 @@ public static class Observability
         app.MapPrometheusScrapingEndpoint("/metrics");
     }
 
-    /// <summary>Ready while a statement comes back from storage within the check's time.</summary>
+    /// <summary>Ready while storage reads its schema version within the check's time (a read of the file, not only a round trip).</summary>
     private sealed class StorageCheck(Api.Services services) : IHealthCheck
     {
-        private static readonly TimeSpan Limit = TimeSpan.FromSeconds(2);
+        private static readonly TimeSpan Limit = TimeSpan.FromSeconds(5);
 
         public async Task<HealthCheckResult> CheckHealthAsync(HealthCheckContext context, CancellationToken cancel)
         {
@@ -44,7 +44,7 @@ public static class Observability
             timeout.CancelAfter(Limit);
             try
             {
-                await services.Database.ReadAsync(c => c.ScalarAsync(null, "SELECT 1"), timeout.Token);
+                await services.Database.ReadAsync(c => c.ScalarAsync(null, "SELECT MAX(version) FROM schema_version"), timeout.Token);
                 return HealthCheckResult.Healthy();
             }
             catch (Exception e) when (e is not OperationCanceledException || !cancel.IsCancellationRequested)

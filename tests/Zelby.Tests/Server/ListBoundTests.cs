@@ -52,9 +52,10 @@ public sealed class ListBoundTests
         await using (var other = server.OpenStorageApart())
             await new OrderStore(other, Catalogue.Shipped(), new ServerClock(server.Time)).AddAsync(Win(ann.Id, 0.5));
 
-        // Kept for its second: this instance cannot know of the other's write.
+        // On SQLite it is kept for its second: nothing tells this instance of the other's write. (Instances on PostgreSQL
+        // tell each other.)
         server.Time.Now = Evening + ListCacheMaxAge - TimeSpan.FromMilliseconds(1);
-        Assert.Equal(0, await Winners());
+        if (storage == Storage.Sqlite) Assert.Equal(0, await Winners());
         server.Time.Now = Evening + ListCacheMaxAge;
         Assert.Equal(1, await Winners());
     }
