@@ -27,11 +27,15 @@ public sealed class Database : IAsyncDisposable
     // The pool hands back the same native handles; their settings stay, so each is set up once.
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> _prepared = new();
 
-    private readonly WriteBatcher? _batcher;
+    private readonly WriteBatcher _batcher;
     private readonly CancellationTokenSource _stop = new();
     private readonly Task? _checkpoints;
 
     private readonly WriteNotices? _notices;
+
+    // One batch at a time on PostgreSQL too: two batches of one instance that take the same rows (two sign-ins of a
+    // device, a user's row) in turn could deadlock each other. Other instances' writes are short transactions beside it.
+    private const int PostgresWriters = 1;
 
     private Database(StorageKind kind, string? sqlite, NpgsqlDataSource? postgres, string description, string? postgresConnection = null)
     {
@@ -39,10 +43,22 @@ public sealed class Database : IAsyncDisposable
         _sqlite = sqlite;
         _postgres = postgres;
         Description = description;
-        if (postgres != null) _notices = new WriteNotices(postgres, postgresConnection!, ForeignWrite);
-        if (kind == StorageKind.Sqlite)
+        if (postgres != null)
         {
-            _batcher = new WriteBatcher(() => OpenAsync(), () => Interlocked.Increment(ref _writeVersion));
+            _notices = new WriteNotices(postgres, postgresConnection!, ForeignWrite);
+            // A durable commit waits for the WAL's flush: grouped, many writes share it.
+            _batcher = new WriteBatcher(() => OpenAsync(), async c => await c.BeginTransactionAsync(IsolationLevel.ReadCommitted),
+                () =>
+                {
+                    Interlocked.Increment(ref _writeVersion);
+                    _notices.Committed();
+                }, PostgresWriters);
+        }
+        else
+        {
+            // Immediate: the write lock is taken at once, so a read inside never has to upgrade.
+            _batcher = new WriteBatcher(() => OpenAsync(), c => Task.FromResult<DbTransaction>(((SqliteConnection)c).BeginTransaction(deferred: false)),
+                () => Interlocked.Increment(ref _writeVersion));
             _checkpoints = Task.Run(CheckpointLoopAsync);
         }
     }
@@ -191,21 +207,16 @@ public sealed class Database : IAsyncDisposable
         }
     }
 
-    /// <summary>Runs <paramref name="work"/> in one transaction, committed when it returns, rolled back when it throws.</summary>
-    /// <remarks>SQLite has one writer: its writes are queued and committed in batches (<see cref="WriteBatcher"/>).</remarks>
+    /// <summary>
+    /// Runs <paramref name="work"/> as if in a transaction of its own, committed when it returns, rolled back when it
+    /// throws; writes are queued and committed in groups (<see cref="WriteBatcher"/>).
+    /// </summary>
     public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancel = default)
     {
         Interlocked.Increment(ref _inFlight);
         try
         {
-            if (_batcher != null) return await _batcher.WriteAsync(work, cancel);
-            await using var connection = await OpenAsync(cancel);
-            await using var transaction = await connection.BeginTransactionAsync(IsolationLevel.ReadCommitted, cancel);
-            var result = await work(connection, transaction);
-            await transaction.CommitAsync(cancel);
-            Interlocked.Increment(ref _writeVersion);
-            _notices?.Committed();
-            return result;
+            return await _batcher.WriteAsync(work, cancel);
         }
         finally
         {
@@ -234,6 +245,8 @@ public sealed class Database : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        // Every write taken is committed before the storage closes.
+        await _batcher.DisposeAsync();
         if (_postgres != null)
         {
             await _notices!.DisposeAsync();
@@ -241,7 +254,6 @@ public sealed class Database : IAsyncDisposable
         }
         else
         {
-            await _batcher!.DisposeAsync();
             await _stop.CancelAsync();
             await _checkpoints!;
             _stop.Dispose();

@@ -29,7 +29,7 @@ public sealed class OrderStore(Database database, Catalogue catalogue, ServerClo
     {
         // Two posts of one user may race on PostgreSQL: the user's row holds the second until the first commits.
         // SQLite's writes run one at a time anyway.
-        if (database.Kind == StorageKind.Postgres) await c.ExecuteAsync(t, "SELECT id FROM users WHERE id = @user FOR UPDATE", ("@user", order.UserId));
+        if (database.Kind == StorageKind.Postgres) await c.ExecuteAsync(t, "SELECT id FROM users WHERE id = @user FOR NO KEY UPDATE", ("@user", order.UserId));
         var picked = await c.ScalarAsync(t,
             "SELECT 1 FROM orders WHERE user_id = @user AND kind = @kind AND product_id = @product AND product_date = @date LIMIT 1",
             ("@user", order.UserId), ("@kind", (int)KVRProductType.SuperLotto), ("@product", order.ProductId), ("@date", order.ProductDate));

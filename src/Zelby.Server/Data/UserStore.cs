@@ -137,7 +137,7 @@ public sealed class UserStore(Database database, ServerClock clock)
             if (amount > 0 && dayLimit != null)
             {
                 // Two reports of one user may race on PostgreSQL: the user's row holds the second until the first commits.
-                if (database.Kind == StorageKind.Postgres) await c.ExecuteAsync(t, "SELECT id FROM users WHERE id = @id FOR UPDATE", ("@id", id));
+                if (database.Kind == StorageKind.Postgres) await c.ExecuteAsync(t, "SELECT id FROM users WHERE id = @id FOR NO KEY UPDATE", ("@id", id));
                 var credited = Convert.ToDouble(await c.ScalarAsync(t,
                     $"SELECT COALESCE(SUM(number), 0) FROM {table} WHERE user_id = @id AND number > 0 AND created_at >= @from AND created_at < @to",
                     ("@id", id), ("@from", ServerClock.DateText(clock.Today)), ("@to", ServerClock.DateText(clock.Today.AddDays(1)))),
