@@ -33,9 +33,9 @@ public sealed class Database : IAsyncDisposable
 
     private readonly WriteNotices? _notices;
 
-    // One batch at a time on PostgreSQL too: two batches of one instance that take the same rows (two sign-ins of a
-    // device, a user's row) in turn could deadlock each other. Other instances' writes are short transactions beside it.
-    private const int PostgresWriters = 1;
+    // Batches committed at once on PostgreSQL. Two that take the same rows in turn (two sign-ins of a device) may
+    // deadlock; the one PostgreSQL stops is run again write by write, so no caller sees it.
+    private const int PostgresWriters = 4;
 
     private Database(StorageKind kind, string? sqlite, NpgsqlDataSource? postgres, string description, string? postgresConnection = null)
     {
@@ -52,7 +52,7 @@ public sealed class Database : IAsyncDisposable
                 {
                     Interlocked.Increment(ref _writeVersion);
                     _notices.Committed();
-                }, PostgresWriters);
+                }, PostgresWriters, savepoints: false);
         }
         else
         {

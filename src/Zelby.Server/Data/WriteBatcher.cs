@@ -19,8 +19,12 @@ internal sealed class WriteBatcher : IAsyncDisposable
     private readonly Channel<IPending> _queue;
     private readonly Task[] _writers;
 
-    public WriteBatcher(Func<Task<DbConnection>> open, Func<DbConnection, Task<DbTransaction>> begin, Action committed, int writers = 1)
+    private readonly bool _savepoints;
+
+    public WriteBatcher(Func<Task<DbConnection>> open, Func<DbConnection, Task<DbTransaction>> begin, Action committed, int writers = 1,
+        bool savepoints = true)
     {
+        _savepoints = savepoints;
         _open = open;
         _begin = begin;
         _committed = committed;
@@ -44,6 +48,11 @@ internal sealed class WriteBatcher : IAsyncDisposable
             while (batch.Count < MaxBatch && _queue.Reader.TryRead(out var next))
                 if (!next.Cancelled) batch.Add(next);
             if (batch.Count == 0) continue;
+            if (!_savepoints)
+            {
+                await RunTogetherAsync(batch);
+                continue;
+            }
             try
             {
                 await using var connection = await _open();
@@ -75,6 +84,36 @@ internal sealed class WriteBatcher : IAsyncDisposable
                 foreach (var write in batch) write.Fail(e);
             }
         }
+    }
+
+    /// <summary>
+    /// The batch in one transaction without a savepoint each (on PostgreSQL a savepoint is a round trip of its own);
+    /// should any write fail, the batch is rolled back and each write runs again alone, so only the failing one fails.
+    /// </summary>
+    private async Task RunTogetherAsync(List<IPending> batch)
+    {
+        try
+        {
+            await using var connection = await _open();
+            await using (var transaction = await _begin(connection))
+            {
+                foreach (var write in batch) await write.RunAsync(connection, transaction);
+                await transaction.CommitAsync();
+            }
+            _committed();
+            foreach (var write in batch) write.Complete();
+            return;
+        }
+        catch (Exception e) when (batch.Count == 1)
+        {
+            batch[0].Fail(e);
+            return;
+        }
+        catch (Exception)
+        {
+            // Rolled back whole: the writes go again one by one below.
+        }
+        foreach (var write in batch) await RunTogetherAsync([write]);
     }
 
     public async ValueTask DisposeAsync()
