@@ -15,6 +15,9 @@ public sealed class OperatorFaultTests
         for (var i = 0; i < 1500; i++) await api.GetAsync("/api/user/info");
         await api.SignInAsync("device-after-full-log");
         Assert.False(server.HasExited);
+        // Counted where the operator looks.
+        var dropped = System.Text.RegularExpressions.Regex.Match((await api.GetAsync("/metrics")).Text, @"zelby_log_dropped_lines_total\{[^}]*\} (\d+)");
+        Assert.True(dropped.Success && long.Parse(dropped.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 1000, dropped.Value);
     }
 
     [SkippableFact, System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
