@@ -11,6 +11,7 @@ using Microsoft.Extensions.Logging.Console;
 using Zelby.Server.Api;
 using Zelby.Server.Data;
 using Zelby.Server.Domain;
+using Zelby.Server.Hosting;
 
 namespace Zelby.Server;
 
@@ -41,6 +42,27 @@ public sealed class ZelbyService : IAsyncDisposable
     public static Database OpenDatabase(ServerOptions options) =>
         options.Postgres != null ? Database.Postgres(options.Postgres) : Database.Sqlite(options.SqlitePath);
 
+    /// <summary>Opens the storage and brings its schema up to date; a database that cannot be written is a <see cref="StartupFailure"/>.</summary>
+    public static async Task<Database> OpenMigratedAsync(ServerOptions options)
+    {
+        var database = OpenDatabase(options);
+        try
+        {
+            await Schema.MigrateAsync(database);
+            return database;
+        }
+        catch (Exception e) when (Database.IsUnwritable(e))
+        {
+            await database.DisposeAsync();
+            throw new StartupFailure($"the database {options.SqlitePath} cannot be written ({e.Message})", e);
+        }
+        catch
+        {
+            await database.DisposeAsync();
+            throw;
+        }
+    }
+
     /// <summary>
     /// Starts the service; <paramref name="logging"/> may add log providers (tests capture the log), and
     /// <paramref name="hosting"/> may replace the host's own services (a game that runs the service inside its process).
@@ -55,11 +77,14 @@ public sealed class ZelbyService : IAsyncDisposable
             EnvironmentName = "Production",
         });
         builder.Logging.ClearProviders();
-        builder.Logging.AddSimpleConsole(o =>
-        {
-            o.SingleLine = true;
-            o.TimestampFormat = "yyyy-MM-dd HH:mm:ss ";
-        });
+        if (options.LogFormat == "json")
+            builder.Logging.AddJsonConsole(o => o.TimestampFormat = "yyyy-MM-ddTHH:mm:ss.fffzzz");
+        else
+            builder.Logging.AddSimpleConsole(o =>
+            {
+                o.SingleLine = true;
+                o.TimestampFormat = "yyyy-MM-dd HH:mm:ss ";
+            });
         // Under load a full log queue drops lines rather than holding requests up.
         builder.Services.Configure<ConsoleLoggerOptions>(o => o.QueueFullMode = ConsoleLoggerQueueFullMode.DropWrite);
         builder.Logging.SetMinimumLevel(LogLevel.Information);
@@ -67,31 +92,41 @@ public sealed class ZelbyService : IAsyncDisposable
         builder.Logging.AddFilter(typeof(RequestLog).FullName, options.LogRequests ? LogLevel.Information : LogLevel.Warning);
         logging?.Invoke(builder.Logging);
         builder.WebHost.UseUrls(options.Urls);
+        // The slim builder leaves HTTPS out; it is wanted when a certificate is given.
+        if (options.Cert != null) builder.WebHost.UseKestrelHttpsConfiguration();
+        builder.Services.Configure<Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets.SocketTransportOptions>(o => o.Backlog = ConnectionLimits.Backlog);
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.AddServerHeader = false;
             k.Limits.MaxRequestBodySize = Math.Max(options.MaxBodyBytes, Inputs.TransportLimit);
+            ConnectionLimits.Apply(k, options);
+            Tls.Apply(k, options);
         });
 
         var clock = new ServerClock(time ?? TimeProvider.System);
-        var database = OpenDatabase(options);
+        var database = await OpenMigratedAsync(options);
         try
         {
-            await Schema.MigrateAsync(database);
             var catalogue = Catalogue.Shipped();
             builder.Services.AddSingleton(clock);
-            builder.Services.AddSingleton(sp => new Services(options, database, catalogue, clock, sp.GetRequiredService<ILogger<LottoDraws>>()));
+            builder.Services.AddSingleton(sp => new Services(options, database, catalogue, clock, sp.GetRequiredService<ILoggerFactory>(),
+                sp.GetRequiredService<System.Diagnostics.Metrics.IMeterFactory>()));
             builder.Services.AddSingleton(sp => sp.GetRequiredService<Services>().Draws);
             builder.Services.AddHostedService<LottoDrawService>();
+            if (options.RateLimits.Enabled) RateLimits.Add(builder.Services, options.RateLimits);
+            Observability.Add(builder.Services);
             hosting?.Invoke(builder.Services);
             var app = builder.Build();
             var services = app.Services.GetRequiredService<Services>();
 
             var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Zelby.Server");
             log.LogInformation("storage: {Storage}, schema version {Version}; lotto draws at {DrawTime:hh\\:mm}", database.Description, Schema.LatestVersion, options.DrawTime);
+            if (options.PostgresOnCommandLine)
+                log.LogWarning("the PostgreSQL connection string is on the command line, where every local user can read it; use ZELBY_POSTGRES or --postgres-file");
             await services.Draws.DrawDueAsync();
 
             app.UseMiddleware<RequestLog>();
+            if (options.RateLimits.Enabled) app.UseRateLimiter();
             app.UseExceptionHandler(new ExceptionHandlerOptions
             {
                 ExceptionHandler = http => Reply.Refuse(http, "The server failed to answer; try again later", StatusCodes.Status500InternalServerError),
@@ -100,6 +135,7 @@ public sealed class ZelbyService : IAsyncDisposable
             UserApi.Map(app, services);
             ProductApi.Map(app, services);
             RecordApi.Map(app, services);
+            Observability.Map(app);
             await app.StartAsync();
             return new ZelbyService(app, database, services);
         }

@@ -12,9 +12,9 @@ namespace Zelby.Game.Ads;
 /// </summary>
 public sealed class Zelby_FreeTokensPageUI : Ca_BaseUI
 {
-    public const int WatchCooldownSeconds = 300;
+    public const int WatchCooldownSeconds = DailyPrizes.VideoCooldownSeconds;
 
-    public const int VideoReward = 1000;
+    public const int VideoReward = DailyPrizes.VideoTokens;
 
     public const string ComeBackTip = "Come back in five minutes!";
 

@@ -22,7 +22,7 @@ public class Zelby_DailyRankingPageUI : Ca_BaseUI, INewDayListener
     public const float RefreshSeconds = 60;
 
     /// <summary>The $10 each showing awards while <see cref="isWinRewards"/> is set.</summary>
-    public const double WinRewardsMoney = 10;
+    public const double WinRewardsMoney = DailyPrizes.RankingMoney;
 
     public GameObject copyItem = null!;
     public VerticalLayoutGroup itemGroup = null!;

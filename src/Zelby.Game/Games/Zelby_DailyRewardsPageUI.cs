@@ -21,7 +21,7 @@ public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI, INewDayListener
     public const int StreakDays = 7;
 
     /// <summary>Tokens for days 1 to 7 of the streak.</summary>
-    public static readonly int[] DayTokens = [2000, 3000, 4000, 5000, 6000, 7000, 20000];
+    public static readonly int[] DayTokens = [.. DailyPrizes.StreakTokens];
 
     /// <summary>The colour of the label of a day not claimed yet.</summary>
     public static readonly Color OpenDayColor = Color.Hex("#2989E7");

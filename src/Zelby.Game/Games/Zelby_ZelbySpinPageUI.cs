@@ -13,12 +13,12 @@ namespace Zelby.Game.Games;
 /// </summary>
 public sealed class Zelby_ZelbySpinPageUI : Ca_BaseUI
 {
-    public const int TokenSpinPrice = 4000;
+    public const int TokenSpinPrice = DailyPrizes.WheelSpinPrice;
 
     /// <summary>The fewest tokens a player must hold for a token spin: one holding exactly the price is refused.</summary>
     public const int MinTokensToSpin = TokenSpinPrice + 1;
 
-    public const int DailyVideoSpins = 5;
+    public const int DailyVideoSpins = DailyPrizes.WheelVideoSpins;
     public const string ShortageTip = "Shortage of token!";
     public const string LimitTip = "Today's the limit";
 

@@ -128,6 +128,15 @@ public static class Inputs
         QueryInt(http, "pageNum", 1, 1_000_000) ?? 1,
         QueryInt(http, "pageSize", 1, Data.Paging.MaxSize) ?? Data.Paging.DefaultSize);
 
+    /// <summary>As <see cref="Paging(HttpContext)"/>, for the lists that reach back <see cref="Data.Paging.MaxDepth"/> rows.</summary>
+    public static Paging DeepPaging(HttpContext http)
+    {
+        var paging = Paging(http);
+        if (paging.Take == 0)
+            throw new BadInput($"The list reaches back {Data.Paging.MaxDepth} rows; page {paging.Number} of {paging.Size} starts past them");
+        return paging;
+    }
+
     /// <summary>Refuses a text that may not be stored.</summary>
     public static string? Text(string member, string? value, int maxLength) =>
         TextRules.Problem(member, value, maxLength) is { } problem ? throw new BadInput(problem) : value;

@@ -30,6 +30,8 @@ public static class OrderRules
                 if (sent.productValueType is not (KVRProductValueType.Money or KVRProductValueType.Token))
                     throw new BadInput("A scratch-card win needs productValueType 1 (money) or 2 (tokens)");
                 if (sent.productValue <= 0) throw new BadInput("A scratch-card win needs a positive productValue");
+                if (PayLimits.ScratchWinProblem(product, sent.productValueType, sent.productValue) is { } problem)
+                    throw s.RefuseClaim(user, Refusals.ScratchPrize, problem);
                 if (!TextRules.IsNumberList(sent.result, 16)) throw new BadInput("result must be numbers joined by |");
                 return new NewOrder(user, product.id, product.type, sent.productType, ServerClock.DateText(s.Clock.Today), sent.number < 0 ? 0 : sent.number,
                     sent.result, sent.productValueType, sent.productValue, sent.price, remark, Won: true);
@@ -46,6 +48,8 @@ public static class OrderRules
             case KVRProductType.Ticket:
                 if (sent.number < 1 || sent.number > MaxTickets) throw new BadInput($"number must be 1 to {MaxTickets} tickets");
                 if (!TextRules.IsNumberList(sent.result, 1)) throw new BadInput("result must be the user id");
+                if (sent.price != product.price)
+                    throw s.RefuseClaim(user, Refusals.TicketPrice, $"A ticket of {product.name} costs {product.price.ToString("R", System.Globalization.CultureInfo.InvariantCulture)} tokens");
                 return new NewOrder(user, product.id, product.type, sent.productType, ServerClock.DateText(Date(sent.productDate)), sent.number,
                     sent.result, sent.productValueType, sent.productValue, sent.price, remark, Won: false);
 

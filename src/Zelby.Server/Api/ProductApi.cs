@@ -27,22 +27,25 @@ public static class ProductApi
 
         app.MapGet("/api/product/winlist", s.Signed(async (http, _, _) =>
         {
-            var (filter, paging) = (Inputs.Filter(http), Inputs.Paging(http));
+            var (filter, paging) = (Inputs.Filter(http), Inputs.DeepPaging(http));
             await s.Lists.ServeAsync(http, $"winners {filter} {paging}", async () => Reply.PageBytes(await s.Orders.MoneyWinnersAsync(filter, paging)));
         }));
 
         app.MapGet("/api/product/myWinlist", s.Signed(async (http, user, _) =>
-            await Reply.Page(http, await s.Orders.WinnersAsync(Inputs.Filter(http), Inputs.Paging(http), user))));
+            await Reply.Page(http, await s.Orders.WinnersAsync(Inputs.Filter(http), Inputs.DeepPaging(http), user))));
 
         app.MapGet("/api/product/buylist", s.Signed(async (http, user, _) =>
-            await Reply.Page(http, await s.Orders.BoughtAsync(user, Inputs.Filter(http), Inputs.Paging(http)))));
+            await Reply.Page(http, await s.Orders.BoughtAsync(user, Inputs.Filter(http), Inputs.DeepPaging(http)))));
 
         app.MapPost("/api/product/addOrder", s.Signed(async (http, user, _) =>
         {
             var order = OrderRules.Check(await Inputs.BodyAsync<KVROrder>(http, s.Options.MaxBodyBytes), user, s);
             if (order.Kind == KVRProductType.SuperLotto && await s.Results.ExistsAsync(order.ProductId, order.ProductDate))
                 throw new BadInput($"The draw of {order.ProductDate} is closed");
-            var id = await s.Orders.AddAsync(order);
+            var id = order.Kind == KVRProductType.SuperLotto
+                ? await s.Orders.AddPickAsync(order) ?? throw s.RefuseClaim(user, Refusals.LottoRepeat, $"You have picked your numbers for {order.ProductDate} already")
+                : await s.Orders.AddAsync(order);
+            s.Metrics.OrderTaken(order.Kind);
             await Reply.Ok(http, id);
         }));
     }

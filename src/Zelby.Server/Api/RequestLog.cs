@@ -23,7 +23,7 @@ public sealed partial class RequestLog(RequestDelegate next, ILogger<RequestLog>
         {
             if (log.IsEnabled(LogLevel.Information))
                 Request(log, http.Request.Method, http.Request.Path.ToUriComponent(), SafeQuery(http.Request.Query), http.Response.StatusCode,
-                    Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                    Stopwatch.GetElapsedTime(started).TotalMilliseconds, http.Connection.RemoteIpAddress?.ToString() ?? "-");
         }
     }
 
@@ -44,6 +44,6 @@ public sealed partial class RequestLog(RequestDelegate next, ILogger<RequestLog>
         return text.ToString();
     }
 
-    [LoggerMessage(Level = LogLevel.Information, EventId = 1, Message = "{Method} {Path}{Query} {Status} {Milliseconds:0.0} ms")]
-    private static partial void Request(ILogger log, string method, string path, string query, int status, double milliseconds);
+    [LoggerMessage(Level = LogLevel.Information, EventId = 1, Message = "{Method} {Path}{Query} {Status} {Milliseconds:0.0} ms from {Client}")]
+    private static partial void Request(ILogger log, string method, string path, string query, int status, double milliseconds, string client);
 }

@@ -1,5 +1,7 @@
 using Microsoft.AspNetCore.Http;
+using System.Diagnostics.Metrics;
 using Microsoft.Extensions.Logging;
+using Zelby.Server.Hosting;
 using Zelby.Server.Data;
 using Zelby.Server.Domain;
 
@@ -12,8 +14,10 @@ public sealed class Services
     public const double MaxAmount = 1e9;
     public const double MaxBalance = 1e15;
 
-    public Services(ServerOptions options, Database database, Catalogue catalogue, ServerClock clock, ILogger<LottoDraws> drawLog)
+    public Services(ServerOptions options, Database database, Catalogue catalogue, ServerClock clock, ILoggerFactory logs, IMeterFactory meters)
     {
+        Database = database;
+        Log = logs.CreateLogger("Zelby.Server.Claims");
         Options = options;
         Catalogue = catalogue;
         Clock = clock;
@@ -22,11 +26,14 @@ public sealed class Services
         Results = new ResultStore(database, catalogue, clock);
         Records = new RecordStore(database);
         Feedback = new FeedbackStore(database, clock);
-        Draws = new LottoDraws(Results, catalogue, clock, options.DrawTime, drawLog);
-        Lists = new ListCache(database);
+        Draws = new LottoDraws(Results, catalogue, clock, options.DrawTime, logs.CreateLogger<LottoDraws>());
+        Metrics = new ServerMetrics(meters, Refusals, database);
+        Lists = new ListCache(database, clock.Provider, Metrics);
     }
 
     public ServerOptions Options { get; }
+    public Database Database { get; }
+    public ServerMetrics Metrics { get; }
     public Catalogue Catalogue { get; }
     public ServerClock Clock { get; }
     public LottoDraws Draws { get; }
@@ -36,6 +43,20 @@ public sealed class Services
     public RecordStore Records { get; }
     public FeedbackStore Feedback { get; }
     public ListCache Lists { get; }
+    public Refusals Refusals { get; } = new();
+
+    /// <summary>Where refused claims are logged, each with the user who made it.</summary>
+    public ILogger Log { get; }
+
+    /// <summary>A claim the game cannot have paid: logged with the user, counted by reason, and answered with <paramref name="message"/>.</summary>
+    public BadInput RefuseClaim(long user, string reason, string message)
+    {
+        Refusals.Count(reason);
+        Log.LogWarning("refused a claim of user {User} ({Reason}): {Message}", user, reason, message);
+        return new BadInput(message);
+    }
+
+    public const string BlockedMessage = "This account is blocked";
 
     /// <summary>A handler whose refusals become "fail" envelopes.</summary>
     public static RequestDelegate Open(Func<HttpContext, Task> handler) => async http =>
@@ -61,6 +82,7 @@ public sealed class Services
         if (string.IsNullOrEmpty(token)) throw new BadInput("Sign in first: the request carries no token", StatusCodes.Status401Unauthorized);
         var user = token.Length <= Secrets.MaxTokenLength ? await Users.FindByTokenAsync(token) : null;
         if (user == null) throw new BadInput("The token is not valid; sign in again", StatusCodes.Status401Unauthorized);
+        if (user == UserStore.Blocked) throw new BadInput(BlockedMessage);
         await handler(http, user.Value, token);
     });
 

@@ -57,7 +57,7 @@ public static class UserApi
             var deviceId = Inputs.OptionalText("deviceId", body.deviceId, 128) ?? throw new BadInput("deviceId is required");
             var facebookId = Inputs.OptionalText("facebookId", body.facebookId, 128);
             var token = Secrets.NewToken();
-            var user = await s.Users.SignInAsync(deviceId, facebookId, token);
+            var user = await s.Users.SignInAsync(deviceId, facebookId, token) ?? throw new BadInput(Services.BlockedMessage);
             user.token = token;
             await Reply.Ok(http, user);
         }));
@@ -71,7 +71,7 @@ public static class UserApi
             await Reply.Ok(http, record);
         }));
 
-        app.MapGet("/api/user/list", s.Signed(async (http, _, _) => await Reply.Page(http, await s.Users.RankAsync(Inputs.Paging(http)))));
+        app.MapGet("/api/user/list", s.Signed(async (http, _, _) => await Reply.Page(http, await s.Users.RankAsync(Inputs.DeepPaging(http)))));
 
         app.MapPost("/api/user/update", s.Signed(async (http, user, _) =>
         {
@@ -90,8 +90,7 @@ public static class UserApi
             var body = await Inputs.BodyAsync<ReferenceBody>(http, max);
             Services.RequireOwnId(body.userId, user, unsetIsOwn: false);
             if (string.IsNullOrWhiteSpace(body.references)) throw new BadInput(InviteRefusals.Empty);
-            var code = Secrets.NormalizeInviteCode(body.references) ?? throw new BadInput(InviteRefusals.Unknown);
-            var (outcome, name) = await s.Users.SetInviterAsync(user, code);
+            var (outcome, name) = await s.Users.SetInviterAsync(user, Secrets.NormalizeInviteCode(body.references));
             switch (outcome)
             {
                 case InviteOutcome.Done: await Reply.Done(http, name!); break;
@@ -125,13 +124,24 @@ public static class UserApi
         }));
     }
 
-    /// <summary>Changes a balance with its record; the new balance is the reply's data.</summary>
+    /// <summary>
+    /// Changes a balance with its record; the new balance is the reply's data. A credit is taken only within what the
+    /// game can have paid the user today (<see cref="PayLimits.Day"/>).
+    /// </summary>
     internal static async Task AddAsync(HttpContext http, Services s, long user, Balance balance, double amount, string? name, string? remark)
     {
-        var after = await s.Users.ChangeBalanceAsync(user, balance, amount,
-            Inputs.OptionalText("name", name, 64), Inputs.OptionalText("remark", remark, 200), Services.MaxBalance);
-        if (after == null)
+        var change = await s.Users.ChangeBalanceAsync(user, balance, amount,
+            Inputs.OptionalText("name", name, 64), Inputs.OptionalText("remark", remark, 200), Services.MaxBalance,
+            async (c, t) =>
+            {
+                var rows = PayLimits.Day(await OrderStore.DayWinsAsync(c, t, user, s.Clock.Today), s.Catalogue);
+                return balance == Balance.Money ? rows.Sum(r => r.Money) : rows.Sum(r => r.Tokens);
+            });
+        if (change.LeftToday is { } left)
+            throw s.RefuseClaim(user, balance == Balance.Money ? Refusals.MoneyDayLimit : Refusals.ScoreDayLimit,
+                $"The game cannot have paid this much today: at most {PayLimits.Text(balance == Balance.Money ? Math.Floor(left * 100) / 100 : Math.Floor(left))} more {(balance == Balance.Money ? "dollars" : "tokens")} can be reported today");
+        if (change.After == null)
             throw new BadInput(amount < 0 ? "The balance is too small for this change" : "The balance would be larger than the game allows");
-        await Reply.Ok(http, after.Value);
+        await Reply.Ok(http, change.After.Value);
     }
 }

@@ -27,19 +27,38 @@ public sealed class Database : IAsyncDisposable
     // The pool hands back the same native handles; their settings stay, so each is set up once.
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> _prepared = new();
 
-    private readonly WriteBatcher? _batcher;
+    private readonly WriteBatcher _batcher;
     private readonly CancellationTokenSource _stop = new();
     private readonly Task? _checkpoints;
 
-    private Database(StorageKind kind, string? sqlite, NpgsqlDataSource? postgres, string description)
+    private readonly WriteNotices? _notices;
+
+    // Batches committed at once on PostgreSQL. Two that take the same rows in turn (two sign-ins of a device) may
+    // deadlock; the one PostgreSQL stops is run again write by write, so no caller sees it.
+    private const int PostgresWriters = 4;
+
+    private Database(StorageKind kind, string? sqlite, NpgsqlDataSource? postgres, string description, string? postgresConnection = null)
     {
         Kind = kind;
         _sqlite = sqlite;
         _postgres = postgres;
         Description = description;
-        if (kind == StorageKind.Sqlite)
+        if (postgres != null)
         {
-            _batcher = new WriteBatcher(() => OpenAsync(), () => Interlocked.Increment(ref _writeVersion));
+            _notices = new WriteNotices(postgres, postgresConnection!, ForeignWrite);
+            // A durable commit waits for the WAL's flush: grouped, many writes share it.
+            _batcher = new WriteBatcher(() => OpenAsync(), async c => await c.BeginTransactionAsync(IsolationLevel.ReadCommitted),
+                () =>
+                {
+                    Interlocked.Increment(ref _writeVersion);
+                    _notices.Committed();
+                }, PostgresWriters, savepoints: false);
+        }
+        else
+        {
+            // Immediate: the write lock is taken at once, so a read inside never has to upgrade.
+            _batcher = new WriteBatcher(() => OpenAsync(), c => Task.FromResult<DbTransaction>(((SqliteConnection)c).BeginTransaction(deferred: false)),
+                () => Interlocked.Increment(ref _writeVersion));
             _checkpoints = Task.Run(CheckpointLoopAsync);
         }
     }
@@ -74,10 +93,22 @@ public sealed class Database : IAsyncDisposable
 
     public StorageKind Kind { get; }
 
-    /// <summary>Goes up with every write this instance commits; what was read under an older value may be stale.</summary>
+    /// <summary>
+    /// Goes up with every write this instance commits, and every write another instance on the same PostgreSQL tells
+    /// of; what was read under an older value may be stale.
+    /// </summary>
     public long WriteVersion => Interlocked.Read(ref _writeVersion);
 
-    private long _writeVersion;
+    /// <summary>Goes up with every write another instance tells of: what this one keeps of the users may be stale.</summary>
+    public long ForeignWriteVersion => Interlocked.Read(ref _foreignWriteVersion);
+
+    private long _writeVersion, _foreignWriteVersion;
+
+    private void ForeignWrite()
+    {
+        Interlocked.Increment(ref _foreignWriteVersion);
+        Interlocked.Increment(ref _writeVersion);
+    }
 
     /// <summary>What the log may say about the storage: never a password.</summary>
     public string Description { get; }
@@ -86,7 +117,7 @@ public sealed class Database : IAsyncDisposable
     public static Database Sqlite(string path)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        if (!string.IsNullOrEmpty(directory)) RequireWritable(directory);
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -97,6 +128,25 @@ public sealed class Database : IAsyncDisposable
         };
         return new Database(StorageKind.Sqlite, builder.ToString(), null, "SQLite " + Path.GetFullPath(path));
     }
+
+    // SQLite would open a file it cannot write read-only and fail at the first write; this says so before.
+    private static void RequireWritable(string directory)
+    {
+        try
+        {
+            Directory.CreateDirectory(directory);
+            var probe = Path.Combine(directory, $".write-check-{Environment.ProcessId}");
+            using (File.Create(probe, 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupFailure($"the data directory {directory} cannot be written ({e.Message}); give a writable one with --data-dir", e);
+        }
+    }
+
+    /// <summary>Whether <paramref name="error"/> says the database file cannot be written (read-only, no room, no access).</summary>
+    public static bool IsUnwritable(Exception error) =>
+        error is SqliteException { SqliteErrorCode: 8 or 10 or 13 or 14 or 23 };
 
     /// <summary>A PostgreSQL database; statements used again and again are prepared on each pooled connection.</summary>
     public static Database Postgres(string connectionString)
@@ -110,7 +160,7 @@ public sealed class Database : IAsyncDisposable
         if (string.IsNullOrEmpty(settings.ApplicationName)) settings.ApplicationName = "zelby-server";
         var description = $"PostgreSQL {settings.Host}:{settings.Port}/{settings.Database}"
             + (string.IsNullOrEmpty(settings.SearchPath) ? "" : $" (schema {settings.SearchPath})");
-        return new Database(StorageKind.Postgres, null, builder.Build(), description);
+        return new Database(StorageKind.Postgres, null, builder.Build(), description, settings.ConnectionString);
     }
 
     /// <summary>An open connection from the pool; dispose it to give it back.</summary>
@@ -137,24 +187,52 @@ public sealed class Database : IAsyncDisposable
         }
     }
 
+    /// <summary>Reads and writes under way (a write waiting in the SQLite batcher counts).</summary>
+    public long InFlight => Interlocked.Read(ref _inFlight);
+
+    private long _inFlight;
+
     /// <summary>Runs reads on one connection.</summary>
     public async Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancel = default)
     {
-        await using var connection = await OpenAsync(cancel);
-        return await work(connection);
+        Interlocked.Increment(ref _inFlight);
+        try
+        {
+            await using var connection = await OpenAsync(cancel);
+            return await work(connection);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _inFlight);
+        }
     }
 
-    /// <summary>Runs <paramref name="work"/> in one transaction, committed when it returns, rolled back when it throws.</summary>
-    /// <remarks>SQLite has one writer: its writes are queued and committed in batches (<see cref="WriteBatcher"/>).</remarks>
+    /// <summary>
+    /// Runs <paramref name="work"/> as if in a transaction of its own, committed when it returns, rolled back when it
+    /// throws; writes are queued and committed in groups (<see cref="WriteBatcher"/>).
+    /// </summary>
     public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancel = default)
     {
-        if (_batcher != null) return await _batcher.WriteAsync(work, cancel);
-        await using var connection = await OpenAsync(cancel);
-        await using var transaction = await connection.BeginTransactionAsync(IsolationLevel.ReadCommitted, cancel);
-        var result = await work(connection, transaction);
-        await transaction.CommitAsync(cancel);
-        Interlocked.Increment(ref _writeVersion);
-        return result;
+        Interlocked.Increment(ref _inFlight);
+        try
+        {
+            return await _batcher.WriteAsync(work, cancel);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _inFlight);
+        }
+    }
+
+    /// <summary>Copies the SQLite database, while it is in use, into the new file <paramref name="file"/>.</summary>
+    public async Task BackupAsync(string file)
+    {
+        if (Kind != StorageKind.Sqlite) throw new InvalidOperationException("only a SQLite database is backed up here");
+        await using var source = (SqliteConnection)await OpenAsync();
+        await using var target = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString());
+        await target.OpenAsync();
+        // SQLite's online backup: a consistent copy, page by page, while the service goes on writing.
+        source.BackupDatabase(target);
     }
 
     /// <summary>Whether <paramref name="error"/> is a unique-key violation (a duplicate token, code or device).</summary>
@@ -167,10 +245,15 @@ public sealed class Database : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        if (_postgres != null) await _postgres.DisposeAsync();
+        // Every write taken is committed before the storage closes.
+        await _batcher.DisposeAsync();
+        if (_postgres != null)
+        {
+            await _notices!.DisposeAsync();
+            await _postgres.DisposeAsync();
+        }
         else
         {
-            await _batcher!.DisposeAsync();
             await _stop.CancelAsync();
             await _checkpoints!;
             _stop.Dispose();

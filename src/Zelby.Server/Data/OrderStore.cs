@@ -22,7 +22,21 @@ public sealed class OrderStore(Database database, Catalogue catalogue, ServerClo
         "o.remark, o.win_value_type, o.win_value, o.created_at, u.user_name, u.avatar";
 
     /// <summary>Stores an order; a win of a scratch card is a win from the start.</summary>
-    public Task<long> AddAsync(NewOrder order) => database.WriteAsync(async (c, t) =>
+    public Task<long> AddAsync(NewOrder order) => database.WriteAsync((c, t) => InsertAsync(c, t, order));
+
+    /// <summary>Stores a lotto pick unless the user has a pick for that draw already; null then.</summary>
+    public Task<long?> AddPickAsync(NewOrder order) => database.WriteAsync(async (c, t) =>
+    {
+        // Two posts of one user may race on PostgreSQL: the user's row holds the second until the first commits.
+        // SQLite's writes run one at a time anyway.
+        if (database.Kind == StorageKind.Postgres) await c.ExecuteAsync(t, "SELECT id FROM users WHERE id = @user FOR NO KEY UPDATE", ("@user", order.UserId));
+        var picked = await c.ScalarAsync(t,
+            "SELECT 1 FROM orders WHERE user_id = @user AND kind = @kind AND product_id = @product AND product_date = @date LIMIT 1",
+            ("@user", order.UserId), ("@kind", (int)KVRProductType.SuperLotto), ("@product", order.ProductId), ("@date", order.ProductDate));
+        return picked != null ? (long?)null : await InsertAsync(c, t, order);
+    });
+
+    private async Task<long> InsertAsync(DbConnection c, DbTransaction t, NewOrder order) =>
         Convert.ToInt64(await c.ScalarAsync(t,
             "INSERT INTO orders (user_id, product_id, kind, product_type, product_date, number, result, value_type, value, " +
             "price, remark, won, win_value_type, win_value, created_at) VALUES (@user, @product, @kind, @sent, @date, @number, " +
@@ -31,7 +45,28 @@ public sealed class OrderStore(Database database, Catalogue catalogue, ServerClo
             ("@date", order.ProductDate), ("@number", order.Number), ("@result", order.Result), ("@vtype", (int)order.ValueType),
             ("@value", order.Value), ("@price", order.Price), ("@remark", order.Remark), ("@won", order.Won ? 1 : 0),
             ("@wtype", order.Won ? (int)order.ValueType : 0), ("@wvalue", order.Won ? order.Value : 0.0), ("@now", clock.NowText)),
-            CultureInfo.InvariantCulture));
+            CultureInfo.InvariantCulture);
+
+    /// <summary>The user's wins that back a day's balance reports: that day's card wins, and the picks drawn in the weeks before.</summary>
+    public static async Task<DayWins> DayWinsAsync(DbConnection c, DbTransaction t, long userId, DateOnly day)
+    {
+        var cards = await c.ListAsync(t,
+            "SELECT win_value_type, COUNT(*), COALESCE(SUM(win_value), 0) FROM orders " +
+            "WHERE user_id = @user AND kind = @kind AND won = 1 AND product_date = @day GROUP BY win_value_type",
+            r => (Type: r.Int(0), Count: r.Long(1), Sum: r.Double(2)),
+            ("@user", userId), ("@kind", (int)KVRProductType.ScratchLotto), ("@day", ServerClock.DateText(day)));
+        var picks = await c.ListAsync(t,
+            "SELECT win_value_type, COALESCE(SUM(win_value), 0) FROM orders " +
+            "WHERE user_id = @user AND kind = @kind AND won = 1 AND product_date >= @from AND product_date < @day GROUP BY win_value_type",
+            r => (Type: r.Int(0), Sum: r.Double(1)),
+            ("@user", userId), ("@kind", (int)KVRProductType.SuperLotto), ("@from", ServerClock.DateText(day.AddDays(-PayLimits.LottoClaimDays))),
+            ("@day", ServerClock.DateText(day)));
+        return new DayWins(
+            (int)cards.Where(w => w.Type == (int)KVRProductValueType.Money).Sum(w => w.Count),
+            cards.Where(w => w.Type == (int)KVRProductValueType.Token).Sum(w => w.Sum),
+            picks.Where(w => w.Type == (int)KVRProductValueType.Money).Sum(w => w.Sum),
+            picks.Where(w => w.Type == (int)KVRProductValueType.Token).Sum(w => w.Sum));
+    }
 
     /// <summary>
     /// Everyone's money wins, the public winner list: the most recent page, oldest first within it, so the last row is
@@ -64,15 +99,18 @@ public sealed class OrderStore(Database database, Catalogue catalogue, ServerClo
             if (filter.Kind != null) Add(" AND o.kind = @kind", "@kind", (int)filter.Kind.Value);
             if (filter.ProductId != null) Add(" AND o.product_id = @product", "@product", filter.ProductId.Value);
             if (filter.ExcludeDate != null) Add(" AND o.product_date <> @exclude", "@exclude", filter.ExcludeDate);
+            values.Add(("@depth", Paging.MaxDepth));
             var count = values.ToArray();
-            values.Add(("@take", paging.Size));
+            values.Add(("@take", paging.Take));
             values.Add(("@skip", paging.Skip));
 
             var rows = await c.ListAsync(null,
                 $"SELECT {Columns} FROM orders o JOIN users u ON u.id = o.user_id {where} ORDER BY o.id DESC LIMIT @take OFFSET @skip",
                 r => Read(r, asWin), values.ToArray());
             if (oldestFirst) rows.Reverse();
-            var total = Convert.ToInt64(await c.ScalarAsync(null, $"SELECT COUNT(*) FROM orders o {where}", count), CultureInfo.InvariantCulture);
+            // Counted no further than a page can reach: the cost of a request stays the same however many rows there are.
+            var total = Convert.ToInt64(await c.ScalarAsync(null,
+                $"SELECT COUNT(*) FROM (SELECT 1 FROM orders o {where} LIMIT @depth) AS reach", count), CultureInfo.InvariantCulture);
             return new Page<KVROrder>(rows, total, paging);
 
             void Add(string sql, string name, object value)

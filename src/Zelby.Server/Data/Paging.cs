@@ -8,7 +8,16 @@ public readonly record struct Paging(int Number, int Size)
     public const int DefaultSize = 20;
     public const int MaxSize = 100;
 
+    /// <summary>
+    /// How far back the lists of orders and users reach: a page past it is refused, and the count stops there, so no
+    /// request makes the database skip or count more rows than this.
+    /// </summary>
+    public const int MaxDepth = 1000;
+
     public static Paging First => new(1, DefaultSize);
+
+    /// <summary>The rows of this page that lie within <see cref="MaxDepth"/>.</summary>
+    public int Take => (int)Math.Clamp(MaxDepth - (long)Skip, 0, Size);
 
     public int Skip => (int)Math.Min(int.MaxValue, (long)(Number - 1) * Size);
 }

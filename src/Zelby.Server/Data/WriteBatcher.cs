@@ -1,29 +1,35 @@
 using System.Data.Common;
 using System.Threading.Channels;
-using Microsoft.Data.Sqlite;
 
 namespace Zelby.Server.Data;
 
 /// <summary>
-/// SQLite's writes, one writer: the writes waiting at a moment run one after another inside a single transaction, each
-/// under a savepoint of its own, and the batch commits once. A write that throws is rolled back alone and its caller
-/// gets the exception; the others' results are handed out only once the commit holds. The outcome is that of running
-/// the writes one by one, for a fraction of the cost of a commit each.
+/// Grouped commits: the writes waiting at a moment run one after another inside a single transaction, each under a
+/// savepoint of its own, and the batch commits once. A write that throws is rolled back alone and its caller gets the
+/// exception; the others' results are handed out only once the commit holds. The outcome is that of running the writes
+/// one by one, for a fraction of the cost of a commit each. SQLite has one writer; PostgreSQL takes a few batches at once.
 /// </summary>
 internal sealed class WriteBatcher : IAsyncDisposable
 {
     private const int MaxBatch = 256;
 
     private readonly Func<Task<DbConnection>> _open;
+    private readonly Func<DbConnection, Task<DbTransaction>> _begin;
     private readonly Action _committed;
-    private readonly Channel<IPending> _queue = Channel.CreateUnbounded<IPending>(new UnboundedChannelOptions { SingleReader = true });
-    private readonly Task _writer;
+    private readonly Channel<IPending> _queue;
+    private readonly Task[] _writers;
 
-    public WriteBatcher(Func<Task<DbConnection>> open, Action committed)
+    private readonly bool _savepoints;
+
+    public WriteBatcher(Func<Task<DbConnection>> open, Func<DbConnection, Task<DbTransaction>> begin, Action committed, int writers = 1,
+        bool savepoints = true)
     {
+        _savepoints = savepoints;
         _open = open;
+        _begin = begin;
         _committed = committed;
-        _writer = Task.Run(WriteLoopAsync);
+        _queue = Channel.CreateUnbounded<IPending>(new UnboundedChannelOptions { SingleReader = writers == 1 });
+        _writers = Enumerable.Range(0, writers).Select(_ => Task.Run(WriteLoopAsync)).ToArray();
     }
 
     public Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancel)
@@ -42,11 +48,15 @@ internal sealed class WriteBatcher : IAsyncDisposable
             while (batch.Count < MaxBatch && _queue.Reader.TryRead(out var next))
                 if (!next.Cancelled) batch.Add(next);
             if (batch.Count == 0) continue;
+            if (!_savepoints)
+            {
+                await RunTogetherAsync(batch);
+                continue;
+            }
             try
             {
                 await using var connection = await _open();
-                // Immediate: the write lock is taken at once, so a read inside never has to upgrade.
-                await using var transaction = ((SqliteConnection)connection).BeginTransaction(deferred: false);
+                await using var transaction = await _begin(connection);
                 var done = new List<IPending>(batch.Count);
                 foreach (var write in batch)
                 {
@@ -76,10 +86,40 @@ internal sealed class WriteBatcher : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// The batch in one transaction without a savepoint each (on PostgreSQL a savepoint is a round trip of its own);
+    /// should any write fail, the batch is rolled back and each write runs again alone, so only the failing one fails.
+    /// </summary>
+    private async Task RunTogetherAsync(List<IPending> batch)
+    {
+        try
+        {
+            await using var connection = await _open();
+            await using (var transaction = await _begin(connection))
+            {
+                foreach (var write in batch) await write.RunAsync(connection, transaction);
+                await transaction.CommitAsync();
+            }
+            _committed();
+            foreach (var write in batch) write.Complete();
+            return;
+        }
+        catch (Exception e) when (batch.Count == 1)
+        {
+            batch[0].Fail(e);
+            return;
+        }
+        catch (Exception)
+        {
+            // Rolled back whole: the writes go again one by one below.
+        }
+        foreach (var write in batch) await RunTogetherAsync([write]);
+    }
+
     public async ValueTask DisposeAsync()
     {
         _queue.Writer.TryComplete();
-        await _writer;
+        await Task.WhenAll(_writers);
     }
 
     private interface IPending

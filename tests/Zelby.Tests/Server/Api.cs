@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 namespace Zelby.Tests.Server;
 
 /// <summary>A reply of the service: its status and, when it is JSON, the envelope.</summary>
-public sealed record Answer(int Status, string Text, JsonNode? Json)
+public sealed record Answer(int Status, string Text, JsonNode? Json, string? RetryAfter = null)
 {
     public string? State => Json?["state"]?.GetValue<string>();
 
@@ -63,6 +63,6 @@ public sealed class Api(string address)
         JsonNode? json = null;
         if (reply.Content.Headers.ContentType is { MediaType: "application/json" })
             json = JsonNode.Parse(text);
-        return new Answer((int)reply.StatusCode, text, json);
+        return new Answer((int)reply.StatusCode, text, json, reply.Headers.TryGetValues("Retry-After", out var after) ? after.Single() : null);
     }
 }

@@ -229,9 +229,8 @@ public sealed class BadInputTests
             }
             requests.Add(new("POST", "/api/product/addOrder", $$"""{"productId":101,"productType":3,"result":"1|1|1","productValueType":1,"productValue":{{amount}}}""", token));
             requests.Add(new("POST", "/api/product/addOrder", $$"""{"productId":202,"productType":3,"productDate":"2021-03-07","result":"1","productValueType":2,"productValue":500,"number":{{amount}},"price":10000}""", token));
-            // A price of 0 is a free ticket; a text that is not a number and null read as 0 in the JSON form.
-            if (amount is not ("0" or "-0.0" or "\"abc\"" or "null"))
-                requests.Add(new("POST", "/api/product/addOrder", $$"""{"productId":202,"productType":3,"productDate":"2021-03-07","result":"1","productValueType":2,"productValue":500,"number":1,"price":{{amount}}}""", token));
+            // Any price but the product's own is refused, 0 (and what reads as 0) too.
+            requests.Add(new("POST", "/api/product/addOrder", $$"""{"productId":202,"productType":3,"productDate":"2021-03-07","result":"1","productValueType":2,"productValue":500,"number":1,"price":{{amount}}}""", token));
         }
         await AssertAllRefusedAsync(world, requests);
     }

@@ -19,8 +19,11 @@ public sealed class LiveServer : IAsyncDisposable, IDisposable
     private readonly string? _postgres;
     private ZelbyService? _service;
 
-    private LiveServer(string storage, DateTime now, string? dataDirectory, TimeSpan drawTime)
+    private readonly Action<ServerOptions>? _configure;
+
+    private LiveServer(string storage, DateTime now, string? dataDirectory, TimeSpan drawTime, Action<ServerOptions>? configure = null)
     {
+        _configure = configure;
         Storage.SkipUnlessAvailable(storage);
         if (dataDirectory == null)
         {
@@ -35,11 +38,12 @@ public sealed class LiveServer : IAsyncDisposable, IDisposable
 
     /// <summary>
     /// Starts a service at <paramref name="now"/> (server local time) on <paramref name="storage"/>; a test of the
-    /// PostgreSQL case is skipped when no database is given.
+    /// PostgreSQL case is skipped when no database is given. <paramref name="configure"/> may change the options.
     /// </summary>
-    public static async Task<LiveServer> StartAsync(string storage = Storage.Sqlite, DateTime? now = null, TimeSpan drawTime = default)
+    public static async Task<LiveServer> StartAsync(string storage = Storage.Sqlite, DateTime? now = null, TimeSpan drawTime = default,
+        Action<ServerOptions>? configure = null)
     {
-        var server = new LiveServer(storage, now ?? new DateTime(2021, 3, 7, 18, 5, 9), null, drawTime);
+        var server = new LiveServer(storage, now ?? new DateTime(2021, 3, 7, 18, 5, 9), null, drawTime, configure);
         try
         {
             await server.RestartAsync();
@@ -77,6 +81,14 @@ public sealed class LiveServer : IAsyncDisposable, IDisposable
     {
         if (_service != null) await _service.DisposeAsync();
         _service = null;
+        _service = await ZelbyService.StartAsync(Options(), Time, logging => logging.AddProvider(_log));
+    }
+
+    /// <summary>A second instance of the service on the same storage and clock, on a port of its own; the caller stops it.</summary>
+    public Task<ZelbyService> StartPeerAsync() => ZelbyService.StartAsync(Options(), Time);
+
+    private ServerOptions Options()
+    {
         var options = new ServerOptions
         {
             Urls = "http://127.0.0.1:0",
@@ -84,8 +96,16 @@ public sealed class LiveServer : IAsyncDisposable, IDisposable
             Postgres = _postgres,
             DrawTime = DrawTime,
         };
-        _service = await ZelbyService.StartAsync(options, Time, logging => logging.AddProvider(_log));
+        _configure?.Invoke(options);
+        return options;
     }
+
+    /// <summary>The service's storage opened apart, as another process (another instance, the draw command) opens it.</summary>
+    public Database OpenStorageApart() =>
+        _postgres != null ? Database.Postgres(_postgres) : Database.Sqlite(Path.Combine(DataDirectory, "zelby.db"));
+
+    /// <summary>The port the service listens on.</summary>
+    public int Port => new Uri(Address).Port;
 
     /// <summary>Every row of every table as text, to show that a refused request changed nothing.</summary>
     public Task<string> SnapshotAsync() => Service.Database.ReadAsync(async c =>

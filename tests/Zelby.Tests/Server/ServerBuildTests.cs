@@ -36,7 +36,7 @@ public class ServerBuildTests
 
     // The server's own output folder, built with the same configuration and framework as these tests
     // (tests/Zelby.Tests/bin/CONFIG/TFM beside src/Zelby.Server/bin/CONFIG/TFM).
-    private static string ServerOutput()
+    internal static string ServerOutput()
     {
         var tests = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var (framework, configuration) = (tests.Name, tests.Parent!.Name);

@@ -15,4 +15,9 @@ public sealed class ServerTime(DateTime now) : TimeProvider
     public override DateTimeOffset GetUtcNow() => new(Now, TimeSpan.Zero);
 
     public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+
+    // Elapsed times (the service's cache ages) follow the set clock too.
+    public override long GetTimestamp() => Interlocked.Read(ref _ticks);
+
+    public override long TimestampFrequency => TimeSpan.TicksPerSecond;
 }

@@ -101,8 +101,12 @@ public sealed class ServiceTests
         // Typed in lower case with spaces around, as players do.
         var accepted = await Enter(bob, $"  {ann.InviteCode.ToLowerInvariant()} ");
         Assert.Equal(("success", "Ann"), (accepted.State, accepted.Msg));
-        var second = await Enter(bob, cy.InviteCode);
-        Assert.Equal(("fail", "You have entered an invitation code already"), (second.State, second.Msg));
+        // From now on every code gets the same answer, real or not, so none can be tried for being real.
+        foreach (var code in new[] { cy.InviteCode, "ZZZZZZ", "no such", bob.InviteCode, ann.InviteCode })
+        {
+            var again = await Enter(bob, code);
+            Assert.Equal(("fail", "You have entered an invitation code already"), (again.State, again.Msg));
+        }
         var bobNow = (await api.GetAsync("/api/user/info", bob.Token)).Data!;
         Assert.Equal(ann.InviteCode, bobNow["references"]!.GetValue<string>());
 
@@ -156,23 +160,23 @@ public sealed class ServiceTests
 
         // Read (and so kept by the service) before the wins: the lists read afterwards must still hold them.
         Assert.Empty((await api.GetAsync("/api/product/winlist?type=2", ann.Token)).List);
-        var win = KVROrder.ScratchLottoOrder(104, "3|1|2|3|1|2|1|3|2", KVRProductValueType.Token, 1000);
+        var win = KVROrder.ScratchLottoOrder(104, "3|1|2|3|1|2|1|3|2", KVRProductValueType.Token, 6000);
         Assert.True((await api.PostAsync("/api/product/addOrder", Json(win), ann.Token)).Succeeded);
         server.Time.Now = Evening.AddMinutes(1);
-        var money = KVROrder.ScratchLottoOrder(102, "2|2|2", KVRProductValueType.Money, 5);
+        var money = KVROrder.ScratchLottoOrder(102, "2|2|2", KVRProductValueType.Money, 0.5);
         Assert.True((await api.PostAsync("/api/product/addOrder", Json(money), bob.Token)).Succeeded);
         var ticket = KVROrder.TicketOrder(202, "2021-03-07", KVRProductValueType.Token, 500, 2, 10000);
         ticket.result = ann.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Assert.True((await api.PostAsync("/api/product/addOrder", Json(ticket), ann.Token)).Succeeded);
 
         server.Time.Now = Evening.AddMinutes(2);
-        var later = KVROrder.ScratchLottoOrder(103, "1|1|1", KVRProductValueType.Money, 10);
+        var later = KVROrder.ScratchLottoOrder(103, "1|1|1", KVRProductValueType.Money, 1.5);
         Assert.True((await api.PostAsync("/api/product/addOrder", Json(later), ann.Token)).Succeeded);
 
-        // Both pages that show the list write its amounts as dollars: Ann's 1000 tokens are not among them.
+        // Both pages that show the list write its amounts as dollars: Ann's 6000 tokens are not among them.
         var today = JsonForm.FromJson<PageDataDto<KVROrder>>((await api.GetAsync("/api/product/winlist?date=2021-03-07&type=2", ann.Token)).Text)!.data!.list!;
         // Oldest first: the main page's winner tip takes the last, the newest.
-        Assert.Equal([($"Guest{bob.Id}", 5.0, 5, "2021-03-07 18:06:09"), ("Ann", 10.0, 10, "2021-03-07 18:07:09")],
+        Assert.Equal([($"Guest{bob.Id}", 0.5, 0, "2021-03-07 18:06:09"), ("Ann", 1.5, 2, "2021-03-07 18:07:09")],
             today.Select(o => (o.userName, o.productValue, o.number, o.addTime)));
         Assert.All(today, o => Assert.Equal((KVRProductType.ScratchLotto, KVRProductValueType.Money), (o.productType, o.productValueType)));
         Assert.Equal(2, (await api.GetAsync("/api/product/winlist?type=2", ann.Token)).List.Count);
