@@ -1,9 +1,9 @@
-using Microsoft.AspNetCore.Http;
 using System.Diagnostics.Metrics;
+using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
-using Zelby.Server.Hosting;
 using Zelby.Server.Data;
 using Zelby.Server.Domain;
+using Zelby.Server.Hosting;
 
 namespace Zelby.Server.Api;
 

@@ -33,12 +33,12 @@ public sealed class ListBoundTests
             Assert.Equal(Paging.MaxDepth, page.Data!["totalRow"]!.GetValue<int>());
         }
         foreach (var path in new[] { "/api/product/winlist?type=2&", "/api/product/myWinlist?", "/api/product/buylist?", "/api/user/list?" })
-        foreach (var query in new[] { "pageNum=11&pageSize=100", "pageNum=1000000&pageSize=100" })
-        {
-            var refused = await server.Api.GetAsync(path + query, ann.Token);
-            Assert.Equal("fail", refused.State);
-            Assert.StartsWith($"The list reaches back {Paging.MaxDepth} rows", refused.Msg);
-        }
+            foreach (var query in new[] { "pageNum=11&pageSize=100", "pageNum=1000000&pageSize=100" })
+            {
+                var refused = await server.Api.GetAsync(path + query, ann.Token);
+                Assert.Equal("fail", refused.State);
+                Assert.StartsWith($"The list reaches back {Paging.MaxDepth} rows", refused.Msg);
+            }
     }
 
     [SkippableTheory, MemberData(nameof(Storage.Both), MemberType = typeof(Storage))]

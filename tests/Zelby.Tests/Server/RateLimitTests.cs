@@ -74,8 +74,8 @@ public sealed class RateLimitTests
         for (var i = 0; i < 11; i++) tokens.Add(await more.Api.SignInAsync($"device-{i}"));
         var answers = new List<int>();
         foreach (var who in tokens)
-        for (var i = 0; i < 2; i++)
-            answers.Add((await more.Api.PostAsync("/api/product/addOrder", Win, who.Token)).Status);
+            for (var i = 0; i < 2; i++)
+                answers.Add((await more.Api.PostAsync("/api/product/addOrder", Win, who.Token)).Status);
         Assert.Equal(Enumerable.Repeat(200, 20).Concat([429, 429]), answers);
     }
 }

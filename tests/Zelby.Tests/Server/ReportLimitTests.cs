@@ -38,9 +38,9 @@ public sealed class ReportLimitTests
     {
         var cases = new TheoryData<string, string, string>();
         foreach (var storage in new[] { Storage.Sqlite, Storage.Postgres })
-        foreach (var (wins, balance) in new[] { ("nothing", "money"), ("nothing", "score"), ("money card", "money"), ("token card", "score"),
+            foreach (var (wins, balance) in new[] { ("nothing", "money"), ("nothing", "score"), ("money card", "money"), ("token card", "score"),
                      ("lotto money", "money"), ("lotto tokens", "score") })
-            cases.Add(storage, wins, balance);
+                cases.Add(storage, wins, balance);
         return cases;
     }
 

@@ -16,8 +16,8 @@ public sealed class StopTests
     {
         var cases = new TheoryData<string, string>();
         foreach (var storage in new[] { Storage.Sqlite, Storage.Postgres })
-        foreach (var signal in new[] { "TERM", "KILL" })
-            cases.Add(storage, signal);
+            foreach (var signal in new[] { "TERM", "KILL" })
+                cases.Add(storage, signal);
         return cases;
     }
 
