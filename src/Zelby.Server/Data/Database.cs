@@ -35,7 +35,7 @@ public sealed class Database : IAsyncDisposable
 
     // Batches committed at once on PostgreSQL. Two that take the same rows in turn (two sign-ins of a device) may
     // deadlock; the one PostgreSQL stops is run again write by write, so no caller sees it.
-    private const int PostgresWriters = 4;
+    private const int PostgresWriters = 8;
 
     private Database(StorageKind kind, string? sqlite, NpgsqlDataSource? postgres, string description, string? postgresConnection = null)
     {
