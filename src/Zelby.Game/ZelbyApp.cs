@@ -45,6 +45,7 @@ public static class ZelbyApp
         GameArt.RegisterAll(PictureRegistry.Shared);
         GameSounds.RegisterAll(SoundRegistry.Shared);
         host.Engine.Audio.PlayMusic(Cues.Music);
+        BackKey.Attach(host.Engine);
 
         host.Engine.Scenes.Register(new SceneDefinition(StartScene, StartSceneBuilder.Build));
         host.Engine.Scenes.Register(new SceneDefinition(MainScene, MainGrid.Build, MainGrid.Preload));
