@@ -125,6 +125,7 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
     private int Loop(GameHost host, SceneRenderer renderer, RaylibDevice device, InputBridge input, WindowIcon icon)
     {
         var frames = options.Frames;
+        var tour = options.TourRounds is { } rounds ? new Tour(host, rounds, Console.Out) : null;
         var stats = frames is { } n ? new FrameStats(n) : null;
         var pacer = new FramePacer(options.Fps);
         var clock = Stopwatch.StartNew();
@@ -132,7 +133,7 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
         var count = 0;
         var screenshotTaken = false;
         var ok = true;
-        while (!Raylib.WindowShouldClose() && !host.QuitRequested && (frames == null || count < frames))
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested && (frames == null || count < frames) && tour?.Done != true)
         {
             var t0 = Stopwatch.GetTimestamp();
             var now = clock.Elapsed.TotalSeconds;
@@ -155,6 +156,7 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
                 screenshotTaken = true;
             }
             count++;
+            tour?.AfterFrame();
             pacer.Wait();
         }
         var wallMs = clock.Elapsed.TotalMilliseconds;
