@@ -46,10 +46,13 @@ public sealed class Tour
     private readonly TextWriter _out;
     private readonly IEnumerator<int> _walk;
     private readonly List<double> _roundPeaks = [];
+    private readonly Func<string>? _details;
     private int _wait;
 
-    public Tour(GameHost host, int rounds, TextWriter output)
+    /// <param name="details">What the textures hold now, said after each page's memory.</param>
+    public Tour(GameHost host, int rounds, TextWriter output, Func<string>? details = null)
     {
+        _details = details;
         _host = host;
         _rounds = rounds;
         _out = output;
@@ -99,7 +102,8 @@ public sealed class Tour
                 var mb = FrameStats.ResidentBytes() / 1048576.0;
                 peak = Math.Max(peak, mb);
                 _out.WriteLine(problem == null
-                    ? string.Create(CultureInfo.InvariantCulture, $"tour {round} {page}: rss {mb:F1} MB")
+                    ? string.Create(CultureInfo.InvariantCulture,
+                        $"tour {round} {page}: rss {mb:F1} MB, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:F1} MB (committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MB, {GC.CollectionCount(0)} collections){_details?.Invoke()}")
                     : $"tour {round} {page}: not reached ({problem})");
                 for (var i = 0; i < backs; i++)
                 {
@@ -110,6 +114,7 @@ public sealed class Tour
             Do("btn1");
             yield return TapGap;
             _roundPeaks.Add(peak);
+            _out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"tour round {round}: peak {peak:F1} MB"));
         }
         var first = _roundPeaks[0];
         _out.WriteLine(string.Create(CultureInfo.InvariantCulture,
