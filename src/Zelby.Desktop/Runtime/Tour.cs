@@ -22,7 +22,7 @@ public sealed class Tour
         ("lotto", ["btn1", "topPart"], 1),
         ("scratch card", ["itemMoney(1)", "scratch"], 1),
         ("wheel", ["zpBtn"], 1),
-        ("daily rewards", ["qdBtn", "reward"], 1),
+        ("daily rewards", ["daily", "reward"], 1),
         ("tickets", ["tickets"], 1),
         ("results", ["btn2", "prizeTicketBtn"], 1),
         ("prize tasks", ["btn2", "prizeTasksBtn"], 1),
@@ -128,13 +128,19 @@ public sealed class Tour
         switch (tap)
         {
             case "scratch": return Scratch();
-            case "tickets":
-                // The ticket cards need tokens a new guest may not have: the page is shown as a card shows it.
-                foreach (var page in new[] { "Canvas/MainPageUI", "Canvas/CustomBottomUI" }) _host.Find(page)?.SetActive(false);
-                _host.Find("Canvas/PrizeTicketPageUI")?.SetActive(true);
-                return Shown("Canvas/PrizeTicketPageUI") ? null : "no ticket page";
+            // Once claimed, the daily button is gone until tomorrow: the page is shown as the button shows it.
+            case "daily": return Find("qdBtn") != null ? Tap("qdBtn") : ShowPage("Main_DailyRewardsPageUI");
+            // The ticket cards need tokens a new guest may not have: the page is shown as a card shows it.
+            case "tickets": return ShowPage("PrizeTicketPageUI");
             default: return Tap(tap);
         }
+    }
+
+    private string? ShowPage(string name)
+    {
+        foreach (var page in new[] { "Canvas/MainPageUI", "Canvas/CustomBottomUI" }) _host.Find(page)?.SetActive(false);
+        _host.Find("Canvas/" + name)?.SetActive(true);
+        return Shown("Canvas/" + name) ? null : $"no page {name}";
     }
 
     private string? Tap(string name)
