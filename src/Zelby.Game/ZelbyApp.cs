@@ -44,10 +44,11 @@ public static class ZelbyApp
         GameResources.Register();
         GameArt.RegisterAll(PictureRegistry.Shared);
         GameSounds.RegisterAll(SoundRegistry.Shared);
-        host.Engine.Audio.PlayMusic(Cues.Music);
+        host.Engine.Audio.ClickCue = Cues.ButtonClick;
+        SoundPreferences.Apply(host.Engine.Audio);
         BackKey.Attach(host.Engine);
 
-        host.Engine.Scenes.Register(new SceneDefinition(StartScene, StartSceneBuilder.Build));
+        host.Engine.Scenes.Register(new SceneDefinition(StartScene, StartPage.Build));
         host.Engine.Scenes.Register(new SceneDefinition(MainScene, MainGrid.Build, MainGrid.Preload));
         automation?.Register("record", c =>
             c.Ok(new JsonObject { ["record"] = JsonNode.Parse(JsonForm.ToJson(PublicCandy.baseInfo)) }));

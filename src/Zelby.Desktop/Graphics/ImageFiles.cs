@@ -17,7 +17,7 @@ public sealed unsafe class RaylibImageDecoder : IImageDecoder
     public DecodedImage? Decode(string path)
     {
         var bytes = File.ReadAllBytes(path);
-        ReadOnlySpan<byte> ext = ".png\0"u8;
+        var ext = ".png\0"u8;
         Image image;
         fixed (byte* type = ext)
         fixed (byte* data = bytes)

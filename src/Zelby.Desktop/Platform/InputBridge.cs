@@ -22,6 +22,7 @@ public sealed class InputBridge : IDisposable
         (KeyboardKey.Up, Key.Up, true), (KeyboardKey.Down, Key.Down, true),
         (KeyboardKey.Home, Key.Home, false), (KeyboardKey.End, Key.End, false),
         (KeyboardKey.Escape, Key.Escape, false), (KeyboardKey.Tab, Key.Tab, true),
+        (KeyboardKey.M, Key.M, false),
     ];
 
     private readonly EventSystem _events;

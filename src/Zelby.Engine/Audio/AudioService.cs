@@ -116,6 +116,16 @@ public sealed class AudioService
         return true;
     }
 
+    /// <summary>The cue a button press plays unless the button names its own; null plays nothing.</summary>
+    public string? ClickCue { get; set; }
+
+    /// <summary>A control's press: <paramref name="own"/> when set ("" for silence), else <see cref="ClickCue"/>.</summary>
+    public void PlayClick(string? own)
+    {
+        var cue = own ?? ClickCue;
+        if (!string.IsNullOrEmpty(cue)) Play(cue);
+    }
+
     /// <summary>The handle of <paramref name="cue"/>'s loop (one per cue); it sounds while <see cref="SoundLoop.Hold"/> is called every frame.</summary>
     public SoundLoop Loop(string cue)
     {

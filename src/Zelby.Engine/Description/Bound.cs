@@ -26,6 +26,9 @@ internal sealed record ChildrenStatement(string Field, string Path) : FieldState
 
 internal sealed record OptionalStatement(string Field) : FieldStatement(Field);
 
+/// <summary>The build leaves the field empty although an object carries its name: the component fills it itself.</summary>
+internal sealed record LeaveStatement(string Field) : FieldStatement(Field);
+
 /// <summary>A scene-wired call: when the event fires, <see cref="Method"/> of the component of <see cref="TargetType"/>
 /// on the object at <see cref="TargetPath"/> runs.</summary>
 internal sealed record WireStatement(object Event, string TargetPath, Type TargetType, string Method) : FieldStatement("");
@@ -60,6 +63,9 @@ public sealed class Bound<T> : BoundComponent where T : Component
 
     /// <summary>The field may stay empty when no object carries its name.</summary>
     public Bound<T> Optional(Expression<Func<T, object?>> field) => Add(new OptionalStatement(FieldName(field)));
+
+    /// <summary>The build leaves the field empty even where an object carries its name: the component looks it up itself when it starts.</summary>
+    public Bound<T> Leave(Expression<Func<T, object?>> field) => Add(new LeaveStatement(FieldName(field)));
 
     /// <summary>
     /// Wires <paramref name="method"/> of the component of <paramref name="targetType"/> on the object at
@@ -99,6 +105,9 @@ public static class Described
 
     public static Bound<T> Optional<T>(this T component, Expression<Func<T, object?>> field) where T : Component =>
         new Bound<T>(component).Optional(field);
+
+    public static Bound<T> Leave<T>(this T component, Expression<Func<T, object?>> field) where T : Component =>
+        new Bound<T>(component).Leave(field);
 
     public static Bound<T> Wire<T>(this T component, Func<T, UIEvent> @event, string targetPath, Type targetType, string method)
         where T : Component =>

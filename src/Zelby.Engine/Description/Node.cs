@@ -30,7 +30,8 @@ namespace Zelby.Engine;
 /// <c>new Toggle().Bind(t =&gt; t.graphic, "box/checkmark")</c>; a path may start at the object itself (".", "../bg").
 /// Lists are bound by a pattern (<c>BindList(p =&gt; p.dayArr, "day{0}", from: 1)</c>), by names, or as the
 /// children of an object (<c>BindChildren</c>). A field the component fills itself carries <see cref="OptionalAttribute"/>
-/// (or <c>.Optional(...)</c> in the description). <c>.Wire(...)</c> wires an event to a method, as a scene does.</item>
+/// (or <c>.Optional(...)</c> in the description); one it looks up itself although an object of its name is there is
+/// left to it with <c>.Leave(...)</c>. <c>.Wire(...)</c> wires an event to a method, as a scene does.</item>
 /// </list>
 /// </summary>
 public sealed class Node : IEnumerable

@@ -35,6 +35,7 @@ internal static class SceneBinder
             {
                 if (!IsEmpty(field.GetValue(component))) continue;
                 var stated = statements.LastOrDefault(s => s.Field == field.Name);
+                if (stated is LeaveStatement) continue;
                 var optional = stated is OptionalStatement || field.IsDefined(typeof(OptionalAttribute));
                 try
                 {

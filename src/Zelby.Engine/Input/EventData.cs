@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Zelby.Engine;
 
-/// <summary>The keys the engine's input fields and automation understand.</summary>
-public enum Key { Enter, Backspace, Escape, Tab, Delete, Left, Right, Home, End, Up, Down }
+/// <summary>The keys the engine's input fields, the game's shortcuts (M: sound on and off) and automation understand.</summary>
+public enum Key { Enter, Backspace, Escape, Tab, Delete, Left, Right, Home, End, Up, Down, M }
 
 /// <summary>Data of an input event; setting <see cref="selectedObject"/> selects that object in the event system.</summary>
 public class BaseEventData(EventSystem eventSystem)

@@ -238,9 +238,13 @@ public sealed class EventSystem
 
     // ---- keyboard ----
 
+    /// <summary>A key pressed while no input field is being typed in: the keys the game takes as shortcuts.</summary>
+    public event Action<Key>? ShortcutKey;
+
     private void KeyDown(Key key)
     {
         var data = new BaseEventData(this);
+        if (currentSelectedGameObject?.GetComponent<InputField>() is not { isFocused: true }) ShortcutKey?.Invoke(key);
         if (key == Key.Tab)
         {
             FocusNextField();

@@ -65,6 +65,23 @@ public sealed class CoverageGrid
     public Vector2 CellCentre(int column, int row) =>
         new((float)(area.x + (column + 0.5) * cellWidth), (float)(area.y + (row + 0.5) * cellHeight));
 
+    /// <summary>The covered share of the cells whose centres lie in <paramref name="part"/> (0 when none do).</summary>
+    public float CoveredShareIn(Rect part)
+    {
+        if (_cells.Length == 0) return 0f;
+        if (coveredCount == _cells.Length) return 1f;
+        var c0 = Math.Max(0, (int)Math.Ceiling((part.x - area.x) / cellWidth - 0.5));
+        var c1 = Math.Min(columns - 1, (int)Math.Floor((part.xMax - area.x) / cellWidth - 0.5));
+        var r0 = Math.Max(0, (int)Math.Ceiling((part.y - area.y) / cellHeight - 0.5));
+        var r1 = Math.Min(rows - 1, (int)Math.Floor((part.yMax - area.y) / cellHeight - 0.5));
+        if (c1 < c0 || r1 < r0) return 0f;
+        var covered = 0;
+        for (var row = r0; row <= r1; row++)
+            for (var column = c0; column <= c1; column++)
+                covered += _cells[row * columns + column];
+        return (float)covered / ((c1 - c0 + 1) * (r1 - r0 + 1));
+    }
+
     /// <summary>Covers every cell.</summary>
     public void CoverAll()
     {

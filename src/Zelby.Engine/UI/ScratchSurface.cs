@@ -62,6 +62,22 @@ public sealed class ScratchSurface : Graphic, IPointerDownHandler, IInitializePo
     /// <summary>The coverage grid over the current rectangle (for tests and tools).</summary>
     internal CoverageGrid coverage => Grid();
 
+    /// <summary>The erased share of the cover over another object's rectangle (a cell under the foil), 0 to 1.</summary>
+    public float ErasedShareUnder(RectTransform area)
+    {
+        if (_revealed) return 1f;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        area.GetWorldCorners(corners);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var corner in corners)
+        {
+            if (!transform.ScreenToLocal(corner, out var p)) return 0f;
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+        }
+        return Grid().CoveredShareIn(Rect.MinMax(x0, y0, x1, y1));
+    }
+
     /// <summary>Takes the whole cover away at once; raises <see cref="EraseProgress"/> with 1 unless it was gone already.</summary>
     public void RevealAll()
     {

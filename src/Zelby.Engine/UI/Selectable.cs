@@ -50,9 +50,13 @@ public class Button : Selectable, IPointerClickHandler
 
     public ButtonClickedEvent onClick = new();
 
+    /// <summary>The cue a press plays: null for the game's click (<see cref="AudioService.ClickCue"/>), "" for none.</summary>
+    public string? clickSound;
+
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (!isActiveAndEnabled || !IsInteractable()) return;
+        engine.Audio.PlayClick(clickSound);
         onClick.Invoke();
     }
 }
@@ -97,6 +101,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!isActiveAndEnabled || !IsInteractable()) return;
+        engine.Audio.PlayClick(null);
         isOn = !isOn;
     }
 }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Zelby.Engine;
-using Zelby.Game.Net;
 using Zelby.Game.Core;
+using Zelby.Game.Net;
 
 namespace Zelby.Game.Account;
 

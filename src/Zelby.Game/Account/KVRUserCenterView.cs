@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Game.Sound;
 
 namespace Zelby.Game.Account;
 
@@ -48,9 +49,9 @@ public sealed class KVRUserCenterView : Component
 
     public void showRewards() => Push(Rewards?.gameObject);
 
-    public void showNoNetwork() => NoNetwork?.SetActive(true);
+    public void showNoNetwork() => GameAudio.ShowPanel(this, NoNetwork, true);
 
-    public void hiddenNoNetwork() => NoNetwork?.SetActive(false);
+    public void hiddenNoNetwork() => GameAudio.ShowPanel(this, NoNetwork, false);
 
     private static void Push(GameObject? view)
     {

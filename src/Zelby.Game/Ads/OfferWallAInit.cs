@@ -2,6 +2,7 @@ using System.Globalization;
 using Zelby.Engine;
 using Zelby.Game.Core;
 using Zelby.Game.Platform;
+using Zelby.Game.Sound;
 
 namespace Zelby.Game.Ads;
 
@@ -12,7 +13,9 @@ namespace Zelby.Game.Ads;
 /// </summary>
 public sealed class OfferWallAInit : Ca_BaseUI
 {
-    public BaseInfo curBaseInfo;
+    public BaseInfo? curBaseInfo;
+
+    private BaseInfo Record => curBaseInfo ?? PublicCandy.baseInfo;
 
     /// <summary>Hears every offer-wall request and holds the ready wall.</summary>
     public OfferWallRequestCallback requestCallback = new();
@@ -76,8 +79,9 @@ public sealed class OfferWallAInit : Ca_BaseUI
             Log.Warning("offer wall A: the closing message gives " + amount.ToString(CultureInfo.InvariantCulture) + " tokens; nothing taken away");
             return;
         }
-        curBaseInfo.token = Clamped.Add(curBaseInfo.token, amount);
-        saveBaseInfo(curBaseInfo, 0, 0);
+        Record.token = Clamped.Add(Record.token, amount);
+        saveBaseInfo(Record, 0, 0);
+        GameAudio.Credited(this, amount, 0);
     }
 
     private void initOfferWallA()

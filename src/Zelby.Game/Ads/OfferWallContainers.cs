@@ -6,7 +6,7 @@ namespace Zelby.Game.Ads;
 /// <summary>The panel behind offer wall A's wall; its back button hides it.</summary>
 public sealed class FreeTokens_PrizeTask_OfferWallAPageUI : Component
 {
-    public GameObject backBtn;
+    public GameObject backBtn = null!;
 
     protected override void Awake() => Develop.AddEventTrigger(backBtn, _ => gameObject.SetActive(false));
 }
@@ -14,7 +14,7 @@ public sealed class FreeTokens_PrizeTask_OfferWallAPageUI : Component
 /// <summary>The panel behind offer wall B's wall; its back button hides it.</summary>
 public sealed class FreeTokens_PrizeTask_OfferWallBPageUI : Component
 {
-    public GameObject backBtn;
+    public GameObject backBtn = null!;
 
     protected override void Awake() => Develop.AddEventTrigger(backBtn, _ => gameObject.SetActive(false));
 }

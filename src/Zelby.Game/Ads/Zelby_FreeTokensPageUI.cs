@@ -21,13 +21,13 @@ public sealed class Zelby_FreeTokensPageUI : Ca_BaseUI
     /// <summary>The pages the navigation buttons open, by their object names.</summary>
     public const string ResultsPageName = "PrizeTicketResultPageUI", InvitePageName = "InviteFriendsPageUI", PrizeTaskPageName = "PrizeTaskPageUI";
 
-    public GameObject prizeTicketBtn;
+    public GameObject prizeTicketBtn = null!;
 
-    public GameObject inviteFriendsBtn;
+    public GameObject inviteFriendsBtn = null!;
 
-    public GameObject watchMovieBtn;
+    public GameObject watchMovieBtn = null!;
 
-    public GameObject prizeTasksBtn;
+    public GameObject prizeTasksBtn = null!;
 
     public GameObject? prizeTickeCon;
 
@@ -35,27 +35,29 @@ public sealed class Zelby_FreeTokensPageUI : Ca_BaseUI
 
     public GameObject? prizeTasksCon;
 
-    public Ca_AdsHelp adHelp;
+    public Ca_AdsHelp adHelp = null!;
 
-    public Zelby_CommonReward rewards;
+    public Zelby_CommonReward rewards = null!;
 
-    public Zelby_Tips tips;
+    public Zelby_Tips tips = null!;
 
-    public BaseInfo curBaseInfo;
+    public BaseInfo? curBaseInfo;
+
+    private BaseInfo Record => curBaseInfo ?? PublicCandy.baseInfo;
 
     /// <summary>The token balance shown at the top of the page.</summary>
-    public Text tokenText;
+    public Text tokenText = null!;
 
     /// <summary>The video tile's line under its title: the reward, or that the next video is counting down.</summary>
-    public Text watchStateText;
+    public Text watchStateText = null!;
 
     /// <summary>The video tile's call to action, shown while a video may be watched; <see cref="watchWaitObj"/> otherwise.</summary>
-    public GameObject watchReadyObj;
+    public GameObject watchReadyObj = null!;
 
-    public GameObject watchWaitObj;
+    public GameObject watchWaitObj = null!;
 
     /// <summary>The count-down on <see cref="watchWaitObj"/>.</summary>
-    public Text watchWaitText;
+    public Text watchWaitText = null!;
 
     private long _shownSecondsLeft = -1;
 
@@ -83,13 +85,13 @@ public sealed class Zelby_FreeTokensPageUI : Ca_BaseUI
 
     /// <summary>Seconds until the next video may be asked for; 0 or less once it may.</summary>
     public long SecondsUntilNextVideo() =>
-        TimeUtil.GetTimeStamp(curBaseInfo.lastWatchMovieTime) + WatchCooldownSeconds - TimeUtil.GetTimeStamp(GameClock.Now);
+        TimeUtil.GetTimeStamp(Record.lastWatchMovieTime) + WatchCooldownSeconds - TimeUtil.GetTimeStamp(GameClock.Now);
 
     private void OnWatchMovie()
     {
         if (SecondsUntilNextVideo() > 0)
         {
-            tips?.showTips(ComeBackTip, false, null);
+            tips?.showRefusal(ComeBackTip);
             return;
         }
         // Showing the page again connects its ad component to the controller, so the reward reaches this page.
@@ -101,8 +103,8 @@ public sealed class Zelby_FreeTokensPageUI : Ca_BaseUI
     // The cool-down starts with a video on screen, watched to its end or not; a press that shows none costs nothing.
     private void StartCooldown()
     {
-        curBaseInfo.lastWatchMovieTime = GameClock.Now;
-        saveBaseInfo(curBaseInfo, 0, 0);
+        Record.lastWatchMovieTime = GameClock.Now;
+        saveBaseInfo(Record, 0, 0);
         _videoPending = true;
     }
 
@@ -111,15 +113,15 @@ public sealed class Zelby_FreeTokensPageUI : Ca_BaseUI
     {
         if (!_videoPending) return;
         _videoPending = false;
-        _videoPrize = PrizeLedger.Open(curBaseInfo, PrizeSource.Video, Zelby_CommonReward.TYPE.TOKEN, VideoReward, true);
-        saveBaseInfo(curBaseInfo, 0, 0);
+        _videoPrize = PrizeLedger.Open(Record, PrizeSource.Video, Zelby_CommonReward.TYPE.TOKEN, VideoReward, true);
+        saveBaseInfo(Record, 0, 0);
     }
 
     private void ShowVideoPrize()
     {
         var prize = _videoPrize;
         _videoPrize = null;
-        if (PrizeLedger.IsPending(curBaseInfo, prize)) rewards.showPrize(prize!, null);
+        if (PrizeLedger.IsPending(Record, prize)) rewards.showPrize(prize!, null);
     }
 
     // The page opens over this one, which stays active underneath until its back button returns here.

@@ -13,22 +13,22 @@ public sealed class Zelby_PrizeTaskPageUI : Ca_BaseUI
 
     public const string FindingOffersText = "Finding offers...";
 
-    public GameObject backBtn;
+    public GameObject backBtn = null!;
 
-    public GameObject OfferWallABtn;
+    public GameObject OfferWallABtn = null!;
 
-    public GameObject OfferWallBBtn;
+    public GameObject OfferWallBBtn = null!;
 
-    public GameObject OfferWallBContainer;
+    public GameObject OfferWallBContainer = null!;
 
-    public Zelby_CustomBottomUI commonUI;
+    public Zelby_CustomBottomUI commonUI = null!;
 
-    public OfferWallAInit offerWallA;
+    public OfferWallAInit offerWallA = null!;
 
-    public OfferWallBInit offerWallB;
+    public OfferWallBInit offerWallB = null!;
 
     /// <summary>The line on offer wall A's button that says whether its wall is ready to open.</summary>
-    public Text offerWallAState;
+    public Text offerWallAState = null!;
 
     protected override void Awake()
     {

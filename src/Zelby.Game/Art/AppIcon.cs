@@ -15,7 +15,7 @@ public static class AppIcon
     /// <summary>The sizes written for an icon theme.</summary>
     public static readonly IReadOnlyList<int> ThemeSizes = [256, 512];
 
-    private const string Logo = "start/logo";
+    private const string Logo = Pic.Start.Logo;
 
     /// <summary>The icon at <paramref name="size"/> x <paramref name="size"/> pixels, from <paramref name="registry"/> when it holds the logo.</summary>
     public static PixelBuffer Render(int size, PictureRegistry? registry = null)

@@ -60,7 +60,7 @@ public static partial class GameArt
         for (var n = 1; n <= CoverCount; n++)
         {
             var number = n;
-            ArtBook.Register($"img/{n}", CoverWidth, CoverHeight, p => DrawCover(p, number), r);
+            ArtBook.Register(Pic.Img.Cover(n), CoverWidth, CoverHeight, p => DrawCover(p, number), r);
         }
     }
 

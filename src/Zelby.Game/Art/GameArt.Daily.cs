@@ -14,18 +14,18 @@ public static partial class GameArt
     /// </summary>
     private static void RegisterDailyPictures(PictureRegistry r)
     {
-        ArtBook.Register("daily/hero", 620, 372, DrawDailyHero, r);
-        ArtBook.Register("daily/tile", 300, 318, p => DrawDayTile(p, claimed: false), r);
-        ArtBook.Register("daily/tileClaimed", 300, 318, p => DrawDayTile(p, claimed: true), r);
-        ArtBook.Register("daily/tile7", 960, 290, p => DrawWeekTile(p, claimed: false), r);
-        ArtBook.Register("daily/tile7Claimed", 960, 290, p => DrawWeekTile(p, claimed: true), r);
-        ArtBook.Register("daily/today", 344, 362, DrawTodayFrame, r);
-        ArtBook.Register("daily/coins1", 170, 140, p => DrawCoinPile(p, 1), r);
-        ArtBook.Register("daily/coins2", 170, 140, p => DrawCoinPile(p, 2), r);
-        ArtBook.Register("daily/coins3", 170, 140, p => DrawCoinPile(p, 3), r);
-        ArtBook.Register("daily/chest", 290, 250, DrawChest, r);
-        ArtBook.Register("daily/amount", 230, 66, DrawAmountPill, r);
-        ArtBook.Register("daily/check", 84, 84, DrawClaimedCheck, r);
+        ArtBook.Register(Pic.Daily.Hero, 620, 372, DrawDailyHero, r);
+        ArtBook.Register(Pic.Daily.Tile, 300, 318, p => DrawDayTile(p, claimed: false), r);
+        ArtBook.Register(Pic.Daily.TileClaimed, 300, 318, p => DrawDayTile(p, claimed: true), r);
+        ArtBook.Register(Pic.Daily.Tile7, 960, 290, p => DrawWeekTile(p, claimed: false), r);
+        ArtBook.Register(Pic.Daily.Tile7Claimed, 960, 290, p => DrawWeekTile(p, claimed: true), r);
+        ArtBook.Register(Pic.Daily.Today, 344, 362, DrawTodayFrame, r);
+        ArtBook.Register(Pic.Daily.Coins1, 170, 140, p => DrawCoinPile(p, 1), r);
+        ArtBook.Register(Pic.Daily.Coins2, 170, 140, p => DrawCoinPile(p, 2), r);
+        ArtBook.Register(Pic.Daily.Coins3, 170, 140, p => DrawCoinPile(p, 3), r);
+        ArtBook.Register(Pic.Daily.Chest, 290, 250, DrawChest, r);
+        ArtBook.Register(Pic.Daily.Amount, 230, 66, DrawAmountPill, r);
+        ArtBook.Register(Pic.Daily.Check, 84, 84, DrawClaimedCheck, r);
     }
 
     /// <summary>The page's hero: a big calendar and a gift on a burst of gold light, coins and sparkles round them.</summary>

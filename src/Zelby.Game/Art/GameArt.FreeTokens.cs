@@ -24,13 +24,13 @@ public static partial class GameArt
     /// <summary>The pictures of the free-tokens and prize-task pages and of the two offer walls.</summary>
     private static void RegisterFreeTokenPictures(PictureRegistry r)
     {
-        ArtBook.Register("free/video", FreeTileWidth, FreeTileHeight, DrawVideoTile, r);
-        ArtBook.Register("free/tickets", FreeTileWidth, FreeTileHeight, DrawTicketsTile, r);
-        ArtBook.Register("free/invite", FreeTileWidth, FreeTileHeight, DrawInviteTile, r);
-        ArtBook.Register("free/tasks", FreeTileWidth, FreeTileHeight, DrawTasksTile, r);
-        ArtBook.Register("free/wait", 440, 150, UiArt.PillButton(new Candy(Color.Hex("#B9ADDF"), Color.Hex("#7D6BA6"))), r);
-        ArtBook.Register("tasks/wallA", TaskTileWidth, TaskTileHeight, DrawTaskWallTile, r);
-        ArtBook.Register("tasks/wallB", TaskTileWidth, TaskTileHeight, DrawQuestWallTile, r);
+        ArtBook.Register(Pic.Free.Video, FreeTileWidth, FreeTileHeight, DrawVideoTile, r);
+        ArtBook.Register(Pic.Free.Tickets, FreeTileWidth, FreeTileHeight, DrawTicketsTile, r);
+        ArtBook.Register(Pic.Free.Invite, FreeTileWidth, FreeTileHeight, DrawInviteTile, r);
+        ArtBook.Register(Pic.Free.Tasks, FreeTileWidth, FreeTileHeight, DrawTasksTile, r);
+        ArtBook.Register(Pic.Free.Wait, 440, 150, UiArt.PillButton(new Candy(Color.Hex("#B9ADDF"), Color.Hex("#7D6BA6"))), r);
+        ArtBook.Register(Pic.Tasks.WallA, TaskTileWidth, TaskTileHeight, DrawTaskWallTile, r);
+        ArtBook.Register(Pic.Tasks.WallB, TaskTileWidth, TaskTileHeight, DrawQuestWallTile, r);
         RegisterOfferWallPictures(r);
     }
 

@@ -9,36 +9,36 @@ public static partial class GameArt
     private static void RegisterGamePictures(PictureRegistry r)
     {
         RegisterCovers(r);
-        ArtBook.Register("card/shine", 1000, 330, DrawCardShine, r);
-        ArtBook.Register("card/lotto", 1000, 420, DrawLottoCard, r);
-        ArtBook.Register("card/jp100", 1000, 330, p => DrawTicketCard(p, 100), r);
-        ArtBook.Register("card/jp500", 1000, 330, p => DrawTicketCard(p, 500), r);
-        ArtBook.Register("card/jp1000", 1000, 330, p => DrawTicketCard(p, 1000), r);
-        ArtBook.Register("card/locked", 1000, 330, DrawLockedVeil, r);
-        ArtBook.Register("ui/padlock", 120, 140, DrawPadlock, r);
-        ArtBook.Register("card/task", 1000, 260, DrawTaskCard, r);
-        ArtBook.Register("main/topbar", ScreenWidth, 300, DrawTopBar, r);
-        ArtBook.Register("ui/pill", 320, 96, DrawBalancePill, r);
-        ArtBook.Register("main/wheelBtn", 200, 200, DrawWheelButton, r);
-        ArtBook.Register("main/dailyBtn", 200, 200, DrawDailyButton, r);
-        ArtBook.Register("main/welcome", 900, 700, DrawWelcome, r);
+        ArtBook.Register(Pic.Card.Shine, 1000, 330, DrawCardShine, r);
+        ArtBook.Register(Pic.Card.Lotto, 1000, 420, DrawLottoCard, r);
+        ArtBook.Register(Pic.Card.Jp100, 1000, 330, p => DrawTicketCard(p, 100), r);
+        ArtBook.Register(Pic.Card.Jp500, 1000, 330, p => DrawTicketCard(p, 500), r);
+        ArtBook.Register(Pic.Card.Jp1000, 1000, 330, p => DrawTicketCard(p, 1000), r);
+        ArtBook.Register(Pic.Card.Locked, 1000, 330, DrawLockedVeil, r);
+        ArtBook.Register(Pic.Ui.Padlock, 120, 140, DrawPadlock, r);
+        ArtBook.Register(Pic.Card.Task, 1000, 260, DrawTaskCard, r);
+        ArtBook.Register(Pic.Main.TopBar, ScreenWidth, 300, DrawTopBar, r);
+        ArtBook.Register(Pic.Ui.Pill, 320, 96, DrawBalancePill, r);
+        ArtBook.Register(Pic.Main.WheelBtn, 200, 200, DrawWheelButton, r);
+        ArtBook.Register(Pic.Main.DailyBtn, 200, 200, DrawDailyButton, r);
+        ArtBook.Register(Pic.Main.Welcome, 900, 700, DrawWelcome, r);
 
-        ArtBook.Register("wheel/disc24", 900, 900, DrawDisc24, r);
-        ArtBook.Register("wheel/frame", 1040, 1040, DrawWheelFrame, r);
-        ArtBook.Register("wheel/pointer", 140, 180, DrawWheelPointer, r);
-        ArtBook.Register("wheel/hub", 240, 240, DrawWheelHub, r);
-        ArtBook.Register("wheel/disc8", 760, 760, DrawDisc8, r);
+        ArtBook.Register(Pic.Wheel.Disc24, 900, 900, DrawDisc24, r);
+        ArtBook.Register(Pic.Wheel.Frame, 1040, 1040, DrawWheelFrame, r);
+        ArtBook.Register(Pic.Wheel.Pointer, 140, 180, DrawWheelPointer, r);
+        ArtBook.Register(Pic.Wheel.Hub, 240, 240, DrawWheelHub, r);
+        ArtBook.Register(Pic.Wheel.Disc8, 760, 760, DrawDisc8, r);
 
-        ArtBook.Register("ggj/board", 960, 1240, DrawScratchBoard, r);
-        ArtBook.Register("ggj/cell", 260, 240, DrawScratchCell, r);
-        ArtBook.Register("ggj/glow", 300, 300, DrawCellGlow, r);
-        ArtBook.Register("ggj/unlock", 800, 600, DrawUnlock, r);
+        ArtBook.Register(Pic.Ggj.Board, 960, 1240, DrawScratchBoard, r);
+        ArtBook.Register(Pic.Ggj.Cell, 260, 240, DrawScratchCell, r);
+        ArtBook.Register(Pic.Ggj.Glow, 300, 300, DrawCellGlow, r);
+        ArtBook.Register(Pic.Ggj.Unlock, 800, 600, DrawUnlock, r);
 
-        ArtBook.Register("img100", 300, 220, p => DrawTicketHead(p, 100), r);
-        ArtBook.Register("img500", 300, 220, p => DrawTicketHead(p, 500), r);
-        ArtBook.Register("img1000", 300, 220, p => DrawTicketHead(p, 1000), r);
-        ArtBook.Register("ticket/panel", 960, 1100, DrawTicketPanel, r);
-        ArtBook.Register("ticket/draw", 960, 700, DrawRaffleDrum, r);
+        ArtBook.Register(Pic.Ticket.Head100, 300, 220, p => DrawTicketHead(p, 100), r);
+        ArtBook.Register(Pic.Ticket.Head500, 300, 220, p => DrawTicketHead(p, 500), r);
+        ArtBook.Register(Pic.Ticket.Head1000, 300, 220, p => DrawTicketHead(p, 1000), r);
+        ArtBook.Register(Pic.Ticket.Panel, 960, 1100, DrawTicketPanel, r);
+        ArtBook.Register(Pic.Ticket.Draw, 960, 700, DrawRaffleDrum, r);
     }
 
     /// <summary>

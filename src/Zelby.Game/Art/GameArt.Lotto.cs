@@ -16,20 +16,20 @@ public static partial class GameArt
     /// </summary>
     private static void RegisterLottoPictures(PictureRegistry r)
     {
-        ArtBook.Register("lotto/help", 120, 120, DrawHelpButton, r);
-        ArtBook.Register("lotto/ticket", 1010, 250, DrawLottoTicket, r);
-        ArtBook.Register("lotto/tray", 960, 160, DrawBallTray, r);
-        ArtBook.Register("lotto/slot", 130, 130, DrawBallSlot, r);
-        ArtBook.Register("lotto/ballMain", 122, 122, p => DrawPickedBall(p, LottoMain), r);
-        ArtBook.Register("lotto/ballBonus", 122, 122, p => DrawPickedBall(p, LottoBonus), r);
-        ArtBook.Register("lotto/hit", 154, 154, DrawHitRing, r);
-        ArtBook.Register("lotto/gridBall", 92, 92, DrawGridBall, r);
-        ArtBook.Register("lotto/gridPick", 104, 104, p => DrawPickedBall(p, LottoMain), r);
-        ArtBook.Register("lotto/gridBonus", 130, 130, p => DrawPickedBall(p, LottoBonus), r);
-        ArtBook.Register("lotto/jackpot", 960, 200, DrawJackpotBanner, r);
-        ArtBook.Register("lotto/timer", 620, 200, DrawDrawTimer, r);
-        ArtBook.Register("lotto/row", 900, 76, DrawPrizeRow, r);
-        ArtBook.Register("lotto/rowLit", 916, 92, DrawPrizeRowLit, r);
+        ArtBook.Register(Pic.Lotto.Help, 120, 120, DrawHelpButton, r);
+        ArtBook.Register(Pic.Lotto.Ticket, 1010, 250, DrawLottoTicket, r);
+        ArtBook.Register(Pic.Lotto.Tray, 960, 160, DrawBallTray, r);
+        ArtBook.Register(Pic.Lotto.Slot, 130, 130, DrawBallSlot, r);
+        ArtBook.Register(Pic.Lotto.BallMain, 122, 122, p => DrawPickedBall(p, LottoMain), r);
+        ArtBook.Register(Pic.Lotto.BallBonus, 122, 122, p => DrawPickedBall(p, LottoBonus), r);
+        ArtBook.Register(Pic.Lotto.Hit, 154, 154, DrawHitRing, r);
+        ArtBook.Register(Pic.Lotto.GridBall, 92, 92, DrawGridBall, r);
+        ArtBook.Register(Pic.Lotto.GridPick, 104, 104, p => DrawPickedBall(p, LottoMain), r);
+        ArtBook.Register(Pic.Lotto.GridBonus, 130, 130, p => DrawPickedBall(p, LottoBonus), r);
+        ArtBook.Register(Pic.Lotto.Jackpot, 960, 200, DrawJackpotBanner, r);
+        ArtBook.Register(Pic.Lotto.Timer, 620, 200, DrawDrawTimer, r);
+        ArtBook.Register(Pic.Lotto.Row, 900, 76, DrawPrizeRow, r);
+        ArtBook.Register(Pic.Lotto.RowLit, 916, 92, DrawPrizeRowLit, r);
     }
 
     /// <summary>A round glossy violet button with a white question mark, the pair of "nav/back".</summary>

@@ -11,11 +11,11 @@ public static partial class GameArt
         for (var n = 1; n <= CoverCount; n++)
         {
             var number = n;
-            ArtBook.Register($"card/img/{n}", 1000, 330, p => DrawCoverFace(p, number), r);
+            ArtBook.Register(Pic.Card.Face(n), 1000, 330, p => DrawCoverFace(p, number), r);
         }
-        ArtBook.Register("card/special/time", 1000, 330, p => DrawSpecialCard(p, SpecialTime), r);
-        ArtBook.Register("card/special/sign", 1000, 330, p => DrawSpecialCard(p, SpecialSign), r);
-        ArtBook.Register("ui/clock", 64, 64, DrawClock, r);
+        ArtBook.Register(Pic.Card.Special.Time, 1000, 330, p => DrawSpecialCard(p, SpecialTime), r);
+        ArtBook.Register(Pic.Card.Special.Sign, 1000, 330, p => DrawSpecialCard(p, SpecialSign), r);
+        ArtBook.Register(Pic.Ui.Clock, 64, 64, DrawClock, r);
     }
 
     /// <summary>A plain card's face: cover <paramref name="number"/> cut to the card's rounded shape, so the shine fits it.</summary>

@@ -11,21 +11,21 @@ public static partial class GameArt
     /// </summary>
     private static void RegisterOfferWallPictures(PictureRegistry r)
     {
-        ArtBook.Register("ofwa/header", ScreenWidth, 340, DrawTaskWallHeader, r);
-        ArtBook.Register("ofwa/card", 1000, 220, DrawWallCard, r);
-        ArtBook.Register("ofwa/reward", 236, 100, DrawWallRewardPill, r);
-        ArtBook.Register("ofwa/appVideo", 160, 160, p => DrawAppIcon(p, Palette.Cherry, AppVideoGlyph), r);
-        ArtBook.Register("ofwa/appSurvey", 160, 160, p => DrawAppIcon(p, Palette.Sky, AppSurveyGlyph), r);
-        ArtBook.Register("ofwa/appJewel", 160, 160, p => DrawAppIcon(p, Palette.Grape, AppJewelGlyph), r);
-        ArtBook.Register("ofwa/appFarm", 160, 160, p => DrawAppIcon(p, new Candy(Color.Hex("#7FD3FF"), Color.Hex("#3BA7F0")), AppFarmGlyph), r);
-        ArtBook.Register("ofwa/appBlocks", 160, 160, p => DrawAppIcon(p, new Candy(Color.Hex("#4C5BD4"), Color.Hex("#27308F")), AppBlocksGlyph), r);
-        ArtBook.Register("ofwb/header", ScreenWidth, 380, DrawQuestWallHeader, r);
-        ArtBook.Register("ofwb/gem", 120, 120, p =>
+        ArtBook.Register(Pic.Ofwa.Header, ScreenWidth, 340, DrawTaskWallHeader, r);
+        ArtBook.Register(Pic.Ofwa.Card, 1000, 220, DrawWallCard, r);
+        ArtBook.Register(Pic.Ofwa.Reward, 236, 100, DrawWallRewardPill, r);
+        ArtBook.Register(Pic.Ofwa.AppVideo, 160, 160, p => DrawAppIcon(p, Palette.Cherry, AppVideoGlyph), r);
+        ArtBook.Register(Pic.Ofwa.AppSurvey, 160, 160, p => DrawAppIcon(p, Palette.Sky, AppSurveyGlyph), r);
+        ArtBook.Register(Pic.Ofwa.AppJewel, 160, 160, p => DrawAppIcon(p, Palette.Grape, AppJewelGlyph), r);
+        ArtBook.Register(Pic.Ofwa.AppFarm, 160, 160, p => DrawAppIcon(p, new Candy(Color.Hex("#7FD3FF"), Color.Hex("#3BA7F0")), AppFarmGlyph), r);
+        ArtBook.Register(Pic.Ofwa.AppBlocks, 160, 160, p => DrawAppIcon(p, new Candy(Color.Hex("#4C5BD4"), Color.Hex("#27308F")), AppBlocksGlyph), r);
+        ArtBook.Register(Pic.Ofwb.Header, ScreenWidth, 380, DrawQuestWallHeader, r);
+        ArtBook.Register(Pic.Ofwb.Gem, 120, 120, p =>
         {
             Fit(p, 120, 120);
             UiArt.DrawGem(p, 60, 58, 46, UiArt.Topaz, 0, false);
         }, r);
-        ArtBook.Register("ofwb/gift", 160, 160, p => DrawAppIcon(p, Palette.Orange, (q, s) => DrawGift(q, 80, 84, 0.82f)), r);
+        ArtBook.Register(Pic.Ofwb.Gift, 160, 160, p => DrawAppIcon(p, Palette.Orange, (q, s) => DrawGift(q, 80, 84, 0.82f)), r);
     }
 
     /// <summary>"ofwa/header": a teal band with soft diagonal light and a ring pattern at the right.</summary>

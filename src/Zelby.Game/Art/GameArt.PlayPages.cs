@@ -8,12 +8,12 @@ public static partial class GameArt
     /// <summary>The wheel and ticket pages' own pictures: the back button, the video badge, the count buttons and the win glows.</summary>
     private static void RegisterPlayPagePictures(PictureRegistry r)
     {
-        ArtBook.Register("nav/back", 120, 120, DrawBackButton, r);
-        ArtBook.Register("badge/video", 96, 96, DrawVideoBadge, r);
-        ArtBook.Register("ticket/minus", 140, 140, p => DrawCountButton(p, Palette.Pink, plus: false), r);
-        ArtBook.Register("ticket/plus", 140, 140, p => DrawCountButton(p, Palette.Lime, plus: true), r);
-        ArtBook.Register("wheel/win24", 900, 900, p => DrawWinGlow(p, 900, 24), r);
-        ArtBook.Register("wheel/win8", 760, 760, p => DrawWinGlow(p, 760, 8), r);
+        ArtBook.Register(Pic.Nav.Back, 120, 120, DrawBackButton, r);
+        ArtBook.Register(Pic.Badge.Video, 96, 96, DrawVideoBadge, r);
+        ArtBook.Register(Pic.Ticket.Minus, 140, 140, p => DrawCountButton(p, Palette.Pink, plus: false), r);
+        ArtBook.Register(Pic.Ticket.Plus, 140, 140, p => DrawCountButton(p, Palette.Lime, plus: true), r);
+        ArtBook.Register(Pic.Wheel.Win24, 900, 900, p => DrawWinGlow(p, 900, 24), r);
+        ArtBook.Register(Pic.Wheel.Win8, 760, 760, p => DrawWinGlow(p, 760, 8), r);
     }
 
     /// <summary>A round glossy violet button with a white left chevron.</summary>

@@ -14,30 +14,30 @@ public static partial class GameArt
     /// <summary>The pictures of the prize-ticket results and the daily ranking.</summary>
     private static void RegisterResultAndRankingPictures(PictureRegistry r)
     {
-        ArtBook.Register("results/back", 120, 120, DrawResultsBack, r);
-        ArtBook.Register("results/tabs", 960, 130, DrawTabTrack, r);
-        ArtBook.Register("results/tabLine", 460, 110, DrawTabSelected, r);
-        ArtBook.Register("results/liveRow", 960, 320, p => DrawTicketRow(p, live: true), r);
-        ArtBook.Register("results/expiredRow", 960, 260, p => DrawTicketRow(p, live: false), r);
-        ArtBook.Register("results/timer", 526, 68, DrawTimerWell, r);
-        ArtBook.Register("results/clock", 64, 64, DrawAlarmClock, r);
+        ArtBook.Register(Pic.Results.Back, 120, 120, DrawResultsBack, r);
+        ArtBook.Register(Pic.Results.Tabs, 960, 130, DrawTabTrack, r);
+        ArtBook.Register(Pic.Results.TabLine, 460, 110, DrawTabSelected, r);
+        ArtBook.Register(Pic.Results.LiveRow, 960, 320, p => DrawTicketRow(p, live: true), r);
+        ArtBook.Register(Pic.Results.ExpiredRow, 960, 260, p => DrawTicketRow(p, live: false), r);
+        ArtBook.Register(Pic.Results.Timer, 526, 68, DrawTimerWell, r);
+        ArtBook.Register(Pic.Results.Clock, 64, 64, DrawAlarmClock, r);
 
-        ArtBook.Register("rank/timer", 520, 80, DrawNightPill, r);
-        ArtBook.Register("rank/leader", 980, 330, DrawLeaderCard, r);
-        ArtBook.Register("rank/crown", 150, 112, DrawCrown, r);
-        ArtBook.Register("rank/gold", 108, 108, p => DrawRankMedal(p, Metal.Gold), r);
-        ArtBook.Register("rank/silver", 108, 108, p => DrawRankMedal(p, Silver), r);
-        ArtBook.Register("rank/bronze", 108, 108, p => DrawRankMedal(p, Bronze), r);
-        ArtBook.Register("rank/plain", 108, 108, DrawRankPlain, r);
+        ArtBook.Register(Pic.Rank.Timer, 520, 80, DrawNightPill, r);
+        ArtBook.Register(Pic.Rank.Leader, 980, 330, DrawLeaderCard, r);
+        ArtBook.Register(Pic.Rank.Crown, 150, 112, DrawCrown, r);
+        ArtBook.Register(Pic.Rank.Gold, 108, 108, p => DrawRankMedal(p, Metal.Gold), r);
+        ArtBook.Register(Pic.Rank.Silver, 108, 108, p => DrawRankMedal(p, Silver), r);
+        ArtBook.Register(Pic.Rank.Bronze, 108, 108, p => DrawRankMedal(p, Bronze), r);
+        ArtBook.Register(Pic.Rank.Plain, 108, 108, DrawRankPlain, r);
         for (var i = 0; i < AvatarCandies.Length; i++)
         {
             var candy = AvatarCandies[i];
-            ArtBook.Register("rank/avatar" + i, 120, 120, p => DrawAvatar(p, candy), r);
+            ArtBook.Register(Pic.Rank.Avatar(i), 120, 120, p => DrawAvatar(p, candy), r);
         }
-        ArtBook.Register("rank/me", 120, 120, DrawPlayerAvatar, r);
-        ArtBook.Register("rank/row", 960, 150, p => UiArt.DrawPanel(p, p.Bounds.Inset(4, 2, 4, 8), new Candy(Palette.PanelTop, Palette.PanelBottom), 40), r);
-        ArtBook.Register("rank/rowMe", 960, 150, DrawPlayerRowMark, r);
-        ArtBook.Register("rank/tag", 140, 56, p => UiArt.DrawPillButton(p, p.Bounds.Inset(2, 2, 2, 4), Palette.Primary), r);
+        ArtBook.Register(Pic.Rank.Me, 120, 120, DrawPlayerAvatar, r);
+        ArtBook.Register(Pic.Rank.Row, 960, 150, p => UiArt.DrawPanel(p, p.Bounds.Inset(4, 2, 4, 8), new Candy(Palette.PanelTop, Palette.PanelBottom), 40), r);
+        ArtBook.Register(Pic.Rank.RowMe, 960, 150, DrawPlayerRowMark, r);
+        ArtBook.Register(Pic.Rank.Tag, 140, 56, p => UiArt.DrawPillButton(p, p.Bounds.Inset(2, 2, 2, 4), Palette.Primary), r);
     }
 
     /// <summary>"results/back": a round violet button with a white rim and a chevron pointing left.</summary>

@@ -8,8 +8,8 @@ public static partial class GameArt
     /// <summary>The scratch page's own pictures: its round back and help buttons.</summary>
     private static void RegisterScratchPagePictures(PictureRegistry r)
     {
-        ArtBook.Register("ggj/back", 120, 120, p => DrawRoundGlyphButton(p, BackArrow()), r);
-        ArtBook.Register("ggj/help", 120, 120, p => DrawRoundGlyphButton(p, QuestionMark()), r);
+        ArtBook.Register(Pic.Ggj.Back, 120, 120, p => DrawRoundGlyphButton(p, BackArrow()), r);
+        ArtBook.Register(Pic.Ggj.Help, 120, 120, p => DrawRoundGlyphButton(p, QuestionMark()), r);
     }
 
     /// <summary>A glossy violet disc with a gold rim and a white glyph (a 120 x 120 box).</summary>

@@ -8,9 +8,9 @@ public static partial class GameArt
     /// <summary>The pictures of the desktop's share sheet.</summary>
     private static void RegisterSharePictures(PictureRegistry r)
     {
-        ArtBook.Register("share/bubble", 760, 150, DrawShareBubble, r);
-        ArtBook.Register("share/photo", 220, 180, DrawPhotoIcon, r);
-        ArtBook.Register("share/mail", 260, 200, DrawEnvelope, r);
+        ArtBook.Register(Pic.Share.Bubble, 760, 150, DrawShareBubble, r);
+        ArtBook.Register(Pic.Share.Photo, 220, 180, DrawPhotoIcon, r);
+        ArtBook.Register(Pic.Share.Mail, 260, 200, DrawEnvelope, r);
     }
 
     /// <summary>"share/bubble": a violet speech bubble with its tail at the lower left; the text sits in its upper part.</summary>

@@ -8,15 +8,15 @@ public static partial class GameArt
     /// <summary>The pictures of the user centre, its views, the invitation page and the share sheet.</summary>
     private static void RegisterUserCentrePictures(PictureRegistry r)
     {
-        ArtBook.Register("uc/header", ScreenWidth, 640, DrawProfileHeader, r);
-        ArtBook.Register("uc/avatar", 260, 260, DrawAvatar, r);
-        ArtBook.Register("uc/back", 120, 120, DrawUcBackButton, r);
-        ArtBook.Register("uc/chevron", 48, 48, DrawChevron, r);
-        ArtBook.Register("uc/field", 800, 130, DrawField, r);
-        ArtBook.Register("uc/empty", 320, 240, DrawEmptyList, r);
-        ArtBook.Register("uc/jackpot", 960, 330, DrawJackpotPlate, r);
-        ArtBook.Register("uc/cash", 520, 300, DrawCashArt, r);
-        ArtBook.Register("invite/card", 960, 600, DrawInviteCard, r);
+        ArtBook.Register(Pic.Uc.Header, ScreenWidth, 640, DrawProfileHeader, r);
+        ArtBook.Register(Pic.Uc.Avatar, 260, 260, DrawAvatar, r);
+        ArtBook.Register(Pic.Uc.Back, 120, 120, DrawUcBackButton, r);
+        ArtBook.Register(Pic.Uc.Chevron, 48, 48, DrawChevron, r);
+        ArtBook.Register(Pic.Uc.Field, 800, 130, DrawField, r);
+        ArtBook.Register(Pic.Uc.Empty, 320, 240, DrawEmptyList, r);
+        ArtBook.Register(Pic.Uc.Jackpot, 960, 330, DrawJackpotPlate, r);
+        ArtBook.Register(Pic.Uc.Cash, 520, 300, DrawCashArt, r);
+        ArtBook.Register(Pic.Invite.Card, 960, 600, DrawInviteCard, r);
         RegisterUserIcons(r);
         RegisterSharePictures(r);
     }

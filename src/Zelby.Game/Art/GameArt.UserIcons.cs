@@ -11,23 +11,26 @@ public static partial class GameArt
     {
         (string Name, Candy Disc, Func<Shape> Mark)[] icons =
         [
-            ("settings", Palette.Grape, GearMark),
-            ("facebook", new Candy(Color.Hex("#5C9DFF"), Color.Hex("#1F5FE0")), FacebookMark),
-            ("winners", Palette.Sun, TrophyMark),
-            ("earnings", Palette.Lime, ChartMark),
-            ("rate", Palette.Orange, StarMark),
-            ("privacy", Palette.Mint, ShieldMark),
-            ("feedback", Palette.Pink, BubbleMark),
-            ("about", Palette.Sky, InfoMark),
-            ("cash", MoneyCandy, DollarMark),
-            ("rewards", Palette.Cherry, GiftMark),
-            ("mail", Palette.Sky, EnvelopeMark),
-            ("quit", Palette.Cherry, PowerMark),
-            ("offline", Palette.Grape, CloudMark),
-            ("invite", Palette.Pink, PeopleMark),
+            (Pic.Uc.Icon.Settings, Palette.Grape, GearMark),
+            (Pic.Uc.Icon.Facebook, new Candy(Color.Hex("#5C9DFF"), Color.Hex("#1F5FE0")), FacebookMark),
+            (Pic.Uc.Icon.Winners, Palette.Sun, TrophyMark),
+            (Pic.Uc.Icon.Earnings, Palette.Lime, ChartMark),
+            (Pic.Uc.Icon.Rate, Palette.Orange, StarMark),
+            (Pic.Uc.Icon.Privacy, Palette.Mint, ShieldMark),
+            (Pic.Uc.Icon.Feedback, Palette.Pink, BubbleMark),
+            (Pic.Uc.Icon.About, Palette.Sky, InfoMark),
+            (Pic.Uc.Icon.Cash, MoneyCandy, DollarMark),
+            (Pic.Uc.Icon.Rewards, Palette.Cherry, GiftMark),
+            (Pic.Uc.Icon.Mail, Palette.Sky, EnvelopeMark),
+            (Pic.Uc.Icon.Quit, Palette.Cherry, PowerMark),
+            (Pic.Uc.Icon.Offline, Palette.Grape, CloudMark),
+            (Pic.Uc.Icon.Invite, Palette.Pink, PeopleMark),
+            (Pic.Uc.Icon.Sound, Palette.Orange, SpeakerMark),
+            (Pic.Uc.Icon.Music, Palette.Pink, NoteMark),
+            (Pic.Uc.Icon.Mute, Palette.Grape, MutedMark),
         ];
         foreach (var (name, disc, mark) in icons)
-            ArtBook.Register("uc/icon/" + name, 96, 96, p => DrawRowIcon(p, disc, mark()), r);
+            ArtBook.Register(name, 96, 96, p => DrawRowIcon(p, disc, mark()), r);
     }
 
     private static void DrawRowIcon(Painter p, Candy disc, Shape mark)
@@ -116,4 +119,20 @@ public static partial class GameArt
         var back = Shape.Circle(46, 24, 7).Union(Shape.Ellipse(46, 48, 12, 12).Intersect(Shape.Rect(ArtRect.FromEdges(30, 35, 62, 52))));
         return front.Union(back.Minus(front.Grow(3)));
     }
+
+    private static Shape Speaker() =>
+        Shape.RoundRect(ArtRect.FromEdges(15, 29, 25, 43), 2)
+            .Union(Shape.Polygon(new Vector2(23, 29), new Vector2(36, 18), new Vector2(36, 54), new Vector2(23, 43)).Grow(1));
+
+    private static Shape SpeakerMark() => Speaker().Union(Shape.Arc(38, 36, 7, 4, -50, 100), Shape.Arc(38, 36, 15, 4, -50, 100));
+
+    private static Shape NoteMark()
+    {
+        var heads = Shape.Ellipse(24, 49, 7, 5.5f).Rotated(-20, 24, 49).Union(Shape.Ellipse(46, 44, 7, 5.5f).Rotated(-20, 46, 44));
+        var stems = Shape.Line(29.5f, 48, 29.5f, 20, 4).Union(Shape.Line(51.5f, 43, 51.5f, 15, 4));
+        var beam = Shape.Polygon(new Vector2(27.5f, 18), new Vector2(53.5f, 12), new Vector2(53.5f, 20), new Vector2(27.5f, 26));
+        return heads.Union(stems, beam);
+    }
+
+    private static Shape MutedMark() => Speaker().Union(Shape.Line(41, 29, 55, 43, 4.5f), Shape.Line(55, 29, 41, 43, 4.5f));
 }

@@ -13,7 +13,7 @@ public readonly record struct Candy(Color Top, Color Bottom)
 }
 
 /// <summary>The house colours: a deep violet night, gold for prizes, candy-bright bodies, white panels with violet ink.</summary>
-public static class Palette
+public static partial class Palette
 {
     // Backdrops, top to bottom: Night for the start scene, Calm for the main one.
     public static readonly Color NightTop = Color.Hex("#1E0B47");

@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Game.Sound;
 
 namespace Zelby.Game.Core;
 
@@ -24,6 +25,7 @@ public sealed class Zelby_CustomBottomUI : Ca_BaseUI
         {
             var name = btn.name;
             Develop.AddEventTrigger(btn, _ => setUIVisible(name));
+            btn.GetComponent<Button>()!.clickSound = Cues.TabSwitch;
         }
     }
 

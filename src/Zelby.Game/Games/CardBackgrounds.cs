@@ -1,5 +1,5 @@
-using System.Globalization;
 using Zelby.Engine;
+using Zelby.Game.Art;
 
 namespace Zelby.Game.Games;
 
@@ -9,7 +9,7 @@ public static class CardBackgrounds
     public const int Count = 43;
 
     /// <summary>The card face for picture <paramref name="number"/>: cover "img/N" in the card's rounded shape.</summary>
-    public static string Face(int number) => "card/img/" + number.ToString(CultureInfo.InvariantCulture);
+    public static string Face(int number) => Pic.Card.Face(number);
 
     /// <summary>
     /// Draws a number from 1 to 43 that is not in <paramref name="taken"/>. Once all are taken (more plain cards than

@@ -8,8 +8,8 @@ namespace Zelby.Game.Games;
 public class ExpiredItem : Ca_BaseUI
 {
     /// <summary>The purchase date (the name is the live item's, whose text it shares).</summary>
-    public Text countDownTxt;
-    public Text Des;
+    public Text countDownTxt = null!;
+    public Text Des = null!;
     public int tiketMoney;
 
     public void setOrder(KVROrder order)

@@ -14,16 +14,16 @@ public class LiveItem : Ca_BaseUI
     /// <summary>How often the count-down is worked out again while the item is shown.</summary>
     public const float RefreshSeconds = 60;
 
-    public Text countDownTxt;
-    public GameObject parentObj;
-    public Zelby_PrizeTicketPageUI prizeTicketUI;
+    public Text countDownTxt = null!;
+    public GameObject parentObj = null!;
+    public Zelby_PrizeTicketPageUI prizeTicketUI = null!;
     public int tiketMoney;
-    public BaseInfo curBaseInfo;
-    public GameObject countDownTxtObj;
-    public GameObject checkBtn;
-    public GameObject getTicketBtn;
-    public Text toketNumTxt;
-    public KVROrder curOrder;
+    public BaseInfo? curBaseInfo;
+    public GameObject countDownTxtObj = null!;
+    public GameObject checkBtn = null!;
+    public GameObject getTicketBtn = null!;
+    public Text toketNumTxt = null!;
+    public KVROrder? curOrder;
 
     protected override void Start()
     {
@@ -106,7 +106,7 @@ public class LiveItem : Ca_BaseUI
     {
         countDown();
         if (curBaseInfo == null) return;
-        MarkLookedAt(curBaseInfo.allOrders, curOrder);
+        if (curOrder != null) MarkLookedAt(curBaseInfo.allOrders, curOrder);
         saveBaseInfo(curBaseInfo, 0, 0);
         Open(draw: true);
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zelby.Engine;
+using Zelby.Game.Art;
 using Zelby.Game.Core;
 using Zelby.Game.Net;
 
@@ -41,7 +42,7 @@ public abstract class LockableScratchItem : BaseItem
         _curProduct = product;
         if (numTxt != null) numTxt.text = ScratchCardOpener.TopPrize(product);
         if (icon != null) icon.sprite = ScratchCardOpener.SymbolPicture(product);
-        if (iconVal != null) iconVal.sprite = product.productValueType == KVRProductValueType.Money ? "IconMoney" : "IconToken";
+        if (iconVal != null) iconVal.sprite = product.productValueType == KVRProductValueType.Money ? Pic.Icon.Money : Pic.Icon.Token;
     }
 
     /// <summary>The tap: a tip while locked or used up for today, else the scratch page with a drawn outcome.</summary>
@@ -49,7 +50,7 @@ public abstract class LockableScratchItem : BaseItem
     {
         if (isLock)
         {
-            tips?.showTips(LockedTip, false, null);
+            tips?.showRefusal(LockedTip);
             return;
         }
         if (Allowance(curBaseInfo ?? PublicCandy.baseInfo) > 0)
@@ -58,7 +59,7 @@ public abstract class LockableScratchItem : BaseItem
             ScratchCardOpener.Open(ggjPageUI, _curProduct, gameObject, randomNum: null);
             return;
         }
-        tips?.showTips(NoneLeftTip, false, null);
+        tips?.showRefusal(NoneLeftTip);
     }
 }
 

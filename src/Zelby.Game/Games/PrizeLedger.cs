@@ -2,6 +2,7 @@ using System.Globalization;
 using Zelby.Engine;
 using Zelby.Game.Core;
 using Zelby.Game.Net;
+using Zelby.Game.Sound;
 using TYPE = Zelby.Game.Games.Zelby_CommonReward.TYPE;
 
 namespace Zelby.Game.Games;
@@ -44,12 +45,14 @@ public static class PrizeLedger
         var factor = prize.doubled ? 2 : 1;
         var addToken = 0;
         var addMoney = 0.0;
+        var creditedTokens = 0L;
         switch (prize.type)
         {
             case TYPE.TOKEN:
                 var tokens = factor * WholeNumber(prize.amount);
                 record.token = Clamped.Add(record.token, tokens);
                 addToken = (int)Math.Min(tokens, int.MaxValue);
+                creditedTokens = tokens;
                 break;
             case TYPE.MONEY:
                 addMoney = Money.Cents(factor * Money.Cents(prize.amount));
@@ -74,6 +77,7 @@ public static class PrizeLedger
         if (prize.game == PrizeSource.Scratch) record.gjNumber = Clamped.Add(record.gjNumber, 1);
         Log.Info($"prize {prize.game} {prize.type} x{Money.Text(factor * prize.amount)} paid");
         saver.saveBaseInfo(record, addToken, addMoney);
+        GameAudio.Credited(saver, creditedTokens, addMoney);
         return true;
     }
 

@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Game.Art;
 using Zelby.Game.Core;
 using Zelby.Game.Net;
 
@@ -10,19 +11,19 @@ public class RankingItem : Component
     /// <summary>Avatar discs, one picked for each name so a name keeps its colour.</summary>
     public const int AvatarCount = 6;
 
-    public Text itemIdx;
-    public Image headImg;
-    public Text itemName;
-    public Text tokenNumTxt;
+    public Text itemIdx = null!;
+    public Image headImg = null!;
+    public Text itemName = null!;
+    public Text tokenNumTxt = null!;
 
     /// <summary>The badge behind the rank: gold, silver and bronze for the first three.</summary>
-    public Image rankBadge;
+    public Image rankBadge = null!;
 
     /// <summary>The name's initial on the avatar.</summary>
-    public Text initialTxt;
+    public Text initialTxt = null!;
 
     /// <summary>The marks of the player's own row.</summary>
-    public GameObject meMark;
+    public GameObject meMark = null!;
 
     public void initUser(int idx, KVRUser user)
     {
@@ -46,7 +47,7 @@ public class RankingItem : Component
         if (initialTxt != null) initialTxt.text = "";
     }
 
-    public const string PlayerAvatar = "rank/me";
+    public const string PlayerAvatar = Pic.Rank.Me;
 
     /// <summary>The name shown on the player's row while the player has none.</summary>
     public const string PlayerFallbackName = "You";
@@ -55,10 +56,10 @@ public class RankingItem : Component
 
     public static string BadgeOf(int rank) => rank switch
     {
-        1 => "rank/gold",
-        2 => "rank/silver",
-        3 => "rank/bronze",
-        _ => "rank/plain",
+        1 => Pic.Rank.Gold,
+        2 => Pic.Rank.Silver,
+        3 => Pic.Rank.Bronze,
+        _ => Pic.Rank.Plain,
     };
 
     /// <summary>The avatar disc of a name, the same in every run.</summary>
@@ -66,6 +67,6 @@ public class RankingItem : Component
     {
         var sum = 0;
         foreach (var c in name) sum = unchecked(sum * 31 + c);
-        return "rank/avatar" + (uint)sum % AvatarCount;
+        return Pic.Rank.Avatar((int)((uint)sum % AvatarCount));
     }
 }

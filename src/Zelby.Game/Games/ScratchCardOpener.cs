@@ -1,5 +1,5 @@
-using System.Globalization;
 using Zelby.Engine;
+using Zelby.Game.Art;
 using Zelby.Game.Core;
 using Zelby.Game.Net;
 
@@ -9,7 +9,7 @@ namespace Zelby.Game.Games;
 internal static class ScratchCardOpener
 {
     /// <summary>The picture of a card's target symbol.</summary>
-    public static string SymbolPicture(KVRProduct product) => "icon" + ((int)product.matchType).ToString(CultureInfo.InvariantCulture);
+    public static string SymbolPicture(KVRProduct product) => Pic.Icon.Symbol((int)product.matchType);
 
     /// <summary>
     /// The top prize a card's face shows: what the draw can really pay for the product, whatever value it carries

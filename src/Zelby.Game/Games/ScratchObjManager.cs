@@ -1,5 +1,7 @@
 using Zelby.Engine;
+using Zelby.Game.Art;
 using Zelby.Game.Core;
+using Zelby.Game.Sound;
 
 namespace Zelby.Game.Games;
 
@@ -23,7 +25,7 @@ public partial class ScratchObjManager : Ca_BaseUI
     private bool _complete;
 
     /// <summary>The cover picture for <see cref="randomNum"/>: "img/" followed by the number.</summary>
-    public string coverPicture => "img/" + randomNum;
+    public string coverPicture => Pic.Img.Cover(randomNum);
 
     protected override void OnEnable()
     {
@@ -56,6 +58,7 @@ public partial class ScratchObjManager : Ca_BaseUI
             _complete = true;
             SetDrawingOrder(DoneOrder);
             if (cardManager != null) cardManager.EraseProgress -= OnEraseProgress;
+            GameAudio.Play(this, Cues.CardComplete);
             clearCompete();
         }
     }

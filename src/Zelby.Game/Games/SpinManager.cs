@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Game.Sound;
 
 namespace Zelby.Game.Games;
 
@@ -25,6 +26,7 @@ public class SpinManager : SpinWheel
 
     protected override void OnFinishedSpin()
     {
+        GameAudio.Play(this, Cues.WheelStop);
         base.OnFinishedSpin();
         OnFinishedSpinCallBack?.Invoke(selectedIndex);
     }

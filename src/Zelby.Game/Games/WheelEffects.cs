@@ -1,10 +1,12 @@
 using Zelby.Engine;
+using Zelby.Game.Sound;
 
 namespace Zelby.Game.Games;
 
 /// <summary>
-/// Makes the pointer above a wheel flick each time a segment boundary passes under it and settle back, as if the
-/// wheel's pins knocked it. Sits on the pointer object, which turns about its pivot.
+/// Makes the pointer above a wheel flick and tick each time a segment boundary passes under it and settle back, as if
+/// the wheel's pins knocked it: one tick for every boundary, so the ticks slow as the wheel does. Sits on the pointer
+/// object, which turns about its pivot.
 /// </summary>
 public sealed class WheelPointerTick : Component
 {
@@ -44,7 +46,9 @@ public sealed class WheelPointerTick : Component
         var boundary = Boundary(_unwrapped, segment);
         if (boundary != _lastBoundary)
         {
-            ticks += Math.Abs(boundary - _lastBoundary);
+            var passed = Math.Abs(boundary - _lastBoundary);
+            ticks += passed;
+            for (var i = 0; i < passed; i++) GameAudio.Play(this, Cues.WheelTick);
             // The rim runs clockwise under the pointer's tip and drags it round the other way.
             _angle = -Math.Sign(boundary - _lastBoundary) * kickDegrees;
             _lastBoundary = boundary;

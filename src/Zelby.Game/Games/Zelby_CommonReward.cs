@@ -2,6 +2,7 @@ using System.Globalization;
 using Zelby.Engine;
 using Zelby.Game.Ads;
 using Zelby.Game.Core;
+using Zelby.Game.Sound;
 
 namespace Zelby.Game.Games;
 
@@ -27,26 +28,26 @@ public sealed class Zelby_CommonReward : Ca_BaseUI
 
     public const string UsedUpTip = "Double point ad is used up!";
 
-    public Toggle check;
+    public Toggle check = null!;
 
-    public GameObject continueBtn;
+    public GameObject continueBtn = null!;
 
-    public GameObject sureBtn;
+    public GameObject sureBtn = null!;
 
-    public Text numText;
+    public Text numText = null!;
 
-    public Text leftNumText;
+    public Text leftNumText = null!;
 
     public Image[] typeImages = [];
 
-    public Ca_AdsHelp adHelp;
+    public Ca_AdsHelp adHelp = null!;
 
-    public Zelby_Tips tips;
+    public Zelby_Tips tips = null!;
 
     /// <summary>Called once when the popup closes: true when the doubled reward was taken.</summary>
     public Action<bool>? closeCallBack;
 
-    public BaseInfo curbBaseInfo;
+    public BaseInfo? curbBaseInfo;
 
     public TYPE curType = TYPE.TOKEN;
 
@@ -84,6 +85,7 @@ public sealed class Zelby_CommonReward : Ca_BaseUI
         curNum = num;
         closeCallBack = callBack;
         numText.text = "x" + Amount(num);
+        if (!gameObject.activeSelf) GameAudio.Play(this, Cues.PopupIn);
         gameObject.SetActive(true);
         sureBtn.SetActive(noMovie);
         continueBtn.SetActive(!noMovie);
@@ -104,7 +106,18 @@ public sealed class Zelby_CommonReward : Ca_BaseUI
         _prize = prize;
         ShowWords(PrizeWording.Title(prize), PrizeWording.Note(prize, fromLastGame));
         if (prize.doubled) ShowDoubled();
+        if (!fromLastGame && Fanfare(prize) is { } fanfare) GameAudio.Play(this, fanfare);
     }
+
+    /// <summary>What a prize is cheered with as its popup opens: a consolation's smaller cheer, the wheels' prize
+    /// fanfare, a win's fanfare; nothing for what was not won by chance (a day's tokens, bought tickets, a video's).</summary>
+    private static string? Fanfare(PendingPrize prize) => prize switch
+    {
+        { consolation: true } => Cues.ConsolationCheer,
+        { game: PrizeSource.Wheel or PrizeSource.FreeTickets } => Cues.PrizeFanfare,
+        { game: PrizeSource.Scratch or PrizeSource.Lotto or PrizeSource.Ranking } => Cues.WinFanfare,
+        _ => null,
+    };
 
     private void ShowWords(string title, string? note)
     {
@@ -154,7 +167,7 @@ public sealed class Zelby_CommonReward : Ca_BaseUI
     private void OnContinue()
     {
         leftNumText.text = LeftText(curbBaseInfo);
-        if (!HasDoublesLeft(curbBaseInfo)) tips?.showTips(UsedUpTip, false, null);
+        if (!HasDoublesLeft(curbBaseInfo)) tips?.showRefusal(UsedUpTip);
         if (check.isOn && check.gameObject.activeSelf && HasDoublesLeft(curbBaseInfo))
         {
             // A double is spent when its video goes on screen, not on a press that finds no video.
@@ -166,8 +179,8 @@ public sealed class Zelby_CommonReward : Ca_BaseUI
 
     private void SpendDouble()
     {
-        curbBaseInfo.leftDoubleNum--;
-        saveBaseInfo(curbBaseInfo, 0, 0);
+        Record.leftDoubleNum--;
+        saveBaseInfo(Record, 0, 0);
     }
 
     private void OnDoubled()
@@ -178,6 +191,7 @@ public sealed class Zelby_CommonReward : Ca_BaseUI
             _prize!.doubled = true;
             saveBaseInfo(Record, 0, 0);
         }
+        GameAudio.Play(this, Cues.DoubleReward);
         ShowDoubled();
     }
 
@@ -199,6 +213,7 @@ public sealed class Zelby_CommonReward : Ca_BaseUI
     /// <summary>Hides the popup and tells the game once: the callback is let go, so no later press can pay again.</summary>
     private void Close(bool is2)
     {
+        if (gameObject.activeSelf) GameAudio.Play(this, Cues.PopupOut);
         gameObject.SetActive(false);
         var callBack = closeCallBack;
         closeCallBack = null;

@@ -24,24 +24,24 @@ public class Zelby_DailyRankingPageUI : Ca_BaseUI, INewDayListener
     /// <summary>The $10 each showing awards while <see cref="isWinRewards"/> is set.</summary>
     public const double WinRewardsMoney = 10;
 
-    public GameObject copyItem;
-    public VerticalLayoutGroup itemGroup;
-    public RectTransform contentRect;
-    public RectTransform viewRect;
+    public GameObject copyItem = null!;
+    public VerticalLayoutGroup itemGroup = null!;
+    public RectTransform contentRect = null!;
+    public RectTransform viewRect = null!;
     public List<RectTransform> allRects = [];
-    public Text endTime;
-    public Zelby_CommonReward rewards;
+    public Text endTime = null!;
+    public Zelby_CommonReward rewards = null!;
     public bool isWinRewards;
-    public Text title;
+    public Text title = null!;
     public List<KVRUser> curData = [];
-    public BaseInfo curBaseInfo;
-    public Text winnerNameTxt;
-    public Text winnerTokenTxt;
-    public GameObject winnerObj;
+    public BaseInfo? curBaseInfo;
+    public Text winnerNameTxt = null!;
+    public Text winnerTokenTxt = null!;
+    public GameObject winnerObj = null!;
 
     /// <summary>The leader's avatar and its initial.</summary>
-    public Image winnerHeadImg;
-    public Text winnerInitialTxt;
+    public Image winnerHeadImg = null!;
+    public Text winnerInitialTxt = null!;
 
     // The player's entry of the current board: a name alone could be a made-up player's too.
     private KVRUser? _player;

@@ -1,5 +1,7 @@
 using Zelby.Engine;
+using Zelby.Game.Art;
 using Zelby.Game.Core;
+using Zelby.Game.Sound;
 
 namespace Zelby.Game.Games;
 
@@ -120,7 +122,7 @@ public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI, INewDayListener
         else if (IsClaimedToday(record, now))
         {
             Log.Info(AlreadyClaimedLog);
-            tips?.showTips(AlreadyClaimedTip, false, null);
+            tips?.showRefusal(AlreadyClaimedTip);
             return false;
         }
         else
@@ -139,6 +141,7 @@ public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI, INewDayListener
     {
         if (!Claim(isShowReward && rewards != null)) return;
         var record = Record;
+        GameAudio.Play(this, record.diarlyDays == StreakDays ? Cues.ChestOpen : Cues.DailyCoin);
         initDiarlyDays();
         if (record.diarlyDays - 1 < dayArr.Length && dayArr[record.diarlyDays - 1] is { } day)
         {
@@ -164,6 +167,7 @@ public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI, INewDayListener
         var tokens = (long)num * getBaseRewards();
         record.token = Clamped.Add(record.token, tokens);
         saveBaseInfo(record, (int)Math.Clamp(tokens, int.MinValue, int.MaxValue), 0);
+        GameAudio.Credited(this, tokens, 0);
     }
 
     /// <summary>Hides the page and shows the main page with the bottom bar.</summary>
@@ -181,7 +185,7 @@ public sealed class Zelby_DailyRewardsPageUI : Ca_BaseUI, INewDayListener
     private void PaintClaimButton(bool claimable)
     {
         if (sureBtn?.Find("Text")?.GetComponent<Text>() is { } label) label.text = claimable ? ClaimLabel : ClaimedLabel;
-        if (sureBtn?.GetComponent<Image>() is { } image) image.sprite = claimable ? "ui/button" : "ui/button_blue";
+        if (sureBtn?.GetComponent<Image>() is { } image) image.sprite = claimable ? Pic.Ui.Button : Pic.Ui.ButtonBlue;
         PaintNextReward();
     }
 

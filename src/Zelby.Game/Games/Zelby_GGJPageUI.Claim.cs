@@ -1,6 +1,7 @@
 using Zelby.Engine;
 using Zelby.Game.Core;
 using Zelby.Game.Net;
+using Zelby.Game.Sound;
 using TYPE = Zelby.Game.Games.Zelby_CommonReward.TYPE;
 
 namespace Zelby.Game.Games;
@@ -26,8 +27,8 @@ public partial class Zelby_GGJPageUI
     protected override void Awake()
     {
         Bind(backBtn, OnBack);
-        Bind(helpBtn, () => howPlay?.SetActive(true));
-        Bind(helpCloseBtn, () => howPlay?.SetActive(false));
+        Bind(helpBtn, () => GameAudio.ShowPanel(this, howPlay, true));
+        Bind(helpCloseBtn, () => GameAudio.ShowPanel(this, howPlay, false));
         Bind(unlockBtn, OnUnlock);
         Bind(notNowBtn, OnNotNow);
         if (carMask != null) carMask.clearCompete = OnCardComplete;

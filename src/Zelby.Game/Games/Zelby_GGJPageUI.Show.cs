@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Game.Art;
 using Zelby.Game.Core;
 
 namespace Zelby.Game.Games;
@@ -115,7 +116,7 @@ public partial class Zelby_GGJPageUI
             txt?.SetActive(true);
             return;
         }
-        if (icon?.GetComponent<Image>() is { } image) image.sprite = "icon" + value;
+        if (icon?.GetComponent<Image>() is { } image) image.sprite = Pic.Icon.Symbol(value);
         icon?.SetActive(true);
         if (value == typeIcon) Highlight(anim, true);
     }

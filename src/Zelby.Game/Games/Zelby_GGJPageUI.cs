@@ -37,10 +37,10 @@ public partial class Zelby_GGJPageUI : Ca_BaseUI
     public int resultToken;
     public bool isZJ;
     public int randomNum = 1;
-    public GameObject? cardObj;
+    [Optional] public GameObject? cardObj;
 
     // Page state.
     public int[] result = new int[9];
-    public List<GameObject> resultList = [];
+    [Optional] public List<GameObject> resultList = [];
     public BaseInfo? curBaseInfo;
 }

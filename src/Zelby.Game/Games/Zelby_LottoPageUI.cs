@@ -1,6 +1,8 @@
+using System.Collections;
 using Zelby.Engine;
 using Zelby.Game.Core;
 using Zelby.Game.Net;
+using Zelby.Game.Sound;
 
 namespace Zelby.Game.Games;
 
@@ -21,6 +23,9 @@ public sealed class Zelby_LottoPageUI : Ca_BaseUI, INewDayListener
     /// <summary>The product id of the lotto's orders.</summary>
     public const int ProductId = 1;
 
+    /// <summary>Seconds from the drum roll to the first hit's chime, and between the chimes.</summary>
+    public const float DrumRollSeconds = 1.3f, HitChimeGap = 0.3f;
+
     public GameObject? claimBtn;
     public GameObject? sureBtn;
     public GameObject? backBtn;
@@ -40,11 +45,11 @@ public sealed class Zelby_LottoPageUI : Ca_BaseUI, INewDayListener
     public GameObject? WaitOpenCon;
     public GameObject? OpenCon;
     public Zelby_CommonReward? rewards;
-    public List<Zelby_LottoSelectItem> select5Items = [];
-    public List<Zelby_LottoSelectItem> select1Items = [];
-    public List<Zelby_LottoResultItem> resultItems = [];
-    public List<Zelby_LottoResultItem> myItems = [];
-    public List<Zelby_LottoResultItem> yourItems = [];
+    [Optional] public List<Zelby_LottoSelectItem> select5Items = [];
+    [Optional] public List<Zelby_LottoSelectItem> select1Items = [];
+    [Optional] public List<Zelby_LottoResultItem> resultItems = [];
+    [Optional] public List<Zelby_LottoResultItem> myItems = [];
+    [Optional] public List<Zelby_LottoResultItem> yourItems = [];
     public Text? curTime;
     public Text? tiketTime;
     public Text? openLeftTime;
@@ -62,8 +67,8 @@ public sealed class Zelby_LottoPageUI : Ca_BaseUI, INewDayListener
         Bind(claimBtn, OnClaim);
         Bind(sureBtn, toMainPage);
         Bind(backBtn, toMainPage);
-        Bind(helpBtn, () => rule?.SetActive(true));
-        Bind(ruleCloseBtn, () => rule?.SetActive(false));
+        Bind(helpBtn, () => GameAudio.ShowPanel(this, rule, true));
+        Bind(ruleCloseBtn, () => GameAudio.ShowPanel(this, rule, false));
         Bind(grid5ContinueBtn, OnGrid5Continue);
         Bind(grid1ContinueBtn, OnSubmit);
     }
@@ -92,6 +97,7 @@ public sealed class Zelby_LottoPageUI : Ca_BaseUI, INewDayListener
             item.setItemSelect(false);
             var picked = item;
             Develop.AddEventTrigger(item.gameObject, _ => OnPickMain(picked));
+            GameAudio.Unclicked(item.gameObject);
         }
         resultItems = Items<Zelby_LottoResultItem>(resultGrid, LottoRules.MaxHits);
         foreach (var slot in resultItems) slot.clear();
@@ -102,6 +108,7 @@ public sealed class Zelby_LottoPageUI : Ca_BaseUI, INewDayListener
             item.setItemSelect(false);
             var picked = item;
             Develop.AddEventTrigger(item.gameObject, _ => OnPickBonus(picked));
+            GameAudio.Unclicked(item.gameObject);
         }
         myItems = Items<Zelby_LottoResultItem>(myNumCon, LottoRules.MaxHits);
         yourItems = Items<Zelby_LottoResultItem>(openNumCon, LottoRules.MaxHits);
@@ -146,6 +153,7 @@ public sealed class Zelby_LottoPageUI : Ca_BaseUI, INewDayListener
             WaitOpenCon?.SetActive(false);
             resultGrid?.SetActive(false);
             OpenCon?.SetActive(true);
+            StartCoroutine(DrawSounds(getRewardNum));
         }
         SetText(curTime, TimeUtil.FormatTime1(now));
     }
@@ -210,6 +218,7 @@ public sealed class Zelby_LottoPageUI : Ca_BaseUI, INewDayListener
         {
             item.setItemSelect(false);
             resultNumItems.Remove(item.getNum());
+            GameAudio.Play(this, Cues.BallPop, pitch: GameAudio.UnpickPitch);
         }
         else if (resultNumItems.Count >= LottoRules.MainPicks)
         {
@@ -220,6 +229,7 @@ public sealed class Zelby_LottoPageUI : Ca_BaseUI, INewDayListener
         {
             item.setItemSelect(true);
             resultNumItems.Add(item.getNum());
+            GameAudio.Play(this, Cues.BallPop);
         }
         updateResultItems(false);
     }
@@ -231,6 +241,7 @@ public sealed class Zelby_LottoPageUI : Ca_BaseUI, INewDayListener
         {
             item.setItemSelect(false);
             resultNumItems.RemoveAt(LottoRules.MaxHits - 1);
+            GameAudio.Play(this, Cues.BallPop, pitch: GameAudio.UnpickPitch);
         }
         else if (resultNumItems.Count != LottoRules.MainPicks)
         {
@@ -241,6 +252,7 @@ public sealed class Zelby_LottoPageUI : Ca_BaseUI, INewDayListener
         {
             item.setItemSelect(true);
             resultNumItems.Add(item.getNum());
+            GameAudio.Play(this, Cues.BallPop);
         }
         updateResultItems(true);
     }
@@ -321,7 +333,19 @@ public sealed class Zelby_LottoPageUI : Ca_BaseUI, INewDayListener
         Invoke(CountDown, left + 0.05f, whileEnabled: true);
     }
 
-    private void Tip(string text) => tips?.showTips(text, false, null);
+    /// <summary>The drawn view's sounds: the drum roll, then a chime for each hit, each a step higher.</summary>
+    private IEnumerator DrawSounds(int hits)
+    {
+        GameAudio.Play(this, Cues.DrumRoll);
+        yield return new WaitForSeconds(DrumRollSeconds);
+        for (var i = 0; i < hits; i++)
+        {
+            GameAudio.Play(this, Cues.HitChime, pitch: MathF.Pow(2f, 2 * i / 12f));
+            yield return new WaitForSeconds(HitChimeGap);
+        }
+    }
+
+    private void Tip(string text) => tips?.showRefusal(text);
 
     private static void SetText(Text? text, string value)
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Zelby.Engine;
 using Zelby.Game.Core;
 using Zelby.Game.Net;
+using Zelby.Game.Sound;
 
 namespace Zelby.Game.Games;
 
@@ -74,7 +75,7 @@ public sealed class Zelby_MainPageUI : Ca_BaseUI, INewDayListener
         var record = Record;
         if (!record.isShowPopUI)
         {
-            popUI?.SetActive(true);
+            GameAudio.ShowPanel(this, popUI, true);
             record.isShowPopUI = true;
             saveBaseInfo(record, 0, 0);
         }
@@ -93,8 +94,8 @@ public sealed class Zelby_MainPageUI : Ca_BaseUI, INewDayListener
                 hideMainPage();
                 ShowSibling(DailyRewardsPageName);
             });
-        if (closeBtn_popUI != null) Develop.AddEventTrigger(closeBtn_popUI, _ => popUI?.SetActive(false));
-        if (playBtn_popUI != null) Develop.AddEventTrigger(playBtn_popUI, _ => popUI?.SetActive(false));
+        if (closeBtn_popUI != null) Develop.AddEventTrigger(closeBtn_popUI, _ => GameAudio.ShowPanel(this, popUI, false));
+        if (playBtn_popUI != null) Develop.AddEventTrigger(playBtn_popUI, _ => GameAudio.ShowPanel(this, popUI, false));
 
         initLottoReward();
         initItemList();

@@ -135,7 +135,7 @@ public partial class Zelby_PrizeTicketPageUI
         if (KindOf(tiketMoney) == null) return;
         if (totalToken < TicketPrice)
         {
-            tips?.showTips(InsufficientTokenTip, false, null);
+            tips?.showRefusal(InsufficientTokenTip);
             return;
         }
         totalToken -= TicketPrice;
@@ -148,7 +148,7 @@ public partial class Zelby_PrizeTicketPageUI
         if (KindOf(tiketMoney) == null) return;
         if (Chosen <= 0)
         {
-            tips?.showTips(NoLessTip, false, null);
+            tips?.showRefusal(NoLessTip);
             return;
         }
         Chosen -= 1;
@@ -162,12 +162,12 @@ public partial class Zelby_PrizeTicketPageUI
         var count = Chosen;
         if (count <= 0)
         {
-            tips?.showTips(WrongQuantityTip, false, null);
+            tips?.showRefusal(WrongQuantityTip);
             return;
         }
         if (Record.token < (long)TicketPrice * count)
         {
-            tips?.showTips(InsufficientBalanceTip, false, null);
+            tips?.showRefusal(InsufficientBalanceTip);
             return;
         }
         if (rewards == null) return;

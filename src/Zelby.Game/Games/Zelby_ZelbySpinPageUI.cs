@@ -2,6 +2,7 @@ using System.Globalization;
 using Zelby.Engine;
 using Zelby.Game.Ads;
 using Zelby.Game.Core;
+using Zelby.Game.Sound;
 
 namespace Zelby.Game.Games;
 
@@ -64,8 +65,8 @@ public sealed class Zelby_ZelbySpinPageUI : Ca_BaseUI
         if (tokenBtn != null) Develop.AddEventTrigger(tokenBtn, _ => OnTokenSpin());
         if (hubBtn != null) Develop.AddEventTrigger(hubBtn, _ => OnTokenSpin());
         if (movieBtn != null) Develop.AddEventTrigger(movieBtn, _ => OnMovieSpin());
-        if (helpBtn != null) Develop.AddEventTrigger(helpBtn, _ => howPlay?.SetActive(true));
-        if (helpCloseBtn != null) Develop.AddEventTrigger(helpCloseBtn, _ => howPlay?.SetActive(false));
+        if (helpBtn != null) Develop.AddEventTrigger(helpBtn, _ => GameAudio.ShowPanel(this, howPlay, true));
+        if (helpCloseBtn != null) Develop.AddEventTrigger(helpCloseBtn, _ => GameAudio.ShowPanel(this, howPlay, false));
     }
 
     /// <summary>The page opens on the wheel, the help panel closed.</summary>
@@ -127,12 +128,14 @@ public sealed class Zelby_ZelbySpinPageUI : Ca_BaseUI
             var paid = Money.Cents(money * num);
             record.money = Money.Add(record.money, paid);
             saveBaseInfo(record, 0, paid);
+            GameAudio.Credited(this, 0, paid);
         }
         else if (token > 0)
         {
             var paid = (long)token * num;
             record.token = Clamped.Add(record.token, paid);
             saveBaseInfo(record, (int)Math.Clamp(paid, int.MinValue, int.MaxValue), 0);
+            GameAudio.Credited(this, paid, 0);
         }
     }
 
@@ -157,7 +160,7 @@ public sealed class Zelby_ZelbySpinPageUI : Ca_BaseUI
         if (WheelBusy) return;
         if (record.token < MinTokensToSpin)
         {
-            tips?.showTips(ShortageTip, false, null);
+            tips?.showRefusal(ShortageTip);
             return;
         }
         record.token -= TokenSpinPrice;
@@ -170,7 +173,7 @@ public sealed class Zelby_ZelbySpinPageUI : Ca_BaseUI
         var record = curBaseInfo ?? PublicCandy.baseInfo;
         if (record.leftMovieSpinJPNumber <= 0)
         {
-            tips?.showTips(LimitTip, false, null);
+            tips?.showRefusal(LimitTip);
             return;
         }
         // Showing the page again makes its ad component the one the video reports to.

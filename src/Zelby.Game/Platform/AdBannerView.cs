@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Game.Art;
 using Zelby.Game.Scenes;
 
 namespace Zelby.Game.Platform;
@@ -27,15 +28,15 @@ internal sealed class AdBannerView : Component
         view.unit = unit;
 
         var strip = root.AddComponent<Image>();
-        strip.sprite = "ad/banner";
+        strip.sprite = Pic.Ad.Banner;
         var button = root.AddComponent<Button>();
         button.pressedScale = 1f;
         button.onClick.AddListener(() => clicked(unit));
 
-        var tag = Ui.Image(root, "testAd", null, Color.Hex("#FFC21F"), cornerRadius: 14);
+        var tag = Ui.Image(root, "testAd", null, Palette.Gold, cornerRadius: 14);
         tag.raycastTarget = false;
         tag.transform.Anchor(1f, 0f, 130, 40, -12, 10);
-        Ui.Text(tag.gameObject, "label", "Test ad", 24, Color.Hex("#3A2868"), FontStyle.Bold).transform.Stretch();
+        Ui.Text(tag.gameObject, "label", "Test ad", 24, Palette.Ink, FontStyle.Bold).transform.Stretch();
         view._testTag = tag.gameObject;
         view.Place(position, testAd);
         return view;

@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Game.Art;
 using Zelby.Game.Scenes;
 
 namespace Zelby.Game.Platform;
@@ -36,7 +37,7 @@ internal sealed class AdVideoView : Component
         root.AddComponent<Canvas>().sortingOrder = SortingOrder;
         root.transform.Stretch();
         // The backdrop is a raycast target over the whole window: no touch reaches the game while the advert is up.
-        root.AddComponent<Image>().color = Color.Hex("#07030F");
+        root.AddComponent<Image>().color = Palette.AdNight;
 
         var view = root.AddComponent<AdVideoView>();
         view.unit = unit;
@@ -44,7 +45,7 @@ internal sealed class AdVideoView : Component
         view._earned = earned;
         view._closed = closed;
 
-        var showcase = Ui.Button(root, "showcase", "ad/showcase");
+        var showcase = Ui.Button(root, "showcase", Pic.Ad.Showcase);
         showcase.pressedScale = 1f;
         showcase.transform.Anchor(0.5f, 0.5f, 1080, 1500);
         showcase.onClick.AddListener(() => clicked(unit));
@@ -57,27 +58,27 @@ internal sealed class AdVideoView : Component
 
         if (testAd)
         {
-            var tag = Ui.Image(root, "testAd", null, Color.Hex("#FFC21F"), cornerRadius: 22);
+            var tag = Ui.Image(root, "testAd", null, Palette.Gold, cornerRadius: 22);
             tag.raycastTarget = false;
             tag.transform.Anchor(0f, 0f, 190, 56, 460, 76);
-            Ui.Text(tag.gameObject, "label", "Test ad", 32, Color.Hex("#3A2868"), FontStyle.Bold).transform.Stretch();
+            Ui.Text(tag.gameObject, "label", "Test ad", 32, Palette.Ink, FontStyle.Bold).transform.Stretch();
         }
 
-        var close = Ui.Button(root, "closeBtn", "ad/close");
+        var close = Ui.Button(root, "closeBtn", Pic.Ad.Close);
         close.transform.Anchor(1f, 0f, 96, 96, -40, 56);
         close.onClick.AddListener(view.Close);
 
         var track = Ui.Image(root, "progressTrack", null, new Color(1, 1, 1, 0.18f), cornerRadius: 6);
         track.raycastTarget = false;
         track.transform.Anchor(0.5f, 1f, 1000, 12, 0, -176);
-        view._progress = Ui.Image(track.gameObject, "progress", null, Color.Hex("#FFC21F"), cornerRadius: 6);
+        view._progress = Ui.Image(track.gameObject, "progress", null, Palette.Gold, cornerRadius: 6);
         view._progress.raycastTarget = false;
         view._progress.type = ImageType.Filled;
         view._progress.fillAmount = 0;
         view._progress.transform.Stretch();
 
-        var install = Ui.Button(root, "installBtn", "ui/button_green", "Play now", 52);
-        install.GetComponentInChildren<Text>()!.Styled(Color.Hex("#0A5A2C"), 4);
+        var install = Ui.Button(root, "installBtn", Pic.Ui.ButtonGreen, "Play now", 52);
+        install.GetComponentInChildren<Text>()!.Styled(Palette.MoneyEdge, 4);
         install.transform.Anchor(0.5f, 1f, 440, 130, 0, -24);
         install.onClick.AddListener(() => clicked(unit));
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Zelby.Engine;
+using Zelby.Game.Art;
 
 namespace Zelby.Game.Platform;
 
@@ -19,11 +20,11 @@ public static partial class OfferWallASdk
     /// <summary>The tasks the wall offers.</summary>
     public static IReadOnlyList<OfferWallATask> Tasks { get; } =
     [
-        new("Watch 3 videos", "Three short videos in a row", 250, "ofwa/appVideo"),
-        new("Answer a quick survey", "Five questions, two minutes", 40, "ofwa/appSurvey"),
-        new("Play Jewel Rush", "Reach level 10 as a new player", 1200, "ofwa/appJewel"),
-        new("Try Farm Friends", "Install it and open it once", 800, "ofwa/appFarm"),
-        new("Play Block Drop", "Clear 20 lines in one game", 300, "ofwa/appBlocks"),
+        new("Watch 3 videos", "Three short videos in a row", 250, Pic.Ofwa.AppVideo),
+        new("Answer a quick survey", "Five questions, two minutes", 40, Pic.Ofwa.AppSurvey),
+        new("Play Jewel Rush", "Reach level 10 as a new player", 1200, Pic.Ofwa.AppJewel),
+        new("Try Farm Friends", "Install it and open it once", 800, Pic.Ofwa.AppFarm),
+        new("Play Block Drop", "Clear 20 lines in one game", 300, Pic.Ofwa.AppBlocks),
     ];
 
     private static string _securityToken = "";

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zelby.Engine;
+using Zelby.Game.Art;
 using Zelby.Game.Scenes;
 
 namespace Zelby.Game.Platform;
@@ -25,9 +26,9 @@ internal sealed class OfferWallAView : Component
     /// </summary>
     public const float SettleSeconds = 0.4f;
 
-    private static readonly Color Paper = Color.Hex("#EEF2F6");
-    private static readonly Color Ink = Color.Hex("#1D2939");
-    private static readonly Color InkSoft = Color.Hex("#667085");
+    private static readonly Color Paper = Palette.WallPaper;
+    private static readonly Color Ink = Palette.WallInk;
+    private static readonly Color InkSoft = Palette.WallInkSoft;
 
     private Action<int> _closed = _ => { };
     private bool _closing;
@@ -48,14 +49,14 @@ internal sealed class OfferWallAView : Component
         view._closed = closed;
         view._shownFrame = view.engine.Time.frameCount;
         view._shownAt = view.engine.Time.unscaledTime;
-        OfferWallFrame.Header(root, "ofwa/header", 340, "Task Wall", 0.22f, 66, "Finish a task, earn tokens in Zelby", Color.white.WithAlpha(0.9f));
+        OfferWallFrame.Header(root, Pic.Ofwa.Header, 340, "Task Wall", 0.22f, 66, "Finish a task, earn tokens in Zelby", Color.white.WithAlpha(0.9f));
         OfferWallFrame.CloseButton(root, () => view.Close(0));
 
         var total = tasks.Sum(t => (long)t.amount);
-        var summary = Ui.Image(root, "summary", "ofwa/card");
+        var summary = Ui.Image(root, "summary", Pic.Ofwa.Card);
         summary.raycastTarget = false;
         summary.transform.Anchor(0.5f, 0f, 1000, 160, 0, 252);
-        var coin = Ui.Image(summary.gameObject, "coin", "IconToken");
+        var coin = Ui.Image(summary.gameObject, "coin", Pic.Icon.Token);
         coin.raycastTarget = false;
         coin.transform.Anchor(0f, 0.5f, 104, 104, 34, 0);
         var totalText = Ui.Text(summary.gameObject, "total", "Earn up to " + total.ToString(CultureInfo.InvariantCulture) + " tokens", 44, Ink,
@@ -64,11 +65,11 @@ internal sealed class OfferWallAView : Component
         totalText.OneLine(30);
         Ui.Text(summary.gameObject, "hint", "Tap a task to finish it", 32, InkSoft, alignment: TextAnchor.MiddleLeft)
             .transform.SetFrame(166, 88, 560, 44);
-        var badge = Ui.Image(summary.gameObject, "badge", null, Color.Hex("#E0F7F1"), cornerRadius: 30);
+        var badge = Ui.Image(summary.gameObject, "badge", null, Palette.WallTealPale, cornerRadius: 30);
         badge.raycastTarget = false;
         badge.transform.Anchor(1f, 0.5f, 190, 60, -32, 0);
         Ui.Text(badge.gameObject, "count", tasks.Count.ToString(CultureInfo.InvariantCulture) + (tasks.Count == 1 ? " task" : " tasks"), 30,
-                Color.Hex("#0E8F74"), FontStyle.Bold)
+                Palette.WallTeal, FontStyle.Bold)
             .transform.Stretch();
 
         var list = Ui.Node(root, "list");
@@ -84,7 +85,7 @@ internal sealed class OfferWallAView : Component
 
     private void AddRow(GameObject list, int index, OfferWallATask task)
     {
-        var row = Ui.Button(list, "task" + (index + 1).ToString(CultureInfo.InvariantCulture), "ofwa/card");
+        var row = Ui.Button(list, "task" + (index + 1).ToString(CultureInfo.InvariantCulture), Pic.Ofwa.Card);
         row.pressedScale = 0.98f;
         row.transform.SetFrame(0, index * (RowHeight + RowGap), 1000, RowHeight);
         var press = row.gameObject.AddComponent<SettledPress>();
@@ -102,14 +103,14 @@ internal sealed class OfferWallAView : Component
         title.OneLine(30);
         Ui.Text(row.gameObject, "detail", task.detail, 32, InkSoft, alignment: TextAnchor.UpperLeft).transform.SetFrame(216, 110, 500, 80);
 
-        var reward = Ui.Image(row.gameObject, "reward", "ofwa/reward");
+        var reward = Ui.Image(row.gameObject, "reward", Pic.Ofwa.Reward);
         reward.raycastTarget = false;
         reward.transform.Anchor(1f, 0.5f, 236, 100, -28, 0);
-        var coin = Ui.Image(reward.gameObject, "coin", "IconToken");
+        var coin = Ui.Image(reward.gameObject, "coin", Pic.Icon.Token);
         coin.raycastTarget = false;
         coin.transform.Anchor(0f, 0.5f, 68, 68, 14, -2);
         var amount = Ui.Text(reward.gameObject, "amount", "+" + task.amount.ToString(CultureInfo.InvariantCulture), 42, Color.white, FontStyle.Bold);
-        amount.Styled(Color.Hex("#0B6B55"), 3, 0.2f, 3).transform.Stretch(80, 0, 14, 8);
+        amount.Styled(Palette.WallTealEdge, 3, 0.2f, 3).transform.Stretch(80, 0, 14, 8);
         amount.OneLine(28);
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zelby.Engine;
+using Zelby.Game.Art;
 using Zelby.Game.Scenes;
 
 namespace Zelby.Game.Platform;
@@ -30,15 +31,15 @@ internal sealed class OfferWallBAlertView : Component
 
         var card = Ui.Image(root, "card", null, Color.white, cornerRadius: 44);
         card.transform.Anchor(0.5f, 0.5f, 800, 660);
-        var gem = Ui.Image(card.gameObject, "gem", "ofwb/gem");
+        var gem = Ui.Image(card.gameObject, "gem", Pic.Ofwb.Gem);
         gem.raycastTarget = false;
         gem.transform.Anchor(0.5f, 0f, 210, 210, 0, 44);
-        Ui.Text(card.gameObject, "title", "Congratulations!", 54, Color.Hex("#1D2939"), FontStyle.Bold)
+        Ui.Text(card.gameObject, "title", "Congratulations!", 54, Palette.WallInk, FontStyle.Bold)
             .transform.Anchor(0.5f, 0f, 720, 80, 0, 274);
-        view._message = Ui.Text(card.gameObject, "message", "", 40, Color.Hex("#475467"));
+        view._message = Ui.Text(card.gameObject, "message", "", 40, Palette.WallInkMid);
         view._message.transform.Anchor(0.5f, 0f, 700, 110, 0, 360);
 
-        var ok = Ui.Image(card.gameObject, "okBtn", null, Color.Hex("#FF8A1F"), cornerRadius: 55);
+        var ok = Ui.Image(card.gameObject, "okBtn", null, Palette.WallOrange, cornerRadius: 55);
         ok.transform.Anchor(0.5f, 1f, 440, 110, 0, -44);
         ok.gameObject.AddComponent<Button>().onClick.AddListener(() => Destroy(root));
         Ui.Text(ok.gameObject, "label", "OK", 48, Color.white, FontStyle.Bold).transform.Stretch();

@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Game.Art;
 
 namespace Zelby.Game.Platform;
 
@@ -25,11 +26,11 @@ public static partial class OfferWallBSdk
     /// <summary>The offers of the wall.</summary>
     public static IReadOnlyList<OfferWallBOffer> Offers { get; } =
     [
-        new("Play Jewel Rush", "Five minutes, any level counts", 60, "ofwa/appJewel"),
-        new("Harvest 10 crops", "In Farm Friends, ten minutes", 150, "ofwa/appFarm"),
-        new("Watch a trailer", "Thirty seconds", 20, "ofwa/appVideo"),
-        new("Stack 50 blocks", "In Block Drop, in one game", 90, "ofwa/appBlocks"),
-        new("Daily gift box", "A surprise item, once a day", 0, "ofwb/gift", "daily_gift"),
+        new("Play Jewel Rush", "Five minutes, any level counts", 60, Pic.Ofwa.AppJewel),
+        new("Harvest 10 crops", "In Farm Friends, ten minutes", 150, Pic.Ofwa.AppFarm),
+        new("Watch a trailer", "Thirty seconds", 20, Pic.Ofwa.AppVideo),
+        new("Stack 50 blocks", "In Block Drop, in one game", 90, Pic.Ofwa.AppBlocks),
+        new("Daily gift box", "A surprise item, once a day", 0, Pic.Ofwb.Gift, "daily_gift"),
     ];
 
     private static readonly List<Action> WaitingForConnect = [];

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zelby.Engine;
+using Zelby.Game.Art;
 using Zelby.Game.Scenes;
 
 namespace Zelby.Game.Platform;
@@ -15,11 +16,11 @@ internal sealed class OfferWallBView : Component
 
     public const float RowHeight = 210, RowGap = 24;
 
-    private static readonly Color Night = Color.Hex("#121A2E");
-    private static readonly Color RowColor = Color.Hex("#1F2945");
-    private static readonly Color Orange = Color.Hex("#FF8A1F");
-    private static readonly Color Muted = Color.Hex("#3A4566");
-    private static readonly Color InkSoft = Color.Hex("#9AA6C8");
+    private static readonly Color Night = Palette.WallNight;
+    private static readonly Color RowColor = Palette.WallNightRow;
+    private static readonly Color Orange = Palette.WallOrange;
+    private static readonly Color Muted = Palette.WallNightMuted;
+    private static readonly Color InkSoft = Palette.WallNightInkSoft;
 
     private OfferWallBPlacement _placement = null!;
     private Text _balance = null!;
@@ -31,11 +32,11 @@ internal sealed class OfferWallBView : Component
         var view = OfferWallFrame.Root<OfferWallBView>(scene, ObjectName, Night);
         var root = view.gameObject;
         view._placement = placement;
-        var header = OfferWallFrame.Header(root, "ofwb/header", 380, "Quest Wall", 0.3f, 64, "Do quests, collect Gems", Color.Hex("#D3DBF7"));
+        var header = OfferWallFrame.Header(root, Pic.Ofwb.Header, 380, "Quest Wall", 0.3f, 64, "Do quests, collect Gems", Palette.WallNightSubtitle);
         var chip = Ui.Image(header.gameObject, "balanceChip", null, new Color(0.02f, 0.04f, 0.1f, 0.55f), cornerRadius: 42);
         chip.raycastTarget = false;
         chip.transform.SetFrame(60, 246, 380, 84);
-        var gem = Ui.Image(chip.gameObject, "gem", "ofwb/gem");
+        var gem = Ui.Image(chip.gameObject, "gem", Pic.Ofwb.Gem);
         gem.raycastTarget = false;
         gem.transform.Anchor(0f, 0.5f, 70, 70, 12, 0);
         view._balance = Ui.Text(chip.gameObject, "balance", "", 38, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft);
@@ -77,7 +78,7 @@ internal sealed class OfferWallBView : Component
         GameObject? gem = null;
         if (offer.giftItem == null)
         {
-            var g = Ui.Image(pill.gameObject, "gem", "ofwb/gem");
+            var g = Ui.Image(pill.gameObject, "gem", Pic.Ofwb.Gem);
             g.raycastTarget = false;
             g.transform.Anchor(0f, 0.5f, 60, 60, 14, 0);
             gem = g.gameObject;

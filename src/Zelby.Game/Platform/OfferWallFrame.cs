@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Game.Art;
 using Zelby.Game.Scenes;
 
 namespace Zelby.Game.Platform;
@@ -34,7 +35,7 @@ internal static class OfferWallFrame
     /// <summary>The "closeBtn" at the top right.</summary>
     public static void CloseButton(GameObject root, Action close)
     {
-        var button = Ui.Button(root, "closeBtn", "ad/close");
+        var button = Ui.Button(root, "closeBtn", Pic.Ad.Close);
         button.transform.Anchor(1f, 0f, 96, 96, -40, 60);
         button.onClick.AddListener(close);
     }

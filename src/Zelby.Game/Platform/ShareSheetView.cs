@@ -19,7 +19,7 @@ internal sealed class ShareSheetView : Component
     /// <summary>Above the game's canvases and the banner, under a running video.</summary>
     public const int SortingOrder = (int)Layer.ShareSheet;
 
-    private static readonly Color Dim = Color.Hex("#0B0520").WithAlpha(0.78f);
+    private static readonly Color Dim = Palette.Scrim.WithAlpha(0.78f);
 
     private bool _closed;
 
@@ -44,12 +44,12 @@ internal sealed class ShareSheetView : Component
         }
         else
         {
-            Ui.Image(mat.gameObject, "icon", "share/photo").transform.Anchor(0.5f, 0.5f, 220, 180, 0, -80);
+            Ui.Image(mat.gameObject, "icon", Pic.Share.Photo).transform.Anchor(0.5f, 0.5f, 220, 180, 0, -80);
             var none = Ui.Text(mat.gameObject, "none", "No screenshot could be taken here.\nThe text is shared on its own.", 34, Palette.InkSoft);
             none.transform.Stretch(30, 480, 30, 120);
         }
 
-        var bubble = Ui.Image(card, "message", "share/bubble");
+        var bubble = Ui.Image(card, "message", Pic.Share.Bubble);
         bubble.raycastTarget = false;
         bubble.transform.Anchor(0.5f, 0f, 760, 150, 0, 1046);
         var line = Ui.Text(bubble.gameObject, "text", text, 46, Color.white, FontStyle.Bold).Styled(shadowAlpha: 0.25f, shadowDrop: 3);
@@ -64,7 +64,7 @@ internal sealed class ShareSheetView : Component
 
         var canOpen = shot.Written && opener.isAvailable;
         var buttons = canOpen ? 3 : 2;
-        var copy = SheetButton(card, "copyBtn", "ui/button_blue", "Copy text", 0, buttons);
+        var copy = SheetButton(card, "copyBtn", Pic.Ui.ButtonBlue, "Copy text", 0, buttons);
         copy.onClick.AddListener(() =>
         {
             clipboard.SetText(text);
@@ -72,10 +72,10 @@ internal sealed class ShareSheetView : Component
         });
         if (canOpen)
         {
-            var open = SheetButton(card, "openBtn", "ui/button_green", "Open picture", 1, buttons);
+            var open = SheetButton(card, "openBtn", Pic.Ui.ButtonGreen, "Open picture", 1, buttons);
             open.onClick.AddListener(() => Relabel(open, opener.Open(shot.Path) ? "Opened" : "No viewer"));
         }
-        SheetButton(card, "doneBtn", "ui/button", "Done", buttons - 1, buttons).onClick.AddListener(view.Close);
+        SheetButton(card, "doneBtn", Pic.Ui.Button, "Done", buttons - 1, buttons).onClick.AddListener(view.Close);
         return view;
     }
 
@@ -83,7 +83,7 @@ internal sealed class ShareSheetView : Component
     public static ShareSheetView OpenMail(Scene scene, string title, string address, string subject, string body, string reason, IClipboard clipboard)
     {
         var (view, card) = Frame(scene, title, 1180);
-        Ui.Image(card, "icon", "share/mail").transform.Anchor(0.5f, 0f, 260, 200, 0, 160);
+        Ui.Image(card, "icon", Pic.Share.Mail).transform.Anchor(0.5f, 0f, 260, 200, 0, 160);
         var why = Ui.Text(card, "reason", reason, 36, Palette.Ink);
         why.transform.Anchor(0.5f, 0f, 820, 110, 0, 380);
 
@@ -107,14 +107,14 @@ internal sealed class ShareSheetView : Component
         var buttons = hasAddress ? 2 : 1;
         if (hasAddress)
         {
-            var copy = SheetButton(card, "copyBtn", "ui/button_blue", "Copy address", 0, buttons);
+            var copy = SheetButton(card, "copyBtn", Pic.Ui.ButtonBlue, "Copy address", 0, buttons);
             copy.onClick.AddListener(() =>
             {
                 clipboard.SetText(address);
                 Relabel(copy, "Copied!");
             });
         }
-        SheetButton(card, "doneBtn", "ui/button", "Done", buttons - 1, buttons).onClick.AddListener(view.Close);
+        SheetButton(card, "doneBtn", Pic.Ui.Button, "Done", buttons - 1, buttons).onClick.AddListener(view.Close);
         return view;
     }
 
@@ -135,7 +135,7 @@ internal sealed class ShareSheetView : Component
         root.AddComponent<Image>().color = Dim;
         var view = root.AddComponent<ShareSheetView>();
 
-        var card = Ui.Image(root, "sheet", "ui/panel");
+        var card = Ui.Image(root, "sheet", Pic.Ui.Panel);
         card.transform.Anchor(0.5f, 0.5f, 980, height);
         var heading = Ui.Text(card.gameObject, "title", title, 58, Palette.Ink, FontStyle.Bold);
         heading.supportRichText = false;

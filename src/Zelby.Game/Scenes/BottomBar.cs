@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Game.Art;
 using Zelby.Game.Core;
 using static Zelby.Engine.Place;
 using static Zelby.Game.Scenes.Parts;
@@ -10,7 +11,7 @@ public static class BottomBar
 {
     private static readonly (string Icon, string Label)[] Tabs =
     [
-        ("tab/home", "Home"), ("tab/free", "Free"), ("tab/rank", "Rank"), ("tab/me", "Me"),
+        (Pic.Tab.Home, "Home"), (Pic.Tab.Free, "Free"), (Pic.Tab.Rank, "Rank"), (Pic.Tab.Me, "Me"),
     ];
 
     public static Node Describe() => new(Ca_BaseUI.BottomBarName, Anchor(0.5f, 1f, 1080, BottomBarHeight), active: false)
@@ -21,7 +22,7 @@ public static class BottomBar
             .Bind(b => b.FreeTokensPage, Ca_BaseUI.FreeTokensPageName)
             .Bind(b => b.DailyRankingPage, DailyRankingPageBuilder.Name)
             .Bind(b => b.UserInterfacePage, UserCentreBuilder.Name),
-        new Node("bg", Fill) { new Image { sprite = "ui/tabbar" } },
+        new Node("bg", Fill) { new Image { sprite = Pic.Ui.TabBar } },
         Tabs.Select((tab, i) => Tab(i, tab.Icon, tab.Label)),
     };
 
@@ -29,8 +30,8 @@ public static class BottomBar
     {
         new Image { color = Color.clear },
         // Larger than the tab so the highlight holds both the icon and the label, its glow spilling past them.
-        new Node("cover", Anchor(0.5f, 0.5f, 216, 176), active: i == 0) { Picture("tab/cover") },
+        new Node("cover", Anchor(0.5f, 0.5f, 216, 176), active: i == 0) { Picture(Pic.Tab.Cover) },
         new Node("icon", Anchor(0.5f, 0f, 84, 84, 0, 16)) { Picture(icon) },
-        new Node("label", Anchor(0.5f, 1f, 260, 50, 0, -14)) { Label(label, 34, Color.Hex("#F3E5F5"), FontStyle.Bold) },
+        new Node("label", Anchor(0.5f, 1f, 260, 50, 0, -14)) { Label(label, 34, Palette.TextLight, FontStyle.Bold) },
     };
 }

@@ -32,22 +32,22 @@ public static class FreeTokensPage
         Header("Free Tokens"),
         new Node("balance", Anchor(0.5f, 0f, 380, 104, 0, 176))
         {
-            Picture("ui/pill"),
-            new Node("coin", Anchor(0f, 0.5f, 92, 92, 6, -1)) { Picture("IconToken") },
+            Picture(Pic.Ui.Pill),
+            new Node("coin", Anchor(0f, 0.5f, 92, 92, 6, -1)) { Picture(Pic.Icon.Token) },
             new Node("tokenText", Stretch(100, 0, 28, 4))
             {
                 Label("0", 50, Palette.GoldLight, FontStyle.Bold).Styled(Palette.GoldEdge, 4, 0.3f, 3).OneLine(30),
             },
         },
-        Tile("watchMovieBtn", "free/video", 0, 0, "Watch a Video", "+1000 tokens", "ui/button_green", "Watch now",
+        Tile("watchMovieBtn", Pic.Free.Video, 0, 0, "Watch a Video", "+1000 tokens", Pic.Ui.ButtonGreen, "Watch now",
             new Node("waitCta", Cta, active: false)
             {
-                Picture("free/wait"),
+                Picture(Pic.Free.Wait),
                 CtaLabel("countdown", "", Palette.Ink.WithAlpha(0.9f), Color.white.WithAlpha(0.6f)),
             }),
-        Tile("prizeTasksBtn", "free/tasks", 1, 0, "Prize Tasks", "Earn with offers", "ui/button", "Go"),
-        Tile("prizeTicketBtn", "free/tickets", 0, 1, "Ticket Results", "See your draws", "ui/button_blue", "Open"),
-        Tile("inviteFriendsBtn", "free/invite", 1, 1, "Invite Friends", "Share your code", "ui/button", "Invite"),
+        Tile("prizeTasksBtn", Pic.Free.Tasks, 1, 0, "Prize Tasks", "Earn with offers", Pic.Ui.Button, "Go"),
+        Tile("prizeTicketBtn", Pic.Free.Tickets, 0, 1, "Ticket Results", "See your draws", Pic.Ui.ButtonBlue, "Open"),
+        Tile("inviteFriendsBtn", Pic.Free.Invite, 1, 1, "Invite Friends", "Share your code", Pic.Ui.Button, "Invite"),
     };
 
     /// <summary>A tile at column <paramref name="col"/>, row <paramref name="row"/>: its "title", its "line" and its call to action "cta".</summary>

@@ -1,8 +1,10 @@
 using Zelby.Engine;
 using Zelby.Game.Account;
 using Zelby.Game.Ads;
+using Zelby.Game.Art;
 using Zelby.Game.Core;
 using Zelby.Game.Net;
+using Zelby.Game.Sound;
 using static Zelby.Engine.Place;
 
 namespace Zelby.Game.Scenes;
@@ -16,14 +18,13 @@ public static class MainGrid
     /// <summary>The pages of the canvas. Within a layer they are drawn in this order.</summary>
     public static readonly IReadOnlyList<ScenePage> Pages =
     [
-        ScenePage.Of(Layer.Backdrop, () => new Node("bg", Fill) { new Image { sprite = "main/bg" } }),
-        ScenePage.Built(Layer.Pages, p => LoginPageBuilder.Build(p)),
-        ScenePage.Built(Layer.Pages, p => MainPageBuilder.Build(p), MainPageBuilder.Link,
-            new Dictionary<string, Layer> { ["popUI"] = Layer.Popups }),
-        ScenePage.Built(Layer.Pages, p => ScratchPageBuilder.Build(p)),
-        ScenePage.Built(Layer.Pages, p => SpinPageBuilder.Build(p)),
+        ScenePage.Of(Layer.Backdrop, () => new Node("bg", Fill) { new Image { sprite = Pic.Main.Bg } }),
+        ScenePage.Of(Layer.Pages, LoginPage.Describe),
+        ScenePage.Of(Layer.Pages, MainPage.Describe),
+        ScenePage.Of(Layer.Pages, ScratchPage.Describe),
+        ScenePage.Of(Layer.Pages, SpinPage.Describe),
         ScenePage.Built(Layer.Pages, p => PrizeTicketPageBuilder.Build(p)),
-        ScenePage.Built(Layer.Pages, p => LottoPageBuilder.Build(p)),
+        ScenePage.Of(Layer.Pages, LottoPage.Describe),
         ScenePage.Of(Layer.Pages, DailyRewardsPage.Describe),
         ScenePage.Of(Layer.Pages, FreeTokensPage.Describe),
         ScenePage.Built(Layer.Pages, p => DailyRankingPageBuilder.Build(p)),
@@ -32,6 +33,7 @@ public static class MainGrid
         ScenePage.Built(Layer.SubPages, p => PrizeTaskPageBuilder.Build(p), PrizeTaskPageBuilder.Connect),
         ScenePage.Built(Layer.SubPages, p => InviteFriendsBuilder.Build(p)),
         ScenePage.Of(Layer.TabBar, BottomBar.Describe),
+        ScenePage.Of(Layer.Popups, WelcomePopup.Describe),
         ScenePage.Of(Layer.Popups, RewardPopup.Describe, "rewards"),
         ScenePage.Of(Layer.Loading, LoadingOverlay.Describe),
         ScenePage.Of(Layer.Tips, TipsOverlay.Describe, "tips"),
@@ -50,7 +52,7 @@ public static class MainGrid
             new BackEndFailureTip().Bind(t => t.tips, TipsOverlay.Name),
         }.Build(scene, build);
         PageFrame.Build(canvas, pages, build);
-        new Node("GameManager") { new Zelby_GameManager(), new DayWatcher() }.Build(scene, build);
+        new Node("GameManager") { new Zelby_GameManager(), new DayWatcher(), new SoundDirector() }.Build(scene, build);
         new Node("NetworkManager") { new NetworkManager() }.Build(scene, build);
         new Node(AdMediationController.ObjectName) { new AdMediationController() }.Build(scene, build);
         build.Finish();

@@ -1,12 +1,15 @@
+using System.Globalization;
 using Zelby.Engine;
+using Zelby.Game.Ads;
 using Zelby.Game.Art;
 using Zelby.Game.Games;
+using static Zelby.Engine.Place;
 
 namespace Zelby.Game.Scenes;
 
 /// <summary>
-/// The cards of the main page's list, each built hidden under the list with its component and texts; the page shows
-/// the ones its products ask for. Sizes are the card pictures' own, in reference units.
+/// The cards of the main page's list, each hidden under the list with its component and texts; the page shows the
+/// ones its products ask for. Sizes are the card pictures' own, in reference units.
 /// </summary>
 internal static class MainPageCards
 {
@@ -18,191 +21,178 @@ internal static class MainPageCards
     private static readonly Color Gold = Color.Hex("#FFE259");
     private static readonly Color GoldEdge = Color.Hex("#7E3A06");
     private static readonly Color Ink = Color.Hex("#2A1466");
+    private static readonly Color Cream = Color.Hex("#FFF8E1");
+    private static readonly Color TitleGold = Color.Hex("#FFF4B8");
+    private static readonly Color ButtonEdge = Color.Hex("#B2560A");
 
-    /// <summary>A card: its picture as the click target, hidden, with a button that gives a light press.</summary>
-    private static Image Card(GameObject list, string name, string sprite, float height)
-    {
-        var card = Ui.Image(list, name, sprite);
-        card.gameObject.SetActive(false);
-        card.transform.Anchor(0.5f, 0f, Width, height);
-        card.gameObject.AddComponent<Button>().pressedScale = 0.97f;
-        return card;
-    }
+    // A ticket card's three state lines take turns at one place.
+    private const float StripHeight = 76;
 
-    private static Image Deco(GameObject parent, string name, string? sprite, float x, float y, float w, float h)
-    {
-        var image = Ui.Image(parent, name, sprite);
-        image.raycastTarget = false;
-        image.transform.SetFrame(x, y, w, h);
-        return image;
-    }
+    // The pages the cards open.
+    private const string ScratchPage = "GGJPageUI", TicketPage = "PrizeTicketPageUI", LottoPage = "LottoPageUI";
 
-    private static Text Label(GameObject parent, string name, string text, int size, float x, float y, float w, float h,
-        TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null, Color? outline = null)
-    {
-        var label = Ui.Text(parent, name, text, size, color ?? Color.white, FontStyle.Bold, alignment)
-            .Styled(outline ?? new Color(0.1f, 0.03f, 0.25f, 0.55f), 4, 0.35f, 4);
-        label.transform.SetFrame(x, y, w, h);
-        return label;
-    }
+    // The texts of a scratch card's face, beside its symbol.
+    private const float TextLeft = 280, TextWidth = 520;
+
+    /// <summary>
+    /// The list in scene order: the templates and the task card first, so the task card's place 5 puts it after the
+    /// second scratch card once the build has moved every other card to the end in product order.
+    /// </summary>
+    public static IEnumerable<Node> All() =>
+    [
+        Plain(new ItemMoney(), "itemMoney", "IconMoney", 1, "Dollar card"),
+        Plain(new ItemToken(), "itemToken", "IconToken", 2, "Token card"),
+        Task(),
+        Lotto(),
+        Lockable(new ItemlockCard().Bind(i => i.parentObj, MainPage.Name).Bind(i => i.ggjPageUI, ScratchPage), "itemlockCard",
+            "card/special/sign", "SIGN-IN BONUS", "Sign in 2 days", "to unlock this card"),
+        Lockable(new Itemlock().Bind(i => i.parentObj, MainPage.Name).Bind(i => i.ggjPageUI, ScratchPage)
+            .Bind(i => i.leftCardsTxt, "locktxt/lockLine"), "itemlock",
+            "card/special/time", "LUCKY CARD", "Scratch 78 cards", "to unlock this card"),
+        Ticket(new ItemJp100(), "itemJp100", 100, Color.Hex("#A8330A")),
+        Ticket(new ItemJp500(), "itemJp500", 500, Color.Hex("#1B3AA6")),
+        Ticket(new ItemJp1000(), "itemJp1000", 1000, Color.Hex("#2E0E7A")),
+    ];
+
+    /// <summary>A card: its picture as the click target, hidden, with a button that gives a light press, and its component.</summary>
+    private static Node Card(string name, string sprite, float height, BoundComponent item, params Node?[] face) =>
+        new(name, Anchor(0.5f, 0f, Width, height), active: false)
+        {
+            new Image { sprite = sprite },
+            new Button { pressedScale = 0.97f },
+            item,
+            face,
+        };
+
+    private static Node Deco(string name, string? sprite, float x, float y, float w, float h) =>
+        new(name, Frame(x, y, w, h)) { Parts.Picture(sprite) };
+
+    private static Node Label(string name, string text, int size, float x, float y, float w, float h,
+        TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null, Color? outline = null) =>
+        new(name, Frame(x, y, w, h))
+        {
+            Parts.Label(text, size, color ?? Color.white, FontStyle.Bold, alignment)
+                .Styled(outline ?? new Color(0.1f, 0.03f, 0.25f, 0.55f), 4, 0.35f, 4),
+        };
 
     /// <summary>A big prize number in gold.</summary>
-    private static Text Prize(GameObject parent, string name, string text, int size, float x, float y, float w, float h)
-    {
-        var prize = Ui.Text(parent, name, text, size, Gold, FontStyle.Bold).Styled(GoldEdge, 7, 0.4f, 7);
-        prize.transform.SetFrame(x, y, w, h);
-        prize.wrap = false;
-        prize.bestFit = true;
-        prize.minSize = size / 2;
-        return prize;
-    }
+    private static Node Prize(string name, string text, int size, float x, float y, float w, float h) =>
+        new(name, Frame(x, y, w, h)) { Parts.Label(text, size, Gold, FontStyle.Bold).Styled(GoldEdge, 7, 0.4f, 7).OneLine(size / 2) };
 
     /// <summary>A rounded flat strip with a one-line text on it.</summary>
-    private static GameObject Strip(GameObject parent, string name, string text, Color fill, Color ink, float x, float y, float w, float h)
-    {
-        var strip = Deco(parent, name, null, x, y, w, h);
-        strip.color = fill;
-        strip.cornerRadius = h / 2;
-        var label = Ui.Text(strip.gameObject, "Text", text, 34, ink, FontStyle.Bold);
-        label.transform.Stretch(20, 0, 20, 0);
-        label.bestFit = true;
-        label.minSize = 22;
-        label.wrap = false;
-        return strip.gameObject;
-    }
+    private static Node Strip(string name, string text, Color fill, Color ink) =>
+        new(name, Frame(372, 204, 560, StripHeight))
+        {
+            new Image { color = fill, cornerRadius = StripHeight / 2, raycastTarget = false },
+            new Node("Text", Stretch(20, 0, 20, 0)) { Parts.Label(text, 34, ink, FontStyle.Bold).OneLine(22) },
+        };
 
-    public static TopPartItem Lotto(GameObject list)
+    private static Node Shine() => Deco("shine", "card/shine", 0, 0, Width, ScratchHeight);
+
+    private static Node Symbol() => Deco("icon", "icon1", 44, 60, 210, 210);
+
+    private static Node WinUpTo() => Prize("numTxt", "0", 124, 270, 92, 540, 150);
+
+    private static Node ValueBadge(string badge) => Deco("iconVal", badge, 816, 86, 150, 150);
+
+    /// <summary>The face of an unlocked lockable card: the shine, the symbol, the prize and the value badge.</summary>
+    private static IEnumerable<Node> UnlockedFace() => [Shine(), Symbol(), WinUpTo(), ValueBadge("IconMoney")];
+
+    private static Node Lotto()
     {
-        var card = Card(list, "topPart", "card/lotto", LottoHeight).gameObject;
         var area = GameArt.LottoTextArea;
-        Label(card, "title", "DAILY LOTTO", 42, area.X, area.Y - 24, area.Width, 56, color: Color.Hex("#FFF4B8"));
-        var num = Prize(card, "numTxt", TopPartItem.Jackpot, 96, area.X, area.Y + 40, area.Width, 130);
-        var when = Label(card, "tiketTime", "", 34, area.X, area.Y + 36, area.Width, 96);
-        when.gameObject.SetActive(false);
-        var left = Prize(card, "openLeftTime", "", 60, area.X, area.Y + 136, area.Width, 76);
-        left.gameObject.SetActive(false);
-        var play = Deco(card, "play", "ui/button", area.X + 70, area.Y + 206, 260, 100);
-        Label(play.gameObject, "Text", "PLAY", 48, 0, 0, 260, 90, outline: Color.Hex("#B2560A"));
-
-        var item = card.AddComponent<TopPartItem>();
-        item.numTxt = num;
-        item.tiketTime = when;
-        item.openLeftTime = left;
-        return item;
+        return Card("topPart", "card/lotto", LottoHeight,
+            new TopPartItem().Bind(t => t.parentObj, MainPage.Name).Bind(t => t.lottoPageUI, LottoPage),
+            Label("title", "DAILY LOTTO", 42, area.X, area.Y - 24, area.Width, 56, color: TitleGold),
+            Prize("numTxt", TopPartItem.Jackpot, 96, area.X, area.Y + 40, area.Width, 130),
+            Label("tiketTime", "", 34, area.X, area.Y + 36, area.Width, 96).Hidden(),
+            Prize("openLeftTime", "", 60, area.X, area.Y + 136, area.Width, 76).Hidden(),
+            new Node("play", Frame(area.X + 70, area.Y + 206, 260, 100))
+            {
+                Parts.Picture("ui/button"),
+                Label("Text", "PLAY", 48, 0, 0, 260, 90, outline: ButtonEdge),
+            });
     }
 
-    /// <summary>A plain scratch card template: its face picture, the shine, the symbol, the prize and the value badge.</summary>
-    public static T Plain<T>(GameObject list, string name, string badge, int cover) where T : PlainScratchItem, new()
-    {
-        var face = Card(list, name, CardBackgrounds.Face(cover), ScratchHeight);
-        var card = face.gameObject;
-        Deco(card, "shine", "card/shine", 0, 0, Width, ScratchHeight);
-        var icon = Deco(card, "icon", "icon1", 44, 60, 210, 210);
-        Label(card, "label", "WIN UP TO", 34, 280, 46, 520, 50);
-        var num = Prize(card, "numTxt", "0", 124, 270, 92, 540, 150);
-        // The line names the prize's kind, which the bare amount above does not.
-        var kind = typeof(T) == typeof(ItemMoney) ? "Dollar card" : "Token card";
-        Label(card, "hint", kind + " · rub to reveal", 30, 280, 246, 520, 44, color: Color.Hex("#FFF8E1"));
-        var value = Deco(card, "iconVal", badge, 816, 86, 150, 150);
-
-        var item = card.AddComponent<T>();
-        item.numTxt = num;
-        item.icon = icon;
-        item.iconVal = value;
-        item.bgImage = face;
-        return item;
-    }
+    /// <summary>A plain scratch card template: its face picture, the shine, the symbol, the prize, the value badge and the line
+    /// naming the prize's kind.</summary>
+    private static Node Plain<T>(T item, string name, string badge, int cover, string kind) where T : PlainScratchItem =>
+        Card(name, CardBackgrounds.Face(cover), ScratchHeight,
+            item.Bind(i => i.parentObj, MainPage.Name).Bind(i => i.bgImage, ".").Bind(i => i.ggjPageUI, ScratchPage),
+            Shine(),
+            Symbol(),
+            Label("label", "WIN UP TO", 34, TextLeft, 46, TextWidth, 50),
+            WinUpTo(),
+            // The line names the prize's kind, which the bare amount above does not.
+            Label("hint", kind + " · rub to reveal", 30, TextLeft, 246, TextWidth, 44, color: Cream),
+            ValueBadge(badge));
 
     /// <summary>
     /// A lockable card: a special face with its title; while locked a veil with the padlock and the lock texts, once
     /// unlocked the shine, the prize and the unlocked line. <see cref="Itemlock"/> keeps its unlocked face in
     /// "lockBg/unlockBg" with the line beside it in "unlocktxt"; <see cref="ItemlockCard"/> keeps both in "unlocktxt".
     /// </summary>
-    public static T Lockable<T>(GameObject list, string name, string face, string title, string lockLine, string lockHint) where T : LockableScratchItem, new()
+    private static Node Lockable(BoundComponent item, string name, string face, string title, string lockLine, string lockHint)
     {
-        var card = Card(list, name, face, ScratchHeight).gameObject;
-        GameObject unlocked;
-        GameObject lineParent;
-        if (typeof(T) == typeof(Itemlock))
-        {
-            var lockBg = Ui.Node(card, "lockBg");
-            lockBg.transform.Stretch();
-            unlocked = Ui.Node(lockBg, "unlockBg");
-            lineParent = card;
-        }
-        else
-        {
-            unlocked = Ui.Node(card, "unlocktxt");
-            lineParent = unlocked;
-        }
-        unlocked.transform.Stretch();
-        unlocked.SetActive(false);
-        Deco(unlocked, "shine", "card/shine", 0, 0, Width, ScratchHeight);
-        var icon = Deco(unlocked, "icon", "icon1", 44, 60, 210, 210);
-        var num = Prize(unlocked, "numTxt", "0", 124, 270, 92, 540, 150);
-        var value = Deco(unlocked, "iconVal", "IconMoney", 816, 86, 150, 150);
-        var line = Label(lineParent, lineParent == card ? "unlocktxt" : "line", "Unlocked! Play 5 times a day", 30, 280, 246, 520, 44,
-            color: Color.Hex("#FFF8E1"));
-        if (lineParent == card) line.gameObject.SetActive(false);
-
-        var locked = Ui.Node(card, "locktxt");
-        locked.transform.Stretch();
-        Deco(locked, "veil", "card/locked", 0, 0, Width, ScratchHeight);
-        Deco(locked, "padlock", "ui/padlock", 210, 92, 130, 150);
-        var lockText = Label(locked, "lockLine", lockLine, 48, 370, 98, 480, 80, TextAnchor.MiddleLeft);
-        Label(locked, "lockHint", lockHint, 32, 370, 178, 480, 56, TextAnchor.MiddleLeft, Color.Hex("#E1D4FF"));
-        Label(card, "title", title, 34, 280, 40, 520, 50, color: Color.Hex("#FFF4B8"));
-
-        var item = card.AddComponent<T>();
-        item.numTxt = num;
-        item.icon = icon;
-        item.iconVal = value;
-        if (item is Itemlock counting) counting.leftCardsTxt = lockText;
-        return item;
+        var counting = item.Component is Itemlock;
+        return Card(name, face, ScratchHeight, item,
+            counting
+                ? new Node("lockBg", Fill) { new Node("unlockBg", Fill, active: false) { UnlockedFace() } }
+                : new Node("unlocktxt", Fill, active: false) { UnlockedFace(), UnlockedLine("line") },
+            counting ? UnlockedLine("unlocktxt").Hidden() : null,
+            new Node("locktxt", Fill)
+            {
+                Deco("veil", "card/locked", 0, 0, Width, ScratchHeight),
+                Deco("padlock", "ui/padlock", 210, 92, 130, 150),
+                Label("lockLine", lockLine, 48, 370, 98, 480, 80, TextAnchor.MiddleLeft),
+                Label("lockHint", lockHint, 32, 370, 178, 480, 56, TextAnchor.MiddleLeft, Color.Hex("#E1D4FF")),
+            },
+            Label("title", title, 34, TextLeft, 40, TextWidth, 50, color: TitleGold));
     }
+
+    private static Node UnlockedLine(string name) => Label(name, "Unlocked! Play 5 times a day", 30, TextLeft, 246, TextWidth, 44, color: Cream);
 
     /// <summary>A prize-ticket card: its head with the amount, the title, the count-down line and the three state lines.</summary>
-    public static T Ticket<T>(GameObject list, string name, int prize, Color deep) where T : PrizeTicketItem, new()
+    private static Node Ticket<T>(T item, string name, int prize, Color deep) where T : PrizeTicketItem
     {
-        var amount = "$" + prize.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var card = Card(list, name, "card/jp" + prize, ScratchHeight).gameObject;
-        var headArea = GameArt.TicketCardHeadArea;
-        var head = Deco(card, "head", "img" + prize, headArea.X, headArea.Y, headArea.Width, headArea.Height);
+        var amount = "$" + prize.ToString(CultureInfo.InvariantCulture);
+        var head = GameArt.TicketCardHeadArea;
         var band = GameArt.TicketHeadTextArea;
-        var headText = Label(head.gameObject, "amount", amount, 40, band.X, band.Y, band.Width, band.Height, outline: deep);
+        var headText = Parts.Label(amount, 40, Color.white, FontStyle.Bold).Styled(deep, 4, 0.35f, 4);
         headText.bestFit = true;
         headText.wrap = false;
-
-        Label(card, "title", amount + " RAFFLE", 64, 372, 30, 590, 88, TextAnchor.MiddleLeft, outline: deep);
-        var timeLine = Ui.Node(card, "timeLine");
-        timeLine.transform.SetFrame(372, 122, 590, 64);
-        Deco(timeLine, "clock", "ui/clock", 0, 6, 52, 52);
-        var countDown = Label(timeLine, "countDownTxt", "", 38, 56, 0, 534, 64, TextAnchor.MiddleLeft, outline: deep);
-
-        var spin = Strip(card, "zpTxtObj", "Free ticket spin today!", Color.Hex("#1FBF63"), Color.white, 372, 204, 560, 76);
-        var buy = Strip(card, "countDownTxtObj", "10000 tokens per ticket", new Color(0.08f, 0.02f, 0.2f, 0.35f), Color.white, 372, 204, 560, 76);
-        var open = Strip(card, "openTxtObj", "Draw open! See who won", Color.Hex("#FFD23F"), Ink, 372, 204, 560, 76);
-        buy.SetActive(false);
-        open.SetActive(false);
-
-        var item = card.AddComponent<T>();
-        item.countDownTxt = countDown;
-        item.countDownTxtObj = buy;
-        item.zpTxtObj = spin;
-        item.openTxtObj = open;
-        return item;
+        return Card(name, "card/jp" + prize, ScratchHeight, item.Bind(i => i.parentObj, MainPage.Name).Bind(i => i.prizeTicketUI, TicketPage),
+            new Node("head", Frame(head.X, head.Y, head.Width, head.Height))
+            {
+                Parts.Picture("img" + prize),
+                new Node("amount", Frame(band.X, band.Y, band.Width, band.Height)) { headText },
+            },
+            Label("title", amount + " RAFFLE", 64, 372, 30, 590, 88, TextAnchor.MiddleLeft, outline: deep),
+            new Node("timeLine", Frame(372, 122, 590, 64))
+            {
+                Deco("clock", "ui/clock", 0, 6, 52, 52),
+                Label("countDownTxt", "", 38, 56, 0, 534, 64, TextAnchor.MiddleLeft, outline: deep),
+            },
+            Strip("zpTxtObj", "Free ticket spin today!", Color.Hex("#1FBF63"), Color.white),
+            Strip("countDownTxtObj", "10000 tokens per ticket", new Color(0.08f, 0.02f, 0.2f, 0.35f), Color.white).Hidden(),
+            Strip("openTxtObj", "Draw open! See who won", Color.Hex("#FFD23F"), Ink).Hidden());
     }
 
-    public static ItemTask Task(GameObject list)
+    private static Node Task()
     {
-        var card = Card(list, "itemTask", "card/task", TaskHeight).gameObject;
         var area = GameArt.TaskTextArea;
-        Label(card, "title", "Prize Tasks", 58, area.X + 10, area.Y + 14, 470, 80, TextAnchor.MiddleLeft, outline: Color.Hex("#0B6B66"));
-        var desc = Ui.Text(card, "desc", "Finish easy tasks for free tokens and tickets", 32, Color.Hex("#E9FFFB"), alignment: TextAnchor.UpperLeft)
-            .Styled(shadowAlpha: 0.25f, shadowDrop: 3);
-        desc.transform.SetFrame(area.X + 10, area.Y + 100, 470, 90);
-        var go = Deco(card, "go", "ui/button", area.X + 490, area.Y + 50, 190, 104);
-        Label(go.gameObject, "Text", "GO", 52, 0, 0, 190, 94, outline: Color.Hex("#B2560A"));
-        return card.AddComponent<ItemTask>();
+        return Card("itemTask", "card/task", TaskHeight,
+            new ItemTask().Bind(i => i.parentObj, MainPage.Name).Bind(i => i.prizeTask, Zelby_FreeTokensPageUI.PrizeTaskPageName),
+            Label("title", "Prize Tasks", 58, area.X + 10, area.Y + 14, 470, 80, TextAnchor.MiddleLeft, outline: Color.Hex("#0B6B66")),
+            new Node("desc", Frame(area.X + 10, area.Y + 100, 470, 90))
+            {
+                Parts.Label("Finish easy tasks for free tokens and tickets", 32, Color.Hex("#E9FFFB"), alignment: TextAnchor.UpperLeft)
+                    .Styled(shadowAlpha: 0.25f, shadowDrop: 3),
+            },
+            new Node("go", Frame(area.X + 490, area.Y + 50, 190, 104))
+            {
+                Parts.Picture("ui/button"),
+                Label("Text", "GO", 52, 0, 0, 190, 94, outline: ButtonEdge),
+            });
     }
 }

@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Game.Art;
 using Zelby.Game.Core;
 using static Zelby.Engine.Place;
 
@@ -18,11 +19,11 @@ public static class LoadingOverlay
             new Image { color = new Color(0.13f, 0.07f, 0.27f, 0.92f), cornerRadius = 48 },
             new Node("spinner", Anchor(0.5f, 0.5f, 160, 160, 0, -36))
             {
-                new Image { sprite = "ui/spinner" },
+                new Image { sprite = Pic.Ui.Spinner },
                 new UIAnimation { loop = true }
                     .AddTrack(UIAnimation.Property.Rotation, new UIAnimation.Keyframe(0, 0), new UIAnimation.Keyframe(1.1f, 360)),
             },
-            new Node("label", Anchor(0.5f, 1f, 320, 70, 0, -40)) { Parts.Label("Loading...", 40, Color.Hex("#F3E5F5")) },
+            new Node("label", Anchor(0.5f, 1f, 320, 70, 0, -40)) { Parts.Label("Loading...", 40, Palette.TextLight) },
         },
     };
 }
@@ -41,7 +42,7 @@ public static class TipsOverlay
                 new UIAnimation.Keyframe(1.7f, 1), new UIAnimation.Keyframe(2.1f, 0, Ease.InQuad))
             .AddTrack(UIAnimation.Property.OffsetY, new UIAnimation.Keyframe(0, 40), new UIAnimation.Keyframe(0.28f, 0, Ease.OutBack))
             .Wire(a => a.onComplete, ".", typeof(Zelby_Tips), nameof(Zelby_Tips.endMovie)),
-        new Node("bg", Fill) { Parts.Picture("ui/toast") },
+        new Node("bg", Fill) { Parts.Picture(Pic.Ui.Toast) },
         new Node("tipsTxt", Stretch(40, 10, 40, 10))
         {
             new Text { text = "", fontSize = 46, color = Color.white, fontStyle = FontStyle.Bold, bestFit = true, minSize = 28 },

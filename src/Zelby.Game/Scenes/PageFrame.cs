@@ -32,11 +32,7 @@ public static class PageFrame
             builder(parts);
             var made = canvas.children.Where(c => !before.Contains(c)).ToList();
             roots[line] = made.FirstOrDefault();
-            for (var i = 0; i < made.Count; i++)
-            {
-                var layer = i > 0 && page.OtherObjects.TryGetValue(made[i].name, out var other) ? other : page.Layer;
-                order[made[i]] = Key(page with { Layer = layer }, line, i);
-            }
+            for (var i = 0; i < made.Count; i++) order[made[i]] = Key(page, line, i);
         }
         foreach (var page in pages) page.Link?.Invoke(parts);
 

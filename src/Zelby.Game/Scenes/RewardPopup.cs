@@ -1,5 +1,6 @@
 using Zelby.Engine;
 using Zelby.Game.Ads;
+using Zelby.Game.Art;
 using Zelby.Game.Games;
 using static Zelby.Engine.Place;
 using static Zelby.Game.Scenes.Parts;
@@ -17,11 +18,9 @@ public static class RewardPopup
     /// <summary>The kinds' objects and pictures in the order of <see cref="Zelby_CommonReward.TYPE"/>.</summary>
     private static readonly (string Name, string Picture)[] Kinds =
     [
-        ("ticket100", "reward/ticket100"), ("ticket500", "reward/ticket500"), ("ticket1000", "reward/ticket1000"),
-        ("token", "reward/token"), ("money", "reward/money"),
+        ("ticket100", Pic.Reward.Ticket100), ("ticket500", Pic.Reward.Ticket500), ("ticket1000", Pic.Reward.Ticket1000),
+        ("token", Pic.Reward.Token), ("money", Pic.Reward.Money),
     ];
-
-    private static readonly Color Ink = Color.Hex("#3A2868");
 
     public static Node Describe() => new(Name, Fill, active: false)
     {
@@ -35,7 +34,7 @@ public static class RewardPopup
         new UIAnimation().AddTrack(UIAnimation.Property.Alpha, new UIAnimation.Keyframe(0, 0), new UIAnimation.Keyframe(0.18f, 1, Ease.OutQuad)),
         new Node("card", Anchor(0.5f, 0.5f, 900, 1000, 0, 30))
         {
-            new Image { sprite = "reward/card" },
+            new Image { sprite = Pic.Reward.Card },
             new UIAnimation().AddTrack(UIAnimation.Property.Scale, new UIAnimation.Keyframe(0, 0.7f), new UIAnimation.Keyframe(0.42f, 1, Ease.OutBack)),
             // The rays turn inside the card's face, centred on the kind picture.
             new Node("glow", Stretch(24, 24, 24, 24))
@@ -43,23 +42,23 @@ public static class RewardPopup
                 new RectMask2D(),
                 new Node("burst", Anchor(0.5f, 0.5f, 1000, 1000, 0, -130))
                 {
-                    Picture("reward/burst"),
+                    Picture(Pic.Reward.Burst),
                     new UIAnimation { loop = true }
                         .AddTrack(UIAnimation.Property.Rotation, new UIAnimation.Keyframe(0, 0), new UIAnimation.Keyframe(24f, 360)),
                 },
             },
             new Node("ribbon", Anchor(0.5f, 0f, 760, 170, 0, -72))
             {
-                Picture("reward/ribbon"),
+                Picture(Pic.Reward.Ribbon),
                 new Node("title", Stretch(60, 24, 60, 52))
                 {
-                    Label(PrizeWording.WinTitle, 58, Color.white, FontStyle.Bold).Styled(Color.Hex("#8A1F4F"), 5).OneLine(40),
+                    Label(PrizeWording.WinTitle, 58, Color.white, FontStyle.Bold).Styled(Palette.BerryInk, 5).OneLine(40),
                 },
             },
             // Says what a consolation is for, or that a prize a closed game left unpaid comes from that game.
             new Node("note", Anchor(0.5f, 0f, 760, 64, 0, 122), active: false)
             {
-                Label("", 40, Color.Hex("#8A1F4F"), FontStyle.Bold).OneLine(28),
+                Label("", 40, Palette.BerryInk, FontStyle.Bold).OneLine(28),
             },
             new Node("icons", Anchor(0.5f, 0f, 280, 280, 0, 230))
             {
@@ -67,13 +66,13 @@ public static class RewardPopup
             },
             new Node("numText", Anchor(0.5f, 0f, 820, 150, 0, 515))
             {
-                Label("x0", 112, Color.Hex("#FFC21F"), FontStyle.Bold).Styled(Color.Hex("#7E3A06"), 7, 0.35f, 7).OneLine(60),
+                Label("x0", 112, Palette.Gold, FontStyle.Bold).Styled(Palette.GoldEdge, 7, 0.35f, 7).OneLine(60),
             },
             DoublingLine(),
-            Button("continueBtn", "ui/button", Anchor(0.5f, 0f, 440, 150, 0, 800),
-                ButtonLabel("Continue", 56).Styled(Color.Hex("#B2560A"), 4)),
-            Button("sureBtn", "ui/button_green", Anchor(0.5f, 0f, 440, 150, 0, 800),
-                ButtonLabel("Claim", 56).Styled(Color.Hex("#0A5A2C"), 4)).Hidden(),
+            Button("continueBtn", Pic.Ui.Button, Anchor(0.5f, 0f, 440, 150, 0, 800),
+                ButtonLabel("Continue", 56).Styled(Palette.PrimaryOutline, 4)),
+            Button("sureBtn", Pic.Ui.ButtonGreen, Anchor(0.5f, 0f, 440, 150, 0, 800),
+                ButtonLabel("Claim", 56).Styled(Palette.MoneyEdge, 4)).Hidden(),
         },
     };
 
@@ -84,16 +83,16 @@ public static class RewardPopup
         new Toggle { pressedScale = 1f }.Bind(t => t.graphic, "box/checkmark"),
         new Node("box", Anchor(0f, 0.5f, 64, 64, 18, 0))
         {
-            Picture("ui/checkbox"),
-            new Node("checkmark", Fill) { Picture("ui/checkmark") },
+            Picture(Pic.Ui.Checkbox),
+            new Node("checkmark", Fill) { Picture(Pic.Ui.Checkmark) },
         },
         new Node("label", Stretch(96, 0, 164, 0))
         {
-            Label("Double reward by watching a video", 36, Ink, alignment: TextAnchor.MiddleLeft).OneLine(26),
+            Label("Double reward by watching a video", 36, Palette.Ink, alignment: TextAnchor.MiddleLeft).OneLine(26),
         },
         new Node("leftNumText", Anchor(1f, 0.5f, 150, 80, -14, 0))
         {
-            new Text { text = "(10/10)", fontSize = 36, color = Color.Hex("#E8327A"), fontStyle = FontStyle.Bold, alignment = TextAnchor.MiddleRight, wrap = false },
+            new Text { text = "(10/10)", fontSize = 36, color = Palette.Pink.Bottom, fontStyle = FontStyle.Bold, alignment = TextAnchor.MiddleRight, wrap = false },
         },
     };
 }

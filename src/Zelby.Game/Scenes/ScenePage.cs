@@ -17,9 +17,6 @@ public sealed record ScenePage(Layer Layer)
     /// <summary>For a page built by hand: what it wires once every page is built (links to pages built after it).</summary>
     public Action<SceneParts>? Link { get; private init; }
 
-    /// <summary>For a page built by hand: the layers of the other canvas objects its builder makes, by name.</summary>
-    public IReadOnlyDictionary<string, Layer> OtherObjects { get; private init; } = new Dictionary<string, Layer>();
-
     public string[] Shares { get; private init; } = [];
 
     /// <summary>A described page of <paramref name="layer"/>.</summary>
@@ -27,7 +24,6 @@ public sealed record ScenePage(Layer Layer)
         new(layer) { Describe = describe, Shares = shares };
 
     /// <summary>A page of <paramref name="layer"/> laid out by <paramref name="builder"/>.</summary>
-    public static ScenePage Built(Layer layer, Action<SceneParts> builder, Action<SceneParts>? link = null,
-        IReadOnlyDictionary<string, Layer>? others = null) =>
-        new(layer) { Builder = builder, Link = link, OtherObjects = others ?? new Dictionary<string, Layer>() };
+    public static ScenePage Built(Layer layer, Action<SceneParts> builder, Action<SceneParts>? link = null) =>
+        new(layer) { Builder = builder, Link = link };
 }

@@ -1,5 +1,5 @@
 using Zelby.Engine;
-using static Zelby.Game.Scenes.UserCentreInfo;
+using static Zelby.Game.Scenes.Parts;
 
 namespace Zelby.Game.Scenes;
 
@@ -8,31 +8,26 @@ internal static class TermsOfService
 {
     public const string Name = "TermsOfService";
 
-    public static GameObject Build(GameObject parent, string? backdrop = null)
-    {
-        var view = UserCentreKit.View(parent, Name, "Terms of Service", backdrop);
-        var content = UserCentreKit.Scroll(view, "body", UserCentreKit.HeaderHeight);
-        Intro(content, "uc/icon/about", "Playing Zelby",
-            "By playing you agree to these few terms. They say plainly what the game is and what it is not.");
-        Section(content, "game", "A game for fun",
+    public static Node Describe() => ReadingView(Name, "Terms of Service",
+        ReadingIntro("uc/icon/about", "Playing Zelby",
+            "By playing you agree to these few terms. They say plainly what the game is and what it is not."),
+        ReadingSection("game", "A game for fun",
             "Zelby is free to play. Scratch cards, the prize wheel, the lotto, prize tickets and daily rewards are games of " +
             "chance: the scratch cards, the prize wheel and the lotto show their exact odds in their help panels, and what " +
-            "you win is decided on this computer as you play.");
-        Section(content, "balances", "Tokens and dollars are play money",
+            "you win is decided on this computer as you play."),
+        ReadingSection("balances", "Tokens and dollars are play money",
             "Tokens and dollars live in this game only. They cannot be bought, sold or paid out: Cash out tells you so, " +
-            "and no payment details are ever asked for.");
-        Section(content, "videos", "Videos",
+            "and no payment details are ever asked for."),
+        ReadingSection("videos", "Videos",
             "Some extras come with a short video: a free spin, a doubled prize, free tokens, more scratch cards. A video " +
-            "that does not load costs you nothing; the game says so and you can try again later.");
-        Section(content, "server", "The Zelby server",
+            "that does not load costs you nothing; the game says so and you can try again later."),
+        ReadingSection("server", "The Zelby server",
             "Your games work without it. When it can be reached it keeps the profile you save, a friend's invitation " +
-            "code, your feedback, and your wins, lotto picks and tickets; the Privacy Policy says more.");
-        Section(content, "fair", "Fair play",
+            "code, your feedback, and your wins, lotto picks and tickets; the Privacy Policy says more."),
+        ReadingSection("fair", "Fair play",
             "Each copy of the game is one player. Please don't edit the game's files or send the server made-up wins: " +
-            "the winners list is there for everyone.");
-        Section(content, "changes", "If these terms change",
+            "the winners list is there for everyone."),
+        ReadingSection("changes", "If these terms change",
             "A new version of the game may bring new terms; this page always shows the ones that apply. Questions are " +
-            "welcome through Feedback or E-mail us in the user centre.");
-        return view;
-    }
+            "welcome through Feedback or E-mail us in the user centre."));
 }

@@ -132,7 +132,7 @@ public static class UserCentreBuilder
         ui.btnFeedback = UserCentreKit.Row(help, "btnFeedback", "uc/icon/feedback", "Feedback", "Tell us what you think", divider: false);
         ui.btnRateUs = UserCentreKit.Row(help, "btnRateUs", "uc/icon/rate", "Rate us", "Not available on the desktop");
         ui.btnPrivacyPolicy = UserCentreKit.Row(help, "btnPrivacyPolicy", "uc/icon/privacy", "Privacy policy", "What is kept and what is sent");
-        ui.btnAboutUs = UserCentreKit.Row(help, "btnAboutUs", "uc/icon/about", "About us", "Zelby " + LoginPageBuilder.Version);
+        ui.btnAboutUs = UserCentreKit.Row(help, "btnAboutUs", "uc/icon/about", "About us", "Zelby " + LoginPage.Version);
     }
 }
 

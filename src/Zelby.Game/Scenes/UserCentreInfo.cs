@@ -34,7 +34,7 @@ internal static class UserCentreInfo
         var logo = UserCentreKit.Block(card, "logo", 300);
         Ui.Image(logo, "image", "start/logo").transform.Anchor(0.5f, 0.5f, 520, 300);
         UserCentreKit.Paragraph(card, "name", "Zelby", 72, UserCentreKit.Ink, FontStyle.Bold, TextAnchor.UpperCenter);
-        UserCentreKit.Paragraph(card, "version", "Version " + LoginPageBuilder.Version, 36, UserCentreKit.InkSoft,
+        UserCentreKit.Paragraph(card, "version", "Version " + LoginPage.Version, 36, UserCentreKit.InkSoft,
             FontStyle.Bold, TextAnchor.UpperCenter);
         UserCentreKit.Paragraph(card, "tagline", "Scratch, spin and win, every day.", 44, UserCentreKit.Ink,
             FontStyle.Bold, TextAnchor.UpperCenter);

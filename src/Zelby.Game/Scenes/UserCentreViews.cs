@@ -27,6 +27,7 @@ internal static class UserCentreViews
         UserCentreKit.Paragraph(content, "profileNote",
             "A change is sent to the Zelby server when you save it; your name is kept on this computer too. Your games and balances stay here either way.",
             30, UserCentreKit.Light);
+        SoundSettings.AddTo(content);
 
         UserCentreKit.Paragraph(content, "appTitle", "App", 36, UserCentreKit.Light, FontStyle.Bold);
         var app = UserCentreKit.RowGroup(content, "app");

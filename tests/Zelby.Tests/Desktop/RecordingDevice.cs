@@ -1,5 +1,5 @@
-using Xunit;
 using System.Numerics;
+using Xunit;
 using Zelby.Desktop.Graphics;
 using Zelby.Engine;
 

@@ -65,6 +65,23 @@ public sealed class DescriptionTests
     }
 
     [Fact]
+    public void A_field_left_to_its_component_stays_empty_though_an_object_carries_its_name()
+    {
+        var build = new SceneBuild();
+        var holder = new Holder();
+        new Node("page")
+        {
+            holder.Leave(h => h.target).Bind(h => h.label, "caption"),
+            new Node("target"),
+            new Node("caption") { new Text() },
+        }.Build(new GameObject("root", (Scene?)null), build);
+
+        build.Finish();
+        Assert.Null(holder.target);
+        Assert.NotNull(holder.label);
+    }
+
+    [Fact]
     public void A_component_can_be_attached_once()
     {
         var text = new Text();

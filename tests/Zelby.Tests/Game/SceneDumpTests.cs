@@ -15,9 +15,16 @@ public sealed class SceneDumpTests
     {
         GameRandom.Seed(7);
         using var game = new BootedGame(new DateTime(2021, 3, 7, 18, 5, 9));
-        var start = SceneDump.Of(game.Host.Scene);
+        var start = Built(game.Host.Scene);
         game.RunToMainScene();
-        return (start, SceneDump.Of(game.Host.Scene));
+        return (start, Built(game.Host.Scene));
+    }
+
+    // A build that stopped on a binding leaves its roots hidden, and two such boots would still dump alike.
+    private static string Built(Scene scene)
+    {
+        Assert.All(scene.rootObjects, root => Assert.True(root.activeSelf, $"{scene.name}: {root.path} was left hidden"));
+        return SceneDump.Of(scene);
     }
 
     [Fact]

@@ -18,10 +18,10 @@ public sealed class MainPageTests : IDisposable
 
     private static KVRProduct Scratch(int id, int sortId, KVRProductValueType valueType, double value, int match = 1,
         int minSignNum = 0, int minTimeNum = 0, bool isOpen = false) => new()
-    {
-        id = id, type = KVRProductType.ScratchLotto, sortId = sortId, productValueType = valueType, productValue = value,
-        matchType = (KVRProductMatchType)match, minSignNum = minSignNum, minTimeNum = minTimeNum, isOpen = isOpen,
-    };
+        {
+            id = id, type = KVRProductType.ScratchLotto, sortId = sortId, productValueType = valueType, productValue = value,
+            matchType = (KVRProductMatchType)match, minSignNum = minSignNum, minTimeNum = minTimeNum, isOpen = isOpen,
+        };
 
     // The shipped list: the lotto, twelve plain cards, the two lockable ones, then the three tickets; the task card
     // goes to child position 5, after the second plain card.

@@ -1,7 +1,7 @@
 using Zelby.Engine;
 using Zelby.Game.Ads;
-using Zelby.Game.Platform;
 using Zelby.Game.Games;
+using Zelby.Game.Platform;
 
 namespace Zelby.Tests.Games;
 

@@ -218,7 +218,7 @@ public sealed class SpinPageTests
     {
         var prizes = Zelby_ZelbySpinPageUI.Prizes;
         var wheel = new GameObject("w", (Scene?)null).AddComponent<SpinWheel>();
-        wheel.SetChances(SpinPageBuilder.Chances);
+        wheel.SetChances(SpinPage.Chances);
         var hits = new int[24];
         for (var r = 0; r < 1000; r++) hits[wheel.Choose(r)]++;
 

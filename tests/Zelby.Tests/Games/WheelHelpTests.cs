@@ -38,7 +38,7 @@ public sealed partial class WheelHelpTests
         var expected = Enumerable.Range(0, prizes.Count).Select(i => (prizes[i].Money, prizes[i].Token, hits[i] / 10.0)).Order().ToList();
 
         var stated = new List<(double Money, int Token, double Percent)>();
-        foreach (var row in s.Host.Get(Help + "/" + SpinPageBuilder.HelpRowsPath).children.Where(c => c.name.StartsWith("row", StringComparison.Ordinal)))
+        foreach (var row in s.Host.Get(Help + "/" + SpinPage.HelpRowsPath).children.Where(c => c.name.StartsWith("row", StringComparison.Ordinal)))
             foreach (var kind in new[] { "token", "dollar" })
             {
                 if (row.Find(kind + "Prize") is not { } prize) continue;
@@ -52,7 +52,7 @@ public sealed partial class WheelHelpTests
             }
         Assert.Equal(expected, stated.Order().ToList());
 
-        var average = ReturnForm().Match(s.TextOf(Help + "/" + SpinPageBuilder.HelpReturnPath));
+        var average = ReturnForm().Match(s.TextOf(Help + "/" + SpinPage.HelpReturnPath));
         Assert.True(average.Success);
         var tokensBack = Enumerable.Range(0, prizes.Count).Sum(i => hits[i] * (double)prizes[i].Token) / 1000;
         var moneyBack = Enumerable.Range(0, prizes.Count).Sum(i => hits[i] * prizes[i].Money) / 1000;
@@ -68,7 +68,7 @@ public sealed partial class WheelHelpTests
         using var s = new PlayScene();
         s.OpenWheel();
         s.Host.Click(Page + "/header/helpBtn");
-        var steps = StepsForm().Match(s.TextOf(Help + "/" + SpinPageBuilder.HelpStepsPath));
+        var steps = StepsForm().Match(s.TextOf(Help + "/" + SpinPage.HelpStepsPath));
         Assert.True(steps.Success);
         var (price, least) = ((int)Number(steps, "price"), (int)Number(steps, "least"));
         Assert.Equal($"FREE ({Number(steps, "videos")}/{Number(steps, "videos")})", s.TextOf(Page + "/movieBtn/Text"));

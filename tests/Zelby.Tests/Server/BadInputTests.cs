@@ -165,9 +165,9 @@ public sealed class BadInputTests
             ["/api/user/info"] = ["userId"],
         };
         var queries = from path in lists.Keys
-            from name in lists[path]
-            from injection in Injections
-            select new Bad("GET", $"{path}?{name}={Uri.EscapeDataString(injection)}", null, token);
+                      from name in lists[path]
+                      from injection in Injections
+                      select new Bad("GET", $"{path}?{name}={Uri.EscapeDataString(injection)}", null, token);
 
         IEnumerable<Bad> Checked(string injection)
         {
