@@ -264,7 +264,7 @@ public sealed class EventSystem
     public bool Tap(GameObject target)
     {
         if (!Reaches(target)) return false;
-        var centre = Centre(target);
+        var centre = GameHost.PointIn(target);
         var data = new PointerEventData(this)
         {
             position = centre, pressPosition = centre, pointerCurrentRaycast = Raycast(centre), pointerPress = target, eligibleForClick = true, clickCount = 1,
@@ -279,14 +279,8 @@ public sealed class EventSystem
     public bool Reaches(GameObject target)
     {
         if (!target.activeInHierarchy) return false;
-        var hit = Raycast(Centre(target));
+        var hit = Raycast(GameHost.PointIn(target));
         return (GetEventHandler<IPointerDownHandler>(hit) ?? GetEventHandler<IPointerClickHandler>(hit)) == target;
-    }
-
-    private static Vector2 Centre(GameObject go)
-    {
-        var r = go.transform.rect;
-        return Vector2.Transform(new Vector2(r.x + r.width / 2, r.y + r.height / 2), go.transform.GetWorldMatrix());
     }
 
     private void TypeText(string text)
