@@ -38,6 +38,7 @@ public sealed class BackKeyTests
         { "earnings", ["btn4", "btnEarning"], Uc + "MyEraning/header/backBtn", "Canvas/UserInterfacePageUI/Home", Uc + "MyEraning" },
         { "feedback", ["btn4", "btnFeedback"], Uc + "FeedbackProblem/header/backBtn", "Canvas/UserInterfacePageUI/Home", Uc + "FeedbackProblem" },
         { "privacy", ["btn4", "btnPrivacyPolicy"], Uc + "PrivacyPolicy/header/backBtn", "Canvas/UserInterfacePageUI/Home", Uc + "PrivacyPolicy" },
+        { "offline answer screen", ["btn4", "offlineChip"], Uc + "NoNetwork/card/btnOK", "Canvas/UserInterfacePageUI/Home", Uc + "NoNetwork" },
         { "about", ["btn4", "btnAboutUs"], Uc + "AboutUs/header/backBtn", "Canvas/UserInterfacePageUI/Home", Uc + "AboutUs" },
         { "login page", ["login"], null, "Canvas/LoginPageUI", null },
         { "terms on the login page", ["login", "termsLink"], "Canvas/LoginPageUI/TermsOfService/header/backBtn", "Canvas/LoginPageUI", "Canvas/LoginPageUI/TermsOfService" },
