@@ -28,7 +28,7 @@ public class Zelby_DailyRankingPageUI : Ca_BaseUI, INewDayListener
     public VerticalLayoutGroup itemGroup = null!;
     public RectTransform contentRect = null!;
     public RectTransform viewRect = null!;
-    public List<RectTransform> allRects = [];
+    [Optional] public List<RectTransform> allRects = [];
     public Text endTime = null!;
     public Zelby_CommonReward rewards = null!;
     public bool isWinRewards;

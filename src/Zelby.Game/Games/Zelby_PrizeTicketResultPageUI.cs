@@ -18,10 +18,10 @@ public class Zelby_PrizeTicketResultPageUI : Ca_BaseUI
 
     public RectTransform contentRectLive = null!;
     public RectTransform viewRectLive = null!;
-    public List<RectTransform> allRectsLive = [];
+    [Optional] public List<RectTransform> allRectsLive = [];
     public RectTransform contentRectExpired = null!;
     public RectTransform viewRectExpired = null!;
-    public List<RectTransform> allRectsExpired = [];
+    [Optional] public List<RectTransform> allRectsExpired = [];
     public GameObject backBtn = null!;
     public GameObject liveBtn = null!;
     public GameObject ExpiredBtn = null!;

@@ -20,8 +20,8 @@ public static class BottomBar
             .BindList(b => b.btngroup, "btn{0}")
             .Bind(b => b.MainPage, Ca_BaseUI.MainPageName)
             .Bind(b => b.FreeTokensPage, Ca_BaseUI.FreeTokensPageName)
-            .Bind(b => b.DailyRankingPage, DailyRankingPageBuilder.Name)
-            .Bind(b => b.UserInterfacePage, UserCentreBuilder.Name),
+            .Bind(b => b.DailyRankingPage, DailyRankingPage.Name)
+            .Bind(b => b.UserInterfacePage, UserCentrePage.Name),
         new Node("bg", Fill) { new Image { sprite = Pic.Ui.TabBar } },
         Tabs.Select((tab, i) => Tab(i, tab.Icon, tab.Label)),
     };

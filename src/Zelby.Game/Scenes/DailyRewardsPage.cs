@@ -18,6 +18,9 @@ public static class DailyRewardsPage
     private const float TileWidth = 300, TileHeight = 318, TileGap = 30, TilesTop = 640;
     private const float Left = (1080 - 3 * TileWidth - 2 * TileGap) / 2;
 
+    // The coin pile grows every second day.
+    private static readonly string[] CoinPiles = [Pic.Daily.Coins1, Pic.Daily.Coins2, Pic.Daily.Coins3];
+
     public static Node Describe() => new(Name, Fill, active: false)
     {
         new Zelby_DailyRewardsPageUI().BindList(p => p.dayArr, "day{0}"),
@@ -42,7 +45,7 @@ public static class DailyRewardsPage
     private static Node DayTile(int i, float x, float y) =>
         Tile(i, Pic.Daily.Tile, Pic.Daily.TileClaimed, Frame(x, y, TileWidth, TileHeight), inset: 0,
             new Node("name", Anchor(0.5f, 0f, 260, 60, 0, 22)) { Label("Day " + (i + 1), 40, Zelby_DailyRewardsPageUI.OpenDayColor, FontStyle.Bold) },
-            new Node("icon", Anchor(0.5f, 0f, 170, 140, 0, 88)) { Picture("daily/coins" + Math.Min(3, 1 + i / 2)) },
+            new Node("icon", Anchor(0.5f, 0f, 170, 140, 0, 88)) { Picture(CoinPiles[Math.Min(2, i / 2)]) },
             Amount(Zelby_DailyRewardsPageUI.DayTokens[i], Anchor(0.5f, 1f, 230, 66, 0, -24), 38));
 
     /// <summary>The seventh day: a wide gold tile with a chest at the left.</summary>

@@ -1,5 +1,6 @@
 using Zelby.Engine;
 using Zelby.Game.Account;
+using Zelby.Game.Art;
 using Zelby.Game.Core;
 using static Zelby.Engine.Place;
 using static Zelby.Game.Scenes.Parts;
@@ -17,8 +18,8 @@ public static class LoginPage
 
     private const float ButtonWidth = 760, ButtonHeight = 150, ConsentHeight = 72;
 
-    private static readonly Color Lilac = Color.Hex("#F3E5F5");
-    private static readonly Color LinkColor = Color.Hex("#FFE082");
+    private static readonly Color Lilac = Palette.TextLight;
+    private static readonly Color LinkColor = Palette.GoldSoft;
 
     /// <summary>The game's version, as <c>--version</c> prints it.</summary>
     public static string Version => GameVersion.Number;
@@ -34,10 +35,10 @@ public static class LoginPage
         {
             Label("Welcome! Sign in to collect your daily prizes", 40, Lilac).Styled(shadowDrop: 4),
         },
-        SignInButton("facebookBtn", "ui/button_blue", "login/facebook", "Sign in with Facebook", 1380),
-        SignInButton("guestBtn", "ui/button", "login/guest", "Play as Guest", 1560),
+        SignInButton("facebookBtn", Pic.Ui.ButtonBlue, Pic.Login.Facebook, "Sign in with Facebook", 1380),
+        SignInButton("guestBtn", Pic.Ui.Button, Pic.Login.Guest, "Play as Guest", 1560),
         ConsentLine(1742),
-        new Node("version", Anchor(0.5f, 1f, 600, 50, 0, -34)) { Label("Version " + Version, 30, Color.Hex("#E1BEE7").WithAlpha(0.75f)) },
+        new Node("version", Anchor(0.5f, 1f, 600, 50, 0, -34)) { Label("Version " + Version, 30, Palette.Mist.WithAlpha(0.75f)) },
         // Their back buttons are the login page's to bind: the user centre's navigation has nothing to do with them.
         TermsOfService.Describe(),
         PrivacyPolicy.Describe(),
@@ -69,8 +70,8 @@ public static class LoginPage
             new Toggle().Bind(t => t.graphic, "box/checkmark"),
             new Node("box", Frame(0, 8, 56, 56))
             {
-                new Image { sprite = "ui/checkbox" },
-                new Node("checkmark", Fill) { Picture("ui/checkmark") },
+                new Image { sprite = Pic.Ui.Checkbox },
+                new Node("checkmark", Fill) { Picture(Pic.Ui.Checkmark) },
             },
             // A little room between the box and the words.
             new Node("gap", Frame(0, 0, 4, ConsentHeight)),

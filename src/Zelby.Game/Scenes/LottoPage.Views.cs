@@ -16,12 +16,12 @@ public static partial class LottoPage
     /// <summary>"WaitOpenCon": the draw machine, the ticket's date, the time left in the day and the OK button.</summary>
     private static Node WaitingView() => ViewPanel("WaitOpenCon", 1330, active: false,
     [
-        new Node("machine", Anchor(0.5f, 0f, 720, 525, 0, 40)) { Picture("ticket/draw") },
+        new Node("machine", Anchor(0.5f, 0f, 720, 525, 0, 40)) { Picture(Pic.Ticket.Draw) },
         new Node("title", Anchor(0.5f, 0f, 900, 80, 0, 590)) { Label("Your ticket is in!", 58, Palette.Ink, FontStyle.Bold) },
         new Node("tiketTime", Anchor(0.5f, 0f, 900, 60, 0, 676)) { Label("", 40, Palette.InkSoft, FontStyle.Bold) },
         new Node("timer", Anchor(0.5f, 0f, 620, 200, 0, 760))
         {
-            Picture("lotto/timer"),
+            Picture(Pic.Lotto.Timer),
             new Node("label", Anchor(0.5f, 0f, 500, 50, 0, 26)) { Label("Draw in", 34, Lavender, FontStyle.Bold) },
             new Node("openLeftTime", Anchor(0.5f, 0f, 560, 110, 0, 70)) { Label("", 88, Color.white, FontStyle.Bold).Styled(TitleEdge, 5).Unwrapped() },
         },
@@ -32,7 +32,7 @@ public static partial class LottoPage
     /// <summary>"OpenCon": the ticket's date, the player's row and the winning row with their hits, the prize table and the claim button.</summary>
     private static Node DrawnView() => new("OpenCon", Anchor(0.5f, 0f, ViewWidth, 1500, 0, 230), active: false)
     {
-        Picture("ui/panel"),
+        Picture(Pic.Ui.Panel),
         new Node("openTiketTime", Anchor(0.5f, 0f, 900, 64, 0, 56)) { Label("", 44, Palette.Ink, FontStyle.Bold) },
         NumberRow("myNumCon", "YOUR NUMBERS", 140),
         NumberRow("openNumCon", "WINNING NUMBERS", 352),
@@ -50,7 +50,7 @@ public static partial class LottoPage
         new Node(name + "Label", Anchor(0.5f, 0f, 700, 44, 0, top)) { Label(caption, 30, Palette.InkSoft, FontStyle.Bold) },
         new Node(name, Anchor(0.5f, 0f, TrayWidth, 160, 0, top + 48))
         {
-            Picture("lotto/tray"),
+            Picture(Pic.Lotto.Tray),
             SlotRow((TrayWidth - (6 * TraySlot + 5 * TrayGap + TrayBonusGap)) / 2f, 20, TraySlot, TrayGap, TrayBonusGap),
         },
     ];
@@ -61,8 +61,8 @@ public static partial class LottoPage
         new LottoPrizeBoard().BindList(b => b.rows, "row{0}", from: 0),
         Enumerable.Range(0, LottoRules.MaxHits + 1).Select(hits => new Node("row" + hits, Frame(0, (LottoRules.MaxHits - hits) * PrizeRowPitch, 900, 76))
         {
-            Picture("lotto/row"),
-            new Node("lit", Stretch(-8, -8, -8, -8), active: false) { Picture("lotto/rowLit") },
+            Picture(Pic.Lotto.Row),
+            new Node("lit", Stretch(-8, -8, -8, -8), active: false) { Picture(Pic.Lotto.RowLit) },
             new Node("hits", Stretch(40, 0, 450, 0)) { Label(HitsText(hits), 36, Palette.Ink, FontStyle.Bold, TextAnchor.MiddleLeft) },
             new Node("prize", Stretch(400, 0, 40, 0)) { Label(LottoRules.PrizeText(hits), 36, PrizeColor(hits), FontStyle.Bold, TextAnchor.MiddleRight) },
         }),
@@ -72,7 +72,7 @@ public static partial class LottoPage
     private static Node Rules() => Shade("rule", HelpShade,
         new Node("card", Anchor(0.5f, 0.5f, 1010, 1780))
         {
-            new Image { sprite = "ui/panel" },
+            new Image { sprite = Pic.Ui.Panel },
             new Node("title", Anchor(0.5f, 0f, 900, 80, 0, 60)) { Label("How to play", 62, Palette.Ink, FontStyle.Bold) },
             new Node("steps", Anchor(0.5f, 0f, 880, 560, 0, 160))
             {
@@ -93,7 +93,7 @@ public static partial class LottoPage
     private static Node OddsRow(int hits) =>
         new("odds" + hits, Anchor(0.5f, 0f, 920, 74, 0, 820 + (LottoRules.MaxHits - hits) * OddsRowPitch))
         {
-            Picture("lotto/row"),
+            Picture(Pic.Lotto.Row),
             TableCell("hits", HitsText(hits), 30, 200, 74, Palette.Ink, TextAnchor.MiddleLeft, 34),
             TableCell("prize", LottoRules.PrizeText(hits), 230, 330, 74, PrizeColor(hits), TextAnchor.MiddleCenter, 34),
             TableCell("chance", LottoRules.Chance(hits).Text, 540, 350, 74, Palette.Ink, TextAnchor.MiddleRight, 34),

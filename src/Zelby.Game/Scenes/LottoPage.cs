@@ -16,9 +16,9 @@ public static partial class LottoPage
 {
     public const string Name = "LottoPageUI";
 
-    private static readonly Color Lavender = Color.Hex("#E9DDFF");
-    private static readonly Color Gold = Color.Hex("#FFCD06");
-    private static readonly Color TitleEdge = Color.Hex("#3A1690");
+    private static readonly Color Lavender = Palette.Lavender;
+    private static readonly Color Gold = Palette.LottoGold;
+    private static readonly Color TitleEdge = Palette.LottoOutline;
 
     /// <summary>Where the views start, under the ticket strip.</summary>
     private const float ViewTop = 470;
@@ -34,8 +34,8 @@ public static partial class LottoPage
     {
         new Zelby_LottoPageUI(),
         Header("Lotto"),
-        RoundButton("backBtn", "nav/back", 0f, 40),
-        RoundButton("helpBtn", "lotto/help", 1f, -40),
+        RoundButton("backBtn", Pic.Nav.Back, 0f, 40),
+        RoundButton("helpBtn", Pic.Lotto.Help, 1f, -40),
         new Node("curTime", Anchor(0.5f, 0f, 700, 50, 0, 158)) { Label("", 36, Lavender).Styled(shadowDrop: 3, shadowAlpha: 0.25f) },
         TicketStrip(),
         MainNumbers(),
@@ -48,7 +48,7 @@ public static partial class LottoPage
     /// <summary>"resultGrid": the ticket strip with five main slots, a plus and the bonus slot.</summary>
     private static Node TicketStrip() => new("resultGrid", Anchor(0.5f, 0f, StripWidth, 250, 0, 218))
     {
-        Picture("lotto/ticket"),
+        Picture(Pic.Lotto.Ticket),
         new Node("label", Anchor(0.5f, 0f, 600, 44, 0, 26)) { Label("YOUR TICKET", 30, Lavender, FontStyle.Bold) },
         SlotRow(StripSlotsLeft, StripSlotsTop, StripSlot, StripGap, StripBonusGap),
         new Node("plus", Frame(StripSlotsLeft + 5 * (StripSlot + StripGap) - StripGap, StripSlotsTop, StripBonusGap + StripGap, StripSlot))
@@ -68,14 +68,14 @@ public static partial class LottoPage
             var bonus = i == LottoRules.MaxHits - 1;
             return new Node("item" + i, Frame(x0 + i * (size + gap) + (bonus ? bonusGap : 0), y0, size, size))
             {
-                Picture("lotto/slot"),
+                Picture(Pic.Lotto.Slot),
                 new Zelby_LottoResultItem(),
                 new Node("bg", Stretch(4, 4, 4, 4), active: false)
                 {
-                    Picture(bonus ? "lotto/ballBonus" : "lotto/ballMain"),
+                    Picture(bonus ? Pic.Lotto.BallBonus : Pic.Lotto.BallMain),
                     new Node("sameBg", Stretch(-16, -16, -16, -16), active: false)
                     {
-                        Picture("lotto/hit"),
+                        Picture(Pic.Lotto.Hit),
                         new UIAnimation { loop = true }.AddTrack(UIAnimation.Property.Scale, new UIAnimation.Keyframe(0, 0.94f),
                             new UIAnimation.Keyframe(0.7f, 1.04f, Ease.InOutQuad), new UIAnimation.Keyframe(1.4f, 0.94f, Ease.InOutQuad)),
                     },
@@ -88,12 +88,12 @@ public static partial class LottoPage
     private static Node MainNumbers() => ViewPanel("SelectGrid5Con", 1060, active: true,
     [
         ..PanelTitle(RulesTexts.LottoMainTitle, RulesTexts.LottoMainHint),
-        BallGrid("SelectGrid5", LottoRules.MainPool, 10, 92, 96, 196, "lotto/gridPick"),
+        BallGrid("SelectGrid5", LottoRules.MainPool, 10, 92, 96, 196, Pic.Lotto.GridPick),
         GreenButton("grid5ContinueBtn", "Continue", 56, Anchor(0.5f, 0f, 480, 150, 0, 810)),
         // Under the grid, shown with it.
         new Node("jackpot", Anchor(0.5f, 1f, 960, 200, 0, 250))
         {
-            Picture("lotto/jackpot"),
+            Picture(Pic.Lotto.Jackpot),
             new Node("Text", Stretch(300, 30, 40, 40)) { Label(RulesTexts.LottoJackpot, 50, Color.white, FontStyle.Bold).Styled(TitleEdge, 5).Fitted(30) },
         },
     ]);
@@ -102,13 +102,13 @@ public static partial class LottoPage
     private static Node BonusNumber() => ViewPanel("SelectGrid1Con", 1060, active: false,
     [
         ..PanelTitle("Choose your bonus number", RulesTexts.LottoBonusHint),
-        BallGrid("SelectGrid1", LottoRules.BonusPool, 6, 118, 134, 190, "lotto/gridBonus"),
+        BallGrid("SelectGrid1", LottoRules.BonusPool, 6, 118, 134, 190, Pic.Lotto.GridBonus),
         GreenButton("grid1ContinueBtn", "Submit", 56, Anchor(0.5f, 0f, 480, 150, 0, 880)),
     ]);
 
     /// <summary>A white panel of <paramref name="height"/> under the ticket strip.</summary>
     private static Node ViewPanel(string name, float height, bool active, IEnumerable<Node> content) =>
-        new(name, Anchor(0.5f, 0f, ViewWidth, height, 0, ViewTop + 20), active) { Picture("ui/panel"), content };
+        new(name, Anchor(0.5f, 0f, ViewWidth, height, 0, ViewTop + 20), active) { Picture(Pic.Ui.Panel), content };
 
     private static Node[] PanelTitle(string title, string hint) =>
     [
@@ -128,7 +128,7 @@ public static partial class LottoPage
         {
             Enumerable.Range(0, count).Select(i => new Node("item" + i, Frame(i % columns * pitch + inset, i / columns * pitch + inset, size, size))
             {
-                new Image { sprite = "lotto/gridBall" },
+                new Image { sprite = Pic.Lotto.GridBall },
                 new Button { pressedScale = 0.9f },
                 new Zelby_LottoSelectItem(),
                 new Node("selectBg", Stretch(-6, -6, -6, -6), active: false) { Picture(picked) },

@@ -4,6 +4,7 @@ using Zelby.Game.Ads;
 using Zelby.Game.Art;
 using Zelby.Game.Core;
 using Zelby.Game.Net;
+using Zelby.Game.Platform;
 using Zelby.Game.Sound;
 using static Zelby.Engine.Place;
 
@@ -23,15 +24,15 @@ public static class MainGrid
         ScenePage.Of(Layer.Pages, MainPage.Describe),
         ScenePage.Of(Layer.Pages, ScratchPage.Describe),
         ScenePage.Of(Layer.Pages, SpinPage.Describe),
-        ScenePage.Built(Layer.Pages, p => PrizeTicketPageBuilder.Build(p)),
+        ScenePage.Of(Layer.Pages, PrizeTicketPage.Describe),
         ScenePage.Of(Layer.Pages, LottoPage.Describe),
         ScenePage.Of(Layer.Pages, DailyRewardsPage.Describe),
         ScenePage.Of(Layer.Pages, FreeTokensPage.Describe),
-        ScenePage.Built(Layer.Pages, p => DailyRankingPageBuilder.Build(p)),
-        ScenePage.Built(Layer.Pages, p => UserCentreBuilder.Build(p)),
-        ScenePage.Built(Layer.SubPages, p => PrizeTicketResultPageBuilder.Build(p)),
-        ScenePage.Built(Layer.SubPages, p => PrizeTaskPageBuilder.Build(p), PrizeTaskPageBuilder.Connect),
-        ScenePage.Built(Layer.SubPages, p => InviteFriendsBuilder.Build(p)),
+        ScenePage.Of(Layer.Pages, DailyRankingPage.Describe),
+        ScenePage.Of(Layer.Pages, UserCentrePage.Describe),
+        ScenePage.Of(Layer.SubPages, PrizeTicketResultPage.Describe),
+        ScenePage.Of(Layer.SubPages, PrizeTaskPage.Describe),
+        ScenePage.Of(Layer.SubPages, InviteFriendsPage.Describe),
         ScenePage.Of(Layer.TabBar, BottomBar.Describe),
         ScenePage.Of(Layer.Popups, WelcomePopup.Describe),
         ScenePage.Of(Layer.Popups, RewardPopup.Describe, "rewards"),
@@ -51,6 +52,9 @@ public static class MainGrid
             new SaveFailureTip().Bind(t => t.tips, TipsOverlay.Name),
             new BackEndFailureTip().Bind(t => t.tips, TipsOverlay.Name),
         }.Build(scene, build);
+        // The share bridge is a scene root of its own, which the pages that share reach by its name.
+        build.SharedNames[NativeShareAndroid.ObjectName] =
+            new Node(NativeShareAndroid.ObjectName) { new NativeShareAndroid() }.Build(scene, build);
         PageFrame.Build(canvas, pages, build);
         new Node("GameManager") { new Zelby_GameManager(), new DayWatcher(), new SoundDirector() }.Build(scene, build);
         new Node("NetworkManager") { new NetworkManager() }.Build(scene, build);

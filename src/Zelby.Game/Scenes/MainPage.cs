@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zelby.Engine;
+using Zelby.Game.Art;
 using Zelby.Game.Core;
 using Zelby.Game.Games;
 using static Zelby.Engine.Place;
@@ -42,26 +43,26 @@ public static class MainPage
         List(),
         new Node("topbar", Frame(0, 0, PlateWidth, PlateHeight))
         {
-            new Image { sprite = "main/topbar" },
-            Balance("money", "IconMoney", 36),
-            Balance("token", "IconToken", 378),
+            new Image { sprite = Pic.Main.TopBar },
+            Balance("money", Pic.Icon.Money, 36),
+            Balance("token", Pic.Icon.Token, 378),
             new Node("countDown", Frame(36, 170, 662, 74))
             {
                 new Image { color = new Color(0.06f, 0.02f, 0.2f, 0.45f), cornerRadius = 37, raycastTarget = false },
-                new Node("icon", Frame(16, 10, 54, 54)) { Picture("ui/clock") },
-                new Node("label", Frame(84, 0, 320, 74)) { Label("New cards in", 34, Color.Hex("#E1D4FF"), FontStyle.Bold, TextAnchor.MiddleLeft) },
+                new Node("icon", Frame(16, 10, 54, 54)) { Picture(Pic.Ui.Clock) },
+                new Node("label", Frame(84, 0, 320, 74)) { Label("New cards in", 34, Palette.LilacMist, FontStyle.Bold, TextAnchor.MiddleLeft) },
                 new Node("countTimeTxt", Frame(380, 0, 256, 74))
                 {
-                    Label("", 46, Color.Hex("#FFE259"), FontStyle.Bold, TextAnchor.MiddleRight).Styled(Color.Hex("#7E3A06"), 4, 0.3f, 3),
+                    Label("", 46, Palette.GoldBright, FontStyle.Bold, TextAnchor.MiddleRight).Styled(Palette.GoldEdge, 4, 0.3f, 3),
                 },
             },
-            HeaderButton("zpBtn", "main/wheelBtn", "Spin", 724),
-            HeaderButton("qdBtn", "main/dailyBtn", "Daily", 898),
+            HeaderButton("zpBtn", Pic.Main.WheelBtn, "Spin", 724),
+            HeaderButton("qdBtn", Pic.Main.DailyBtn, "Daily", 898),
         },
         // The winner tip under the header: a toast with the winner's line, hidden until a winner comes.
         new Node("tips", Frame(40, PlateHeight + 6, 1000, 120), active: false)
         {
-            Picture("ui/toast"),
+            Picture(Pic.Ui.Toast),
             new UIAnimation().AddTrack(UIAnimation.Property.Alpha, new UIAnimation.Keyframe(0, 0), new UIAnimation.Keyframe(0.3f, 1, Ease.OutQuad)),
             new Node("Text", Stretch(40, 8, 40, 8)) { Fitted(Label("", 36, Color.white, FontStyle.Bold), 24) },
         },
@@ -101,7 +102,7 @@ public static class MainPage
     private static Node Balance(string name, string coin, float x) =>
         new(name, Frame(x, 52, 320, 96))
         {
-            Picture("ui/pill"),
+            Picture(Pic.Ui.Pill),
             new Node("icon", Frame(-6, -6, 108, 108)) { Picture(coin) },
             new Node("Text", Frame(112, 0, 192, 92))
             {

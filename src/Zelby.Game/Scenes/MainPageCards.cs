@@ -18,12 +18,12 @@ internal static class MainPageCards
     public const float LottoHeight = 420;
     public const float TaskHeight = 260;
 
-    private static readonly Color Gold = Color.Hex("#FFE259");
-    private static readonly Color GoldEdge = Color.Hex("#7E3A06");
-    private static readonly Color Ink = Color.Hex("#2A1466");
-    private static readonly Color Cream = Color.Hex("#FFF8E1");
-    private static readonly Color TitleGold = Color.Hex("#FFF4B8");
-    private static readonly Color ButtonEdge = Color.Hex("#B2560A");
+    private static readonly Color Gold = Palette.GoldBright;
+    private static readonly Color GoldEdge = Palette.GoldEdge;
+    private static readonly Color Ink = Palette.CardInk;
+    private static readonly Color Cream = Palette.CardHint;
+    private static readonly Color TitleGold = Palette.GoldPale;
+    private static readonly Color ButtonEdge = Palette.PrimaryOutline;
 
     // A ticket card's three state lines take turns at one place.
     private const float StripHeight = 76;
@@ -40,18 +40,18 @@ internal static class MainPageCards
     /// </summary>
     public static IEnumerable<Node> All() =>
     [
-        Plain(new ItemMoney(), "itemMoney", "IconMoney", 1, "Dollar card"),
-        Plain(new ItemToken(), "itemToken", "IconToken", 2, "Token card"),
+        Plain(new ItemMoney(), "itemMoney", Pic.Icon.Money, 1, "Dollar card"),
+        Plain(new ItemToken(), "itemToken", Pic.Icon.Token, 2, "Token card"),
         Task(),
         Lotto(),
         Lockable(new ItemlockCard().Bind(i => i.parentObj, MainPage.Name).Bind(i => i.ggjPageUI, ScratchPage), "itemlockCard",
-            "card/special/sign", "SIGN-IN BONUS", "Sign in 2 days", "to unlock this card"),
+            Pic.Card.Special.Sign, "SIGN-IN BONUS", "Sign in 2 days", "to unlock this card"),
         Lockable(new Itemlock().Bind(i => i.parentObj, MainPage.Name).Bind(i => i.ggjPageUI, ScratchPage)
             .Bind(i => i.leftCardsTxt, "locktxt/lockLine"), "itemlock",
-            "card/special/time", "LUCKY CARD", "Scratch 78 cards", "to unlock this card"),
-        Ticket(new ItemJp100(), "itemJp100", 100, Color.Hex("#A8330A")),
-        Ticket(new ItemJp500(), "itemJp500", 500, Color.Hex("#1B3AA6")),
-        Ticket(new ItemJp1000(), "itemJp1000", 1000, Color.Hex("#2E0E7A")),
+            Pic.Card.Special.Time, "LUCKY CARD", "Scratch 78 cards", "to unlock this card"),
+        Ticket(new ItemJp100(), "itemJp100", 100, Palette.Ticket100Deep),
+        Ticket(new ItemJp500(), "itemJp500", 500, Palette.Ticket500Deep),
+        Ticket(new ItemJp1000(), "itemJp1000", 1000, Palette.Ticket1000Deep),
     ];
 
     /// <summary>A card: its picture as the click target, hidden, with a button that gives a light press, and its component.</summary>
@@ -87,9 +87,9 @@ internal static class MainPageCards
             new Node("Text", Stretch(20, 0, 20, 0)) { Parts.Label(text, 34, ink, FontStyle.Bold).OneLine(22) },
         };
 
-    private static Node Shine() => Deco("shine", "card/shine", 0, 0, Width, ScratchHeight);
+    private static Node Shine() => Deco("shine", Pic.Card.Shine, 0, 0, Width, ScratchHeight);
 
-    private static Node Symbol() => Deco("icon", "icon1", 44, 60, 210, 210);
+    private static Node Symbol() => Deco("icon", Pic.Icon.Cookie, 44, 60, 210, 210);
 
     private static Node WinUpTo() => Prize("numTxt", "0", 124, 270, 92, 540, 150);
 
@@ -101,7 +101,7 @@ internal static class MainPageCards
     private static Node Lotto()
     {
         var area = GameArt.LottoTextArea;
-        return Card("topPart", "card/lotto", LottoHeight,
+        return Card("topPart", Pic.Card.Lotto, LottoHeight,
             new TopPartItem().Bind(t => t.parentObj, MainPage.Name).Bind(t => t.lottoPageUI, LottoPage),
             Label("title", "DAILY LOTTO", 42, area.X, area.Y - 24, area.Width, 56, color: TitleGold),
             Prize("numTxt", TopPartItem.Jackpot, 96, area.X, area.Y + 40, area.Width, 130),
@@ -109,7 +109,7 @@ internal static class MainPageCards
             Prize("openLeftTime", "", 60, area.X, area.Y + 136, area.Width, 76).Hidden(),
             new Node("play", Frame(area.X + 70, area.Y + 206, 260, 100))
             {
-                Parts.Picture("ui/button"),
+                Parts.Picture(Pic.Ui.Button),
                 Label("Text", "PLAY", 48, 0, 0, 260, 90, outline: ButtonEdge),
             });
     }
@@ -142,10 +142,10 @@ internal static class MainPageCards
             counting ? UnlockedLine("unlocktxt").Hidden() : null,
             new Node("locktxt", Fill)
             {
-                Deco("veil", "card/locked", 0, 0, Width, ScratchHeight),
-                Deco("padlock", "ui/padlock", 210, 92, 130, 150),
+                Deco("veil", Pic.Card.Locked, 0, 0, Width, ScratchHeight),
+                Deco("padlock", Pic.Ui.Padlock, 210, 92, 130, 150),
                 Label("lockLine", lockLine, 48, 370, 98, 480, 80, TextAnchor.MiddleLeft),
-                Label("lockHint", lockHint, 32, 370, 178, 480, 56, TextAnchor.MiddleLeft, Color.Hex("#E1D4FF")),
+                Label("lockHint", lockHint, 32, 370, 178, 480, 56, TextAnchor.MiddleLeft, Palette.LilacMist),
             },
             Label("title", title, 34, TextLeft, 40, TextWidth, 50, color: TitleGold));
     }
@@ -170,28 +170,28 @@ internal static class MainPageCards
             Label("title", amount + " RAFFLE", 64, 372, 30, 590, 88, TextAnchor.MiddleLeft, outline: deep),
             new Node("timeLine", Frame(372, 122, 590, 64))
             {
-                Deco("clock", "ui/clock", 0, 6, 52, 52),
+                Deco("clock", Pic.Ui.Clock, 0, 6, 52, 52),
                 Label("countDownTxt", "", 38, 56, 0, 534, 64, TextAnchor.MiddleLeft, outline: deep),
             },
-            Strip("zpTxtObj", "Free ticket spin today!", Color.Hex("#1FBF63"), Color.white),
+            Strip("zpTxtObj", "Free ticket spin today!", Palette.StripGreen, Color.white),
             Strip("countDownTxtObj", "10000 tokens per ticket", new Color(0.08f, 0.02f, 0.2f, 0.35f), Color.white).Hidden(),
-            Strip("openTxtObj", "Draw open! See who won", Color.Hex("#FFD23F"), Ink).Hidden());
+            Strip("openTxtObj", "Draw open! See who won", Palette.StripGold, Ink).Hidden());
     }
 
     private static Node Task()
     {
         var area = GameArt.TaskTextArea;
-        return Card("itemTask", "card/task", TaskHeight,
+        return Card("itemTask", Pic.Card.Task, TaskHeight,
             new ItemTask().Bind(i => i.parentObj, MainPage.Name).Bind(i => i.prizeTask, Zelby_FreeTokensPageUI.PrizeTaskPageName),
-            Label("title", "Prize Tasks", 58, area.X + 10, area.Y + 14, 470, 80, TextAnchor.MiddleLeft, outline: Color.Hex("#0B6B66")),
+            Label("title", "Prize Tasks", 58, area.X + 10, area.Y + 14, 470, 80, TextAnchor.MiddleLeft, outline: Palette.MintOutline),
             new Node("desc", Frame(area.X + 10, area.Y + 100, 470, 90))
             {
-                Parts.Label("Finish easy tasks for free tokens and tickets", 32, Color.Hex("#E9FFFB"), alignment: TextAnchor.UpperLeft)
+                Parts.Label("Finish easy tasks for free tokens and tickets", 32, Palette.MintMist, alignment: TextAnchor.UpperLeft)
                     .Styled(shadowAlpha: 0.25f, shadowDrop: 3),
             },
             new Node("go", Frame(area.X + 490, area.Y + 50, 190, 104))
             {
-                Parts.Picture("ui/button"),
+                Parts.Picture(Pic.Ui.Button),
                 Label("Text", "GO", 52, 0, 0, 190, 94, outline: ButtonEdge),
             });
     }

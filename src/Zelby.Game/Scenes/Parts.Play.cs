@@ -16,7 +16,7 @@ public static partial class Parts
     public static Node HeaderWithBack(string title, Node? more = null)
     {
         var header = Header(title);
-        header.Add(HeaderButton("backBtn", "nav/back", 0f, 36));
+        header.Add(HeaderButton("backBtn", Pic.Nav.Back, 0f, 36));
         header.Add(more);
         return header;
     }
@@ -30,28 +30,28 @@ public static partial class Parts
     public static Node Balances(float top) =>
         new("balances", Place.Anchor(0.5f, 0f, 760, 96, 0, top))
         {
-            Chip("tokens", "IconToken", 0f),
-            Chip("money", "IconMoney", 1f),
+            Chip("tokens", Pic.Icon.Token, 0f),
+            Chip("money", Pic.Icon.Money, 1f),
         };
 
     private static Node Chip(string name, string icon, float side) =>
         new(name, Place.Anchor(side, 0.5f, 350, 96))
         {
-            Picture("ui/pill"),
+            Picture(Pic.Ui.Pill),
             new Node("icon", Place.Anchor(0f, 0.5f, 84, 84, 6, 0)) { Picture(icon) },
             new Node("Text", Place.Stretch(100, 0, 24, 4)) { Label("0", 44, Color.white, FontStyle.Bold).Styled(shadowDrop: 3).OneLine(26) },
         };
 
     /// <summary>The gold button of a panel, its label outlined in amber.</summary>
     public static Node GoldButton(string name, string label, int size, Place place) =>
-        Button(name, "ui/button", place, ButtonLabel(label, size).Styled(GoldOutline, 4));
+        Button(name, Pic.Ui.Button, place, ButtonLabel(label, size).Styled(GoldOutline, 4));
 
     /// <summary>The green button of a panel, its label outlined in deep green.</summary>
     public static Node GreenButton(string name, string label, int size, Place place) =>
-        Button(name, "ui/button_green", place, ButtonLabel(label, size).Styled(Palette.MoneyEdge, 4));
+        Button(name, Pic.Ui.ButtonGreen, place, ButtonLabel(label, size).Styled(Palette.MoneyEdge, 4));
 
     /// <summary>The outline of a label on the gold button.</summary>
-    public static readonly Color GoldOutline = Color.Hex("#B2560A");
+    public static readonly Color GoldOutline = Palette.PrimaryOutline;
 
     /// <summary>A screen-wide shade of <paramref name="tint"/> that takes every touch, for a help panel over its page; it
     /// starts hidden.</summary>
@@ -63,22 +63,7 @@ public static partial class Parts
     /// its masked "viewport" and the "content", <paramref name="height"/> tall, hung from the viewport's top.
     /// </summary>
     public static Node ScrollView(string name, float top, float bottom, ScrollRect.MovementType movement, float height, params Node[] content) =>
-        new(name, Place.Stretch(0, top, 0, bottom))
-        {
-            new ScrollRect { movementType = movement },
-            new Node("viewport", Place.Fill)
-            {
-                new Image { color = Color.clear },
-                new RectMask2D(),
-                new Node("content", new Place
-                {
-                    AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 0), Size = new Vector2(0, height),
-                })
-                {
-                    content,
-                },
-            },
-        };
+        ScrollView(name, top, bottom, movement, new Node("content", ScrollContent with { Size = new Vector2(0, height) }) { content });
 
     /// <summary>The shade under the wheel's and the lotto's help cards.</summary>
     public static readonly Color HelpShade = new(0.05f, 0.02f, 0.12f, 0.74f);

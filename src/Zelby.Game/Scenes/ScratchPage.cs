@@ -23,8 +23,8 @@ public static class ScratchPage
     /// <summary>A cell of the three-by-three grid, and the pitch the cells sit on.</summary>
     private const float CellWidth = 260, CellHeight = 240, CellPitchX = 280, CellPitchY = 260;
 
-    private static readonly Color InkSoft = Color.Hex("#6B5A96");
-    private static readonly Color Lilac = Color.Hex("#E6DAFF");
+    private static readonly Color InkSoft = Palette.InkMuted;
+    private static readonly Color Lilac = Palette.LabelLilac;
 
     public static Node Describe() => new(Name, Fill, active: false)
     {
@@ -34,8 +34,8 @@ public static class ScratchPage
         new Zelby_GGJPageUI().Bind(p => p.adHelp, "."),
         Top(),
         Middle(),
-        Button("backBtn", "ggj/back", Anchor(0f, 0f, HeaderButtonSize, HeaderButtonSize, 36, 44)),
-        Button("helpBtn", "ggj/help", Anchor(1f, 0f, HeaderButtonSize, HeaderButtonSize, -36, 44)),
+        Button("backBtn", Pic.Ggj.Back, Anchor(0f, 0f, HeaderButtonSize, HeaderButtonSize, 36, 44)),
+        Button("helpBtn", Pic.Ggj.Help, Anchor(1f, 0f, HeaderButtonSize, HeaderButtonSize, -36, 44)),
         Unlock(),
         Help(),
     };
@@ -47,12 +47,12 @@ public static class ScratchPage
         var info = GameArt.BoardInfoArea;
         return new Node("topCon", Frame(BoardX, BoardY, BoardWidth, BoardHeight))
         {
-            Picture("ggj/board"),
+            Picture(Pic.Ggj.Board),
             new Node("title", Frame(title.X + 20, title.Y + 10, title.Width - 40, title.Height - 26))
             {
-                Label("Scratch & Win", 56, Color.white, FontStyle.Bold).Styled(Color.Hex("#8A1F4F"), 5, 0.3f, 4),
+                Label("Scratch & Win", 56, Color.white, FontStyle.Bold).Styled(Palette.BerryInk, 5, 0.3f, 4),
             },
-            new Node("tiketTypeCon", Frame(info.X + 30, info.Y + 30, 140, 140)) { Badge("icon1", "IconMoney"), Badge("icon2", "IconToken") },
+            new Node("tiketTypeCon", Frame(info.X + 30, info.Y + 30, 140, 140)) { Badge("icon1", Pic.Icon.Money), Badge("icon2", Pic.Icon.Token) },
             new Node("prizeLabel", Frame(info.X + 194, info.Y + 34, 330, 46))
             {
                 Label("TOP PRIZE", 32, Lilac, FontStyle.Bold, TextAnchor.MiddleLeft),
@@ -67,9 +67,9 @@ public static class ScratchPage
             },
             new Node("matchHint", Frame(info.X + 420, info.Y + 100, 210, 44))
             {
-                Label("to win", 30, Color.Hex("#C9B8F5"), alignment: TextAnchor.MiddleRight).Unwrapped(),
+                Label("to win", 30, Palette.HintLavender, alignment: TextAnchor.MiddleRight).Unwrapped(),
             },
-            new Node("symbolRing", Frame(info.X + 646, info.Y + 26, 148, 148)) { Picture("ui/round", Color.white.WithAlpha(0.14f)) },
+            new Node("symbolRing", Frame(info.X + 646, info.Y + 26, 148, 148)) { Picture(Pic.Ui.Round, Color.white.WithAlpha(0.14f)) },
             new Node("typeCon", Frame(info.X + 656, info.Y + 36, 128, 128))
             {
                 Enumerable.Range(1, 3).Select(n => Badge("icon" + n, "icon" + n)),
@@ -77,9 +77,9 @@ public static class ScratchPage
             // Under the board, and part of the card view: the unlock view has no foil to rub.
             new Node("hint", Frame(0, 1262, BoardWidth, 56))
             {
-                Label("Rub the foil to reveal your prize", 38, Color.Hex("#F1E4FF"), FontStyle.Bold),
+                Label("Rub the foil to reveal your prize", 38, Palette.HintPale, FontStyle.Bold),
             },
-            new Node("hintOdds", Frame(0, 1318, BoardWidth, 48)) { Label("Tap ? to see this card's odds", 32, Color.Hex("#B9A6E0")) },
+            new Node("hintOdds", Frame(0, 1318, BoardWidth, 48)) { Label("Tap ? to see this card's odds", 32, Palette.HintLilac) },
         };
     }
 
@@ -96,12 +96,12 @@ public static class ScratchPage
             new RectMask2D(),
             new Node("bg", Fill)
             {
-                new Image { sprite = "img/1", color = new Color(0.42f, 0.36f, 0.62f), cornerRadius = 18, raycastTarget = false },
+                new Image { sprite = Pic.Img.Cover(1), color = new Color(0.42f, 0.36f, 0.62f), cornerRadius = 18, raycastTarget = false },
             },
             new Node("resultCon", Fill) { Enumerable.Range(0, 9).Select(Cell) },
             new Node("carMask", Fill)
             {
-                new ScratchSurface { cover = "img/1", brushSize = 60 },
+                new ScratchSurface { cover = Pic.Img.Cover(1), brushSize = 60 },
                 new ScratchObjManager().Bind(m => m.cardManager, ".").Bind(m => m.BgImg, "../bg").Bind(m => m.canvas, "."),
             },
         };
@@ -118,10 +118,10 @@ public static class ScratchPage
             {
                 new UIAnimation { playOnEnable = false, loop = true }.AddTrack(UIAnimation.Property.Scale,
                     new UIAnimation.Keyframe(0, 1), new UIAnimation.Keyframe(0.7f, 1.06f, Ease.InOutSine), new UIAnimation.Keyframe(1.4f, 1, Ease.InOutSine)),
-                new Node("tile", Fill) { Picture("ggj/cell") },
+                new Node("tile", Fill) { Picture(Pic.Ggj.Cell) },
                 // Over the tile, under the symbol: a gold rim and halo that mark the matches at a glance.
-                new Node(Zelby_GGJPageUI.GlowName, Anchor(0.5f, 0.5f, 300, 300), active: false) { Picture("ggj/glow") },
-                new Node("icon", Anchor(0.5f, 0.5f, 156, 156, 0, -4)) { Picture("icon1") },
+                new Node(Zelby_GGJPageUI.GlowName, Anchor(0.5f, 0.5f, 300, 300), active: false) { Picture(Pic.Ggj.Glow) },
+                new Node("icon", Anchor(0.5f, 0.5f, 156, 156, 0, -4)) { Picture(Pic.Icon.Cookie) },
                 new Node("txt", Stretch(16, 18, 16, 26), active: false)
                 {
                     new Text
@@ -138,13 +138,13 @@ public static class ScratchPage
     {
         new Node("panel", Anchor(0.5f, 0.5f, 900, 1240, 0, -20))
         {
-            new Image { sprite = "ui/panel" },
-            new Node("picture", Anchor(0.5f, 0f, 800, 600, 0, 20)) { Picture("ggj/unlock") },
+            new Image { sprite = Pic.Ui.Panel },
+            new Node("picture", Anchor(0.5f, 0f, 800, 600, 0, 20)) { Picture(Pic.Ggj.Unlock) },
             new Node("title", Anchor(0.5f, 0f, 820, 90, 0, 620)) { Label("More cards are waiting!", 58, Palette.Ink, FontStyle.Bold) },
             new Node("text", Anchor(0.5f, 0f, 760, 150, 0, 716)) { Label(RulesTexts.ScratchUnlock, 40, InkSoft) },
             new Node("unlockBtn", Anchor(0.5f, 0f, 720, 160, 0, 900))
             {
-                new Image { sprite = "ui/button_green" },
+                new Image { sprite = Pic.Ui.ButtonGreen },
                 new Button(),
                 new Node("Text", Stretch(30, 0, 30, 12))
                 {
@@ -164,7 +164,7 @@ public static class ScratchPage
     private static Node Help() => Shade("howPlay", new Color(0.04f, 0.02f, 0.1f, 0.72f),
         new Node("panel", Anchor(0.5f, 0.5f, 900, 1150, 0, -30))
         {
-            new Image { sprite = "ui/panel" },
+            new Image { sprite = Pic.Ui.Panel },
             new Node("title", Anchor(0.5f, 0f, 800, 100, 0, 56)) { Label("How to play", 64, Palette.Ink, FontStyle.Bold) },
             new Node("steps", Frame(80, 186, 740, 480))
             {

@@ -16,47 +16,38 @@ public static class SoundSettings
     public const string Name = "sound";
 
     private const float TitleHeight = 50, TitleGap = 28, PadTop = 20, PadBottom = 24, Inset = 34;
-    private const float CardHeight = PadTop + 3 * UserCentreKit.RowHeight + PadBottom;
+    private const float CardHeight = PadTop + 3 * MenuRowHeight + PadBottom;
 
     /// <summary>The section's height in the view's column.</summary>
     public const float Height = TitleHeight + TitleGap + CardHeight;
 
-    private static readonly Color Track = Color.Hex("#E6DDFA"), SwitchOff = Color.Hex("#D5CCEB");
+    private static readonly Color Track = Palette.SliderTrack, SwitchOff = Palette.SwitchOff;
     private static readonly Color Grape = Palette.Grape.Bottom;
 
-    public static Node Describe() => new(Name, Frame(0, 0, UserCentreKit.CardWidth, Height))
+    public static Node Describe() => new(Name, Frame(0, 0, ViewCardWidth, Height))
     {
         new SoundSettingsView(),
         new Node("soundTitle", Stretch(0, 0, 0, Height - TitleHeight))
         {
-            Label("Sound", 36, UserCentreKit.Light, FontStyle.Bold, TextAnchor.MiddleLeft),
+            Label("Sound", 36, Palette.TextLight, FontStyle.Bold, TextAnchor.MiddleLeft),
         },
         new Node("soundGroup", Stretch(0, TitleHeight + TitleGap, 0, 0))
         {
-            new Image { sprite = "ui/panel", raycastTarget = false },
-            SliderRow(0, "effects", "sound", "Effects"),
-            SliderRow(1, "music", "music", "Music"),
+            new Image { sprite = Pic.Ui.Panel, raycastTarget = false },
+            SliderRow(0, "effects", Pic.Uc.Icon.Sound, "Effects"),
+            SliderRow(1, "music", Pic.Uc.Icon.Music, "Music"),
             MuteRow(2),
         },
     };
 
-    /// <summary>Builds the section at the end of <paramref name="parent"/>, for a view still laid out by hand.</summary>
-    public static GameObject AddTo(GameObject parent)
-    {
-        var build = new SceneBuild();
-        var section = Describe().Build(parent, build);
-        build.Finish();
-        return section;
-    }
-
     // Row i of the card: the settings rows' icon, label and, from the second row on, the thin line above.
     private static Node Row(int i, string name, string icon)
     {
-        var top = PadTop + i * UserCentreKit.RowHeight;
-        return new Node(name + "Row", Stretch(Inset, top, Inset, CardHeight - top - UserCentreKit.RowHeight))
+        var top = PadTop + i * MenuRowHeight;
+        return new Node(name + "Row", Stretch(Inset, top, Inset, CardHeight - top - MenuRowHeight))
         {
-            i == 0 ? null : new Node("line", Stretch(118, 0, 10, UserCentreKit.RowHeight - 2)) { Picture(null, Palette.PanelLine) },
-            new Node("icon", Anchor(0f, 0.5f, 92, 92, 6, 0)) { Picture("uc/icon/" + icon) },
+            i == 0 ? null : new Node("line", Stretch(118, 0, 10, MenuRowHeight - 2)) { Picture(null, Palette.PanelLine) },
+            new Node("icon", Anchor(0f, 0.5f, 92, 92, 6, 0)) { Picture(icon) },
         };
     }
 
@@ -65,7 +56,7 @@ public static class SoundSettings
         var row = Row(i, name, icon);
         // Dimmed while muted; the level can still be set.
         row.Add(new CanvasGroup());
-        row.Add(new Node("label", Stretch(128, 0, 580, 0)) { Label(label, 42, UserCentreKit.Ink, FontStyle.Bold, TextAnchor.MiddleLeft) });
+        row.Add(new Node("label", Stretch(128, 0, 580, 0)) { Label(label, 42, Palette.Ink, FontStyle.Bold, TextAnchor.MiddleLeft) });
         row.Add(new Node(name, Anchor(1f, 0.5f, 400, 84, -172, 0))
         {
             // The clear plate takes the touch over more than the thin track.
@@ -84,18 +75,18 @@ public static class SoundSettings
         });
         row.Add(new Node(name + "Level", Anchor(1f, 0.5f, 120, 60, -6, 0))
         {
-            Label("100%", 36, UserCentreKit.InkSoft, FontStyle.Bold, TextAnchor.MiddleRight),
+            Label("100%", 36, Palette.InkSoft, FontStyle.Bold, TextAnchor.MiddleRight),
         });
         return row;
     }
 
     private static Node MuteRow(int i)
     {
-        var row = Row(i, "mute", "mute");
-        row.Add(new Node("label", Stretch(128, 12, 200, 52)) { Label("Mute", 42, UserCentreKit.Ink, FontStyle.Bold, TextAnchor.MiddleLeft) });
+        var row = Row(i, "mute", Pic.Uc.Icon.Mute);
+        row.Add(new Node("label", Stretch(128, 12, 200, 52)) { Label("Mute", 42, Palette.Ink, FontStyle.Bold, TextAnchor.MiddleLeft) });
         row.Add(new Node("detail", Stretch(128, 64, 200, 12))
         {
-            Label("Every sound off, or press M", 29, UserCentreKit.InkSoft, alignment: TextAnchor.MiddleLeft).OneLine(22),
+            Label("Every sound off, or press M", 29, Palette.InkSoft, alignment: TextAnchor.MiddleLeft).OneLine(22),
         });
         row.Add(new Node("mute", Anchor(1f, 0.5f, 128, 68, -6, 0))
         {

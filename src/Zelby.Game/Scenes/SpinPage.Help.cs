@@ -42,7 +42,7 @@ public static partial class SpinPage
         return Shade("howPlay", HelpShade,
             new Node("card", Anchor(0.5f, 0.5f, CardWidth, CardHeight))
             {
-                new Image { sprite = "ui/panel" },
+                new Image { sprite = Pic.Ui.Panel },
                 new Node("title", Anchor(0.5f, 0f, 900, 80, 0, 56)) { Label("How the wheel works", 62, Palette.Ink, FontStyle.Bold).OneLine(40) },
                 ScrollView("scroll", 150, 236, ScrollRect.MovementType.Clamped, rowsEnd + 110,
                     new Node("steps", Frame(Left, StepsTop, ContentWidth, 300))
@@ -51,8 +51,8 @@ public static partial class SpinPage
                     },
                     new Node("average", Frame(Left, AverageTop, ContentWidth, 150))
                     {
-                        new Image { color = Color.Hex("#FFF1CC"), cornerRadius = 28, raycastTarget = false },
-                        new Node("Text", Stretch(36, 10, 36, 10)) { Label(WheelOdds.ReturnText(spin), 36, Color.Hex("#7A4A00")) },
+                        new Image { color = Palette.Cream, cornerRadius = 28, raycastTarget = false },
+                        new Node("Text", Stretch(36, 10, 36, 10)) { Label(WheelOdds.ReturnText(spin), 36, Palette.GoldInk) },
                     },
                     new Node("oddsTitle", Frame(Left, OddsTitleTop, ContentWidth, 60))
                     {
@@ -62,7 +62,7 @@ public static partial class SpinPage
                     new Node("rows", Frame(Left, RowsTop, ContentWidth, count * RowHeight))
                     {
                         Enumerable.Range(0, count).Select(r => PrizeRow(r, r < tokens.Count ? tokens[r] : null, r < dollars.Count ? dollars[r] : null, rolls)),
-                        new Node("divider", Frame(ContentWidth / 2 - 1, 8, 2, count * RowHeight - 22)) { Picture(null, Color.Hex("#D9CCF5")) },
+                        new Node("divider", Frame(ContentWidth / 2 - 1, 8, 2, count * RowHeight - 22)) { Picture(null, Palette.Divider) },
                     },
                     new Node("footnote", Frame(Left, rowsEnd + 14, ContentWidth, 80))
                     {
@@ -91,7 +91,7 @@ public static partial class SpinPage
         const float half = ContentWidth / 2;
         return new Node("row" + r, Frame(0, r * RowHeight, ContentWidth, RowHeight - 6))
         {
-            new Image { color = r % 2 == 0 ? Color.Hex("#F3EDFF") : Color.white, cornerRadius = 18, raycastTarget = false },
+            new Image { color = r % 2 == 0 ? Palette.RowTint : Color.white, cornerRadius = 18, raycastTarget = false },
             PrizeCell("token", token, rolls, 0, half),
             PrizeCell("dollar", dollar, rolls, half, half),
         };
@@ -100,7 +100,7 @@ public static partial class SpinPage
     /// <summary>One prize of a row, if it has one: "{kind}Icon", "{kind}Prize" ("1000", "$0.1") and "{kind}Chance" ("19.8%").</summary>
     private static IEnumerable<Node> PrizeCell(string kind, int? prize, int[] rolls, float x, float width) => prize is not { } segment ? [] :
     [
-        new Node(kind + "Icon", Frame(x + 20, 11, 42, 42)) { Picture(kind == "token" ? "IconToken" : "IconMoney") },
+        new Node(kind + "Icon", Frame(x + 20, 11, 42, 42)) { Picture(kind == "token" ? Pic.Icon.Token : Pic.Icon.Money) },
         TableCell(kind + "Prize", Zelby_ZelbySpinPageUI.PrizeLabel(segment), x + 76, width - 250, RowHeight - 6, Palette.Ink, TextAnchor.MiddleLeft, 34),
         TableCell(kind + "Chance", WheelOdds.Percent(rolls[segment]), x + width - 170, 150, RowHeight - 6, Pink, TextAnchor.MiddleRight, 34),
     ];

@@ -52,19 +52,19 @@ public static partial class SpinPage
                 .Bind(p => p.spinLeftTimes, "movieBtn/Text")
                 .Bind(p => p.hubBtn, "hub"),
             new Ca_AdsHelp(),
-            HeaderWithBack("Prize Wheel", HeaderButton("helpBtn", "lotto/help", 1f, -36)),
+            HeaderWithBack("Prize Wheel", HeaderButton("helpBtn", Pic.Lotto.Help, 1f, -36)),
             Balances(196),
             WheelNode(spin),
-            SpinButton("tokenBtn", "ui/button", "IconToken", RulesTexts.WheelTokenLabel, Color.Hex("#B2560A"), -SpinButtonOffset),
-            SpinButton("movieBtn", "ui/button_green", "badge/video",
+            SpinButton("tokenBtn", Pic.Ui.Button, Pic.Icon.Token, RulesTexts.WheelTokenLabel, Palette.PrimaryOutline, -SpinButtonOffset),
+            SpinButton("movieBtn", Pic.Ui.ButtonGreen, Pic.Badge.Video,
                 $"FREE ({Zelby_ZelbySpinPageUI.DailyVideoSpins}/{Zelby_ZelbySpinPageUI.DailyVideoSpins})", Palette.MoneyEdge, SpinButtonOffset),
             new Node("hint", Anchor(0.5f, 0f, 980, 70, 0, 1690))
             {
-                Label(RulesTexts.WheelHint, 40, Color.Hex("#F3E5F5"), FontStyle.Bold).Styled(shadowDrop: 3),
+                Label(RulesTexts.WheelHint, 40, Palette.TextLight, FontStyle.Bold).Styled(shadowDrop: 3),
             },
             new Node("note", Anchor(0.5f, 0f, 980, 50, 0, 1762))
             {
-                Label(RulesTexts.WheelNote, 32, Color.Hex("#E1BEE7").WithAlpha(0.8f)).OneLine(24),
+                Label(RulesTexts.WheelNote, 32, Palette.Mist.WithAlpha(0.8f)).OneLine(24),
             },
             Help(spin),
         };
@@ -86,34 +86,34 @@ public static partial class SpinPage
             new WheelWinGlow().Bind(g => g.wheel, ".").Bind(g => g.glow, "disc/win"),
             new Node("burst", Anchor(0.5f, 0.5f, 1400, 1400))
             {
-                Picture("reward/burst", Color.white.WithAlpha(0.3f)),
+                Picture(Pic.Reward.Burst, Color.white.WithAlpha(0.3f)),
                 new UIAnimation { loop = true }.AddTrack(UIAnimation.Property.Rotation, new UIAnimation.Keyframe(0, 0), new UIAnimation.Keyframe(60f, 360)),
             },
             new Node("disc", Anchor(0.5f, 0.5f, DiscSize, DiscSize))
             {
-                Picture("wheel/disc24"),
+                Picture(Pic.Wheel.Disc24),
                 new Node("win", Anchor(0.5f, 0.5f, DiscSize, DiscSize), active: false)
                 {
-                    Picture("wheel/win24"),
+                    Picture(Pic.Wheel.Win24),
                     new UIAnimation { loop = true }.AddTrack(UIAnimation.Property.Alpha, new UIAnimation.Keyframe(0, 1),
                         new UIAnimation.Keyframe(0.45f, 0.45f, Ease.InOutSine), new UIAnimation.Keyframe(0.9f, 1, Ease.InOutSine)),
                 },
                 new Node("labels", Anchor(0.5f, 0.5f, 0, 0)) { Enumerable.Range(0, Zelby_ZelbySpinPageUI.Prizes.Count).Select(SegmentLabel) },
             },
-            new Node("frame", Fill) { Picture("wheel/frame") },
+            new Node("frame", Fill) { Picture(Pic.Wheel.Frame) },
             // The pointer turns about its jewel, which sits on the ring; its tip reaches just inside the disc's rim.
             new Node("pointer", Anchor(0.5f, 0f, 154, 198, 0, FrameSize / 2 - (DiscSize / 2 - 20) - 117) with { Pivot = new(0.5f, 66f / 198) })
             {
-                Picture("wheel/pointer"),
+                Picture(Pic.Wheel.Pointer),
                 new WheelPointerTick().Bind(t => t.wheel, ".."),
             },
             new Node("hub", Anchor(0.5f, 0.5f, 260, 260))
             {
-                new Image { sprite = "wheel/hub" },
+                new Image { sprite = Pic.Wheel.Hub },
                 new Button(),
                 new Node("Text", Stretch(40, 40, 40, 46))
                 {
-                    Label("SPIN", 60, Color.white, FontStyle.Bold).Styled(Color.Hex("#6E1C04"), 5, 0.35f, 4).Unwrapped(),
+                    Label("SPIN", 60, Color.white, FontStyle.Bold).Styled(Palette.EmberOutline, 5, 0.35f, 4).Unwrapped(),
                 },
             },
         };
@@ -132,9 +132,9 @@ public static partial class SpinPage
             new Node("label", Anchor(0.5f, 0.5f, 195 * k, 64 * k, 0, -247.5f * k) with { Rotation = -90 })
             {
                 Label(Zelby_ZelbySpinPageUI.PrizeLabel(i), (int)(46 * k), Color.white, FontStyle.Bold, TextAnchor.MiddleRight)
-                    .Styled(Color.Hex("#2A0E4F").WithAlpha(0.75f), 4 * k, 0.3f, 2 * k).OneLine(24),
+                    .Styled(Palette.PlumOutline.WithAlpha(0.75f), 4 * k, 0.3f, 2 * k).OneLine(24),
             },
-            new Node("icon", Anchor(0.5f, 0.5f, 50 * k, 50 * k, 0, -378 * k)) { Picture(money > 0 ? "IconMoney" : "IconToken") },
+            new Node("icon", Anchor(0.5f, 0.5f, 50 * k, 50 * k, 0, -378 * k)) { Picture(money > 0 ? Pic.Icon.Money : Pic.Icon.Token) },
         };
     }
 

@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Game.Art;
 using Zelby.Game.Core;
 using static Zelby.Engine.Place;
 using static Zelby.Game.Scenes.Parts;
@@ -26,16 +27,16 @@ public static class StartPage
         Backdrop(),
         new Node("load", Anchor(0.5f, 1f, BarWidth, 160, 0, -300))
         {
-            new Node("track", Anchor(0.5f, 0f, BarWidth, 56, 0, TrackTop)) { new Image { sprite = "start/barTrack" } },
+            new Node("track", Anchor(0.5f, 0f, BarWidth, 56, 0, TrackTop)) { new Image { sprite = Pic.Start.BarTrack } },
             // Grows from its left edge inside the track's rim.
             new Node("loading", new Place
             {
                 AnchorMin = new(0, 0), AnchorMax = new(0, 0), Pivot = new(0, 0.5f), Size = new(47, 44), Position = new(19, TrackTop + 6 + 22),
             })
             {
-                new Image { sprite = "start/barFill" },
+                new Image { sprite = Pic.Start.BarFill },
             },
-            new Node("loadingText", Anchor(0.5f, 0f, BarWidth, 60, 0, 100)) { Label("Loading...", 40, Color.Hex("#F3E5F5")) },
+            new Node("loadingText", Anchor(0.5f, 0f, BarWidth, 60, 0, 100)) { Label("Loading...", 40, Palette.TextLight) },
         },
     };
 }

@@ -1,4 +1,5 @@
 using Zelby.Engine;
+using Zelby.Game.Art;
 using static Zelby.Game.Scenes.Parts;
 
 namespace Zelby.Game.Scenes;
@@ -9,7 +10,7 @@ internal static class TermsOfService
     public const string Name = "TermsOfService";
 
     public static Node Describe() => ReadingView(Name, "Terms of Service",
-        ReadingIntro("uc/icon/about", "Playing Zelby",
+        ReadingIntro(Pic.Uc.Icon.About, "Playing Zelby",
             "By playing you agree to these few terms. They say plainly what the game is and what it is not."),
         ReadingSection("game", "A game for fun",
             "Zelby is free to play. Scratch cards, the prize wheel, the lotto, prize tickets and daily rewards are games of " +

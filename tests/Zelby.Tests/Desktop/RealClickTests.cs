@@ -84,16 +84,15 @@ public sealed class RealClickTests
         while ((bool?)(await window.Ask("find Canvas/LoginPageUI", token, mustSucceed: false))["ok"] != true)
             await window.Ask("wait 10", token);
         if (await Shown(window, "Canvas/LoginPageUI", token))
-        {
             await window.Ask("click Canvas/LoginPageUI/guestBtn", token);
-            await window.Ask("wait 30", token);
-        }
+        // The sign-in goes to the game's own back end, which a loaded machine may answer late: wait for the page.
+        while (!await Shown(window, "Canvas/MainPageUI", token)) await window.Ask("wait 10", token);
+        await window.Ask("wait 30", token);
         if (await Shown(window, "Canvas/popUI", token))
         {
             await window.Ask("click Canvas/popUI/card/closeBtn_popUI", token);
-            await window.Ask("wait 60", token);
+            while (await Shown(window, "Canvas/popUI", token)) await window.Ask("wait 10", token);
         }
-        Assert.True(await Shown(window, "Canvas/MainPageUI", token), "the main page is not shown");
     }
 
     internal static async Task<bool> Shown(DesktopWindow window, string path, CancellationToken token) =>

@@ -232,7 +232,7 @@ public sealed class SpinPageTests
         Assert.InRange(tokensBack, 2000, Zelby_ZelbySpinPageUI.TokenSpinPrice - 1);
         Assert.True(hits[22] + hits[23] <= 2);
 
-        wheel.SetChances(PrizeTicketPageBuilder.FreeChances);
+        wheel.SetChances(PrizeTicketPage.FreeChances);
         var free = new int[8];
         for (var r = 0; r < 1000; r++) free[wheel.Choose(r)]++;
         var byCount = Enumerable.Range(0, 8).OrderBy(i => Zelby_PrizeTicketPageUI.FreeTickets[i]).Select(i => free[i]).ToList();

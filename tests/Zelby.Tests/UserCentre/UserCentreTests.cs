@@ -225,6 +225,37 @@ public class UserCentreTests
     }
 
     [Fact]
+    public void The_balance_buttons_open_their_views_and_each_dialog_closes_on_its_own_button()
+    {
+        using var scene = new UserCentreScene();
+        scene.OpenUserCentre();
+        const string header = UserCentreScene.Home + "/header";
+
+        scene.Host.Click(header + "/tokens/tokensBtn");
+        Assert.True(scene.Shown(UserCentreScene.Views + "/Rewards"));
+        scene.Host.Click(UserCentreScene.Views + "/Rewards/header/backBtn");
+
+        scene.Host.Click(header + "/money/moneyBtn");
+        const string cash = UserCentreScene.Views + "/CashWithdrawal";
+        const string answer = cash + "/CashWithdrawalSuccess";
+        Assert.True(scene.Shown(cash));
+        Assert.False(scene.Shown(answer));
+        scene.Host.Click(UserCentreScene.Body("CashWithdrawal") + "/CashWithdrawal/btnWithdrawBlock/btnWithdraw");
+        Assert.True(scene.Shown(answer));
+        scene.Host.Click(answer + "/card/btnOK");
+        Assert.False(scene.Shown(answer));
+        Assert.True(scene.Shown(cash), "the answer's OK closes the answer, not the view");
+        scene.Host.Click(cash + "/header/backBtn");
+
+        const string offline = UserCentreScene.Views + "/NoNetwork";
+        scene.Host.Click(header + "/offlineChip");
+        Assert.True(scene.Shown(offline));
+        scene.Host.Click(offline + "/card/btnOK");
+        Assert.False(scene.Shown(offline));
+        Assert.True(scene.Shown(UserCentreScene.Home));
+    }
+
+    [Fact]
     public void A_stack_popped_empty_hides_the_home_and_the_tab_brings_it_back()
     {
         using var scene = new UserCentreScene();

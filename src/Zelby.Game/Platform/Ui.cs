@@ -1,9 +1,9 @@
 using System.Numerics;
 using Zelby.Engine;
 
-namespace Zelby.Game.Scenes;
+namespace Zelby.Game.Platform;
 
-/// <summary>Small builders for laying out scenes in code: each makes a named child with its component.</summary>
+/// <summary>Small builders for the platform stand-ins' views, laid out in code as they open: each makes a named child with its component.</summary>
 public static class Ui
 {
     /// <summary>A described piece (a <see cref="Parts"/> node) under an object still laid out by hand, bound at once.</summary>
