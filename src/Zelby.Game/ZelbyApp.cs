@@ -46,6 +46,7 @@ public static class ZelbyApp
         GameSounds.RegisterAll(SoundRegistry.Shared);
         host.Engine.Audio.ClickCue = Cues.ButtonClick;
         SoundPreferences.Apply(host.Engine.Audio);
+        BackKey.Attach(host.Engine);
 
         host.Engine.Scenes.Register(new SceneDefinition(StartScene, StartPage.Build));
         host.Engine.Scenes.Register(new SceneDefinition(MainScene, MainGrid.Build, MainGrid.Preload));

@@ -19,6 +19,9 @@ public sealed class PictureCache : IDisposable
 
     private const long BudgetBytes = 96L * 1024 * 1024;
     private const double OldSizeSeconds = 3;
+
+    /// <summary>A texture not drawn for this long (a page left a while ago) is let go; it renders again when asked.</summary>
+    public const double IdleSeconds = 20;
     private const double UploadBudgetMs = 4;
 
     private readonly IGraphicsDevice _device;
@@ -275,11 +278,13 @@ public sealed class PictureCache : IDisposable
         }
     }
 
-    // Drops sizes nobody asks for any more (after a resize), and the least recently used beyond the budget.
+    // Drops sizes nobody asks for any more (after a resize), textures of pages left a while ago, and the least
+    // recently used beyond the budget. Freed texture memory goes back to the system.
     private void Sweep()
     {
+        var before = _bytes;
         var all = new List<(NameState State, Entry Entry)>();
-        foreach (var state in _names.Values)
+        foreach (var (name, state) in _names.ToList())
         {
             for (var i = state.Entries.Count - 1; i >= 0; i--)
             {
@@ -292,17 +297,31 @@ public sealed class PictureCache : IDisposable
                     continue;
                 }
                 var newer = state.Entries.Exists(o => o != e && o.Texture.IsValid && o.LastUsed > e.LastUsed);
-                if (idle && newer) Drop(state, e);
+                if ((idle && newer) || _now - e.LastUsed > IdleSeconds) Drop(state, e);
                 else all.Add((state, e));
             }
+            if (state.Override?.Texture is { IsValid: true } t && _now - state.Override.LastUsed > IdleSeconds)
+            {
+                _device.DeleteTexture(t);
+                _bytes -= (long)t.Width * t.Height * 4;
+                _names.Remove(name);
+            }
         }
-        if (_bytes <= BudgetBytes) return;
-        foreach (var (state, e) in all.OrderBy(x => x.Entry.LastUsed))
+        if (_bytes > BudgetBytes)
         {
-            if (_bytes <= BudgetBytes || _now - e.LastUsed < 0.5) break;
-            Drop(state, e);
+            foreach (var (state, e) in all.OrderBy(x => x.Entry.LastUsed))
+            {
+                if (_bytes <= BudgetBytes || _now - e.LastUsed < 0.5) break;
+                Drop(state, e);
+            }
         }
+        if (before - _bytes >= TrimBytes) Trimmed?.Invoke();
     }
+
+    private const long TrimBytes = 1 << 20;
+
+    /// <summary>Raised after a sweep let go of a megabyte or more of textures.</summary>
+    public event Action? Trimmed;
 
     private void Drop(NameState state, Entry e)
     {

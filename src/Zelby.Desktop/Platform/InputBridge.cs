@@ -29,6 +29,7 @@ public sealed class InputBridge : IDisposable
     private readonly IClipboard _clipboard;
     private readonly PointerFeed _pointer;
     private readonly StringBuilder _typed = new();
+    private readonly List<KeyboardKey> _pressed = [];
 
     /// <summary>Call with the window open: the button events are taken from it from now on.</summary>
     public InputBridge(EventSystem events, IClipboard clipboard)
@@ -40,8 +41,21 @@ public sealed class InputBridge : IDisposable
             Log.Warning($"mouse buttons are read once a frame, so a very quick click can be missed: {problem}");
     }
 
+    /// <summary>
+    /// The keys pressed since the last frame, in order, a press and its release between two frames included (a
+    /// quick tap leaves no key state to see).
+    /// </summary>
+    public IReadOnlyList<KeyboardKey> Pressed => _pressed;
+
+    /// <summary>Whether an Alt key is down, or was pressed since the last frame.</summary>
+    public bool Alt => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) ||
+        _pressed.Contains(KeyboardKey.LeftAlt) || _pressed.Contains(KeyboardKey.RightAlt);
+
     public void Poll(Letterbox box)
     {
+        _pressed.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressed.Add((KeyboardKey)k);
+
         var mouse = Raylib.GetMousePosition();
         if (!GlfwButtonHook.Installed)
         {
@@ -59,14 +73,19 @@ public sealed class InputBridge : IDisposable
 
         var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        if ((ctrl && Raylib.IsKeyPressed(KeyboardKey.V)) || (shift && Raylib.IsKeyPressed(KeyboardKey.Insert)))
+        if ((ctrl && _pressed.Contains(KeyboardKey.V)) || (shift && _pressed.Contains(KeyboardKey.Insert)))
         {
             var text = _clipboard.GetText().Replace("\r\n", "\n").Replace('\r', '\n');
             if (text.Length > 0) _events.Text(text);
         }
 
+        // Alt+Enter is the window's full-screen key, not the game's Enter.
+        var alt = Alt;
         foreach (var (raylibKey, key, repeats) in Keys)
-            if (Raylib.IsKeyPressed(raylibKey) || (repeats && Raylib.IsKeyPressedRepeat(raylibKey))) _events.KeyPress(key);
+        {
+            if (alt && key == Key.Enter) continue;
+            if (_pressed.Contains(raylibKey) || (repeats && Raylib.IsKeyPressedRepeat(raylibKey))) _events.KeyPress(key);
+        }
     }
 
     public void Dispose() => GlfwButtonHook.Uninstall();

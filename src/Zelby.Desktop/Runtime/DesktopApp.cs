@@ -23,6 +23,7 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
     private static readonly Raylib_cs.Color Bars = new(14, 12, 20, 255);
     private readonly List<(AutomationCommand Command, string Path)> _shots = [];
     private WindowCapture? _capture;
+    private Func<string>? _textureDetails;
 
     /// <summary>Runs the game; the process's exit code.</summary>
     public int Run()
@@ -34,6 +35,11 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
         RaylibDevice? device = null;
         InputBridge? input = null;
         RaylibAudio? audio = null;
+        // A run with a frame count or a tour is a tool's: the player's window stays as they left it.
+        var keeper = options.Frames == null && options.TourRounds == null
+            ? new WindowKeeper(options.WindowSizeGiven ? options.WindowWidth : null, options.WindowSizeGiven ? options.WindowHeight : null)
+            : null;
+        var keeping = false;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -50,8 +56,12 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
             host.Engine.Opener = new DesktopOpener();
             var assets = Path.Combine(AppContext.BaseDirectory, "assets");
             var pictures = new PictureCache(device, PictureRegistry.Shared, assets, new RaylibImageDecoder());
+            pictures.Trimmed += NativeHeap.Trim;
             var rasterizer = new RaylibGlyphRasterizer();
-            renderer = new SceneRenderer(device, pictures, texts, new GlyphCache(device, rasterizer));
+            var glyphs = new GlyphCache(device, rasterizer);
+            renderer = new SceneRenderer(device, pictures, texts, glyphs);
+            _textureDetails = () => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $", pictures {pictures.TextureBytes / 1048576.0:F1} MB, glyphs {glyphs.Bytes / 1048576.0:F1} MB");
 
             if (options.AutomationPort is { } port)
             {
@@ -59,14 +69,20 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
                 automation.Register("shot", ShotCommand);
             }
             (boot ?? BootGame)(host, options, automation);
+            if (keeper != null && PlayerPrefs.IsOpen)
+            {
+                keeper.Restore(PlayerPrefs.Store);
+                keeping = true;
+            }
             audio = RaylibAudio.Start(host.Engine.Audio, host.Engine.Dispatcher, assets);
             if (automation != null && !OpenAutomation(automation)) return 1;
             input = new InputBridge(host.Engine.EventSystem, host.Engine.Clipboard);
-            return Loop(host, renderer, device, input, WindowIcon.Start(PictureRegistry.Shared));
+            return Loop(host, renderer, device, input, WindowIcon.Start(PictureRegistry.Shared), keeping ? keeper : null);
         }
         finally
         {
             foreach (var (command, _) in _shots) command.Fail("the window closed before the screenshot");
+            if (keeping && PlayerPrefs.IsOpen) keeper!.Save(PlayerPrefs.Store);
             automation?.Dispose();
             audio?.Dispose();
             input?.Dispose();
@@ -122,9 +138,10 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
         return true;
     }
 
-    private int Loop(GameHost host, SceneRenderer renderer, RaylibDevice device, InputBridge input, WindowIcon icon)
+    private int Loop(GameHost host, SceneRenderer renderer, RaylibDevice device, InputBridge input, WindowIcon icon, WindowKeeper? keeper)
     {
         var frames = options.Frames;
+        var tour = options.TourRounds is { } rounds ? new Tour(host, rounds, Console.Out, _textureDetails) : null;
         var stats = frames is { } n ? new FrameStats(n) : null;
         var pacer = new FramePacer(options.Fps);
         var clock = Stopwatch.StartNew();
@@ -132,7 +149,7 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
         var count = 0;
         var screenshotTaken = false;
         var ok = true;
-        while (!Raylib.WindowShouldClose() && !host.QuitRequested && (frames == null || count < frames))
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested && (frames == null || count < frames) && tour?.Done != true)
         {
             var t0 = Stopwatch.GetTimestamp();
             var now = clock.Elapsed.TotalSeconds;
@@ -141,6 +158,7 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
             icon.ApplyWhenReady();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(box);
+            keeper?.Poll(input.Pressed, input.Alt);
             ReportFocus(host);
             host.Frame(delta);
             var t1 = Stopwatch.GetTimestamp();
@@ -155,6 +173,7 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
                 screenshotTaken = true;
             }
             count++;
+            tour?.AfterFrame();
             pacer.Wait();
         }
         var wallMs = clock.Elapsed.TotalMilliseconds;

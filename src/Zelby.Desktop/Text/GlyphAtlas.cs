@@ -139,6 +139,9 @@ public sealed class GlyphCache(IGraphicsDevice device, IGlyphRasterizer rasteriz
 
     public int Count => _atlases.Count;
 
+    /// <summary>The pixel bytes of every atlas's pages.</summary>
+    public long Bytes => _atlases.Values.Sum(a => a.Bytes);
+
     public GlyphAtlas Get(FontFace face, int rasterSize)
     {
         if (face.FixedRasterSize is { } fixedSize) rasterSize = fixedSize;

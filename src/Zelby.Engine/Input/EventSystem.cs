@@ -251,6 +251,36 @@ public sealed class EventSystem
             return;
         }
         Execute<IKeyboardHandler>(currentSelectedGameObject, h => h.OnKey(key, data), up: false);
+        if (key == Key.Escape && !data.used) backPressed?.Invoke();
+    }
+
+    /// <summary>Raised for an Escape that the selected object did not take (an input field ends its edit with it).</summary>
+    public event Action? backPressed;
+
+    /// <summary>
+    /// Presses and releases on <paramref name="target"/> as a tap at its centre does, when a tap there reaches it (nothing
+    /// lies over it); false, and nothing happens, when it does not.
+    /// </summary>
+    public bool Tap(GameObject target)
+    {
+        if (!Reaches(target)) return false;
+        var centre = GameHost.PointIn(target);
+        var data = new PointerEventData(this)
+        {
+            position = centre, pressPosition = centre, pointerCurrentRaycast = Raycast(centre), pointerPress = target, eligibleForClick = true, clickCount = 1,
+        };
+        Execute<IPointerDownHandler>(target, h => h.OnPointerDown(data), up: false);
+        Execute<IPointerUpHandler>(target, h => h.OnPointerUp(data), up: false);
+        Execute<IPointerClickHandler>(target, h => h.OnPointerClick(data), up: false);
+        return true;
+    }
+
+    /// <summary>Whether a tap at the centre of <paramref name="target"/> would press it.</summary>
+    public bool Reaches(GameObject target)
+    {
+        if (!target.activeInHierarchy) return false;
+        var hit = Raycast(GameHost.PointIn(target));
+        return (GetEventHandler<IPointerDownHandler>(hit) ?? GetEventHandler<IPointerClickHandler>(hit)) == target;
     }
 
     private void TypeText(string text)

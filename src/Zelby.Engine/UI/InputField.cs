@@ -135,7 +135,11 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
                 OnTextInput("\n", eventData);
                 break;
             case Key.Enter:
+                DeactivateInputField();
+                break;
             case Key.Escape:
+                // Taken here, so the same key does not also go back a page.
+                eventData.Use();
                 DeactivateInputField();
                 break;
         }

@@ -22,7 +22,9 @@ public sealed class LaunchOptions
           --automation PORT     open the automation port on 127.0.0.1:PORT; its secret is in DIR/automation-token
           --automation-token T  use T as the port's secret instead of a new random one
           --clock TIME          start the game clock at this local time (2021-03-07T18:05:09; years 2000 to 2999)
-          --window WxH          window size (default 540x960)
+          --window WxH          window size (default 540x960; without it, the size the window last had)
+          --tour                walk every page once as a guest, print the resident memory at each, and exit
+          --tour-rounds N       walk every page N times (implies --tour)
           --dataURL URL         play online against the back end at URL; without it the game runs its own
           --offline             play offline, as the phone ships: online play off and no back end started
           --export-sounds DIR   write every sound and the music loop to DIR as 16-bit WAV files, and exit
@@ -44,6 +46,12 @@ public sealed class LaunchOptions
     public DateTime? ClockStart { get; private set; }
     public int WindowWidth { get; private set; } = 540;
     public int WindowHeight { get; private set; } = 960;
+    /// <summary>Whether <c>--window</c> set the size (it wins over the size the window was last left at).</summary>
+    public bool WindowSizeGiven { get; private set; }
+
+    /// <summary>How many rounds <c>--tour</c> walks the pages, or null to play.</summary>
+    public int? TourRounds { get; private set; }
+
     public bool ShowHelp { get; private set; }
     public bool ShowVersion { get; private set; }
 
@@ -77,6 +85,7 @@ public sealed class LaunchOptions
             if (arg == "--version") { o.ShowVersion = true; continue; }
             // A switch on its own; "--offline=false" takes the setting's usual form.
             if (arg is "--offline") { o.SettingOverrides["offline"] = "true"; continue; }
+            if (arg is "--tour") { o.TourRounds ??= 1; continue; }
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
                 throw new LaunchException($"unexpected argument \"{arg}\"");
             var name = arg[2..];
@@ -112,7 +121,9 @@ public sealed class LaunchOptions
                     if (parts.Length != 2) throw new LaunchException($"--window: use WIDTHxHEIGHT, not \"{value}\"");
                     o.WindowWidth = Int(name, parts[0], 120, 10000);
                     o.WindowHeight = Int(name, parts[1], 120, 10000);
+                    o.WindowSizeGiven = true;
                     break;
+                case "tour-rounds": o.TourRounds = Int(name, value, 1, 100000); break;
                 default: o.SettingOverrides[name] = value; break;
             }
         }

@@ -79,7 +79,7 @@ public sealed class RealClickTests
         }
     }
 
-    private static async Task ToMainPage(DesktopWindow window, CancellationToken token)
+    internal static async Task ToMainPage(DesktopWindow window, CancellationToken token)
     {
         while ((bool?)(await window.Ask("find Canvas/LoginPageUI", token, mustSucceed: false))["ok"] != true)
             await window.Ask("wait 10", token);
@@ -95,10 +95,10 @@ public sealed class RealClickTests
         }
     }
 
-    private static async Task<bool> Shown(DesktopWindow window, string path, CancellationToken token) =>
+    internal static async Task<bool> Shown(DesktopWindow window, string path, CancellationToken token) =>
         (bool)(await window.Ask($"find {path}", token))["object"]!["activeInHierarchy"]!;
 
-    private static async Task<string> WindowId(string xdotool, XDisplay display, CancellationToken token)
+    internal static async Task<string> WindowId(string xdotool, XDisplay display, CancellationToken token)
     {
         while (true)
         {
