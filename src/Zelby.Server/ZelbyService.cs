@@ -40,7 +40,7 @@ public sealed class ZelbyService : IAsyncDisposable
 
     /// <summary>Opens the storage the options name; PostgreSQL when a connection string is given, else SQLite.</summary>
     public static Database OpenDatabase(ServerOptions options) =>
-        options.Postgres != null ? Database.Postgres(options.Postgres) : Database.Sqlite(options.SqlitePath);
+        options.Postgres != null ? Database.Postgres(options.Postgres) : Database.Sqlite(options.SqlitePath, options.SqliteCacheKib);
 
     /// <summary>Opens the storage and brings its schema up to date; a database that cannot be written is a <see cref="StartupFailure"/>.</summary>
     public static async Task<Database> OpenMigratedAsync(ServerOptions options)
