@@ -33,6 +33,9 @@ public sealed class ServerOptions
     /// <summary>One log line per request.</summary>
     public bool LogRequests { get; set; } = true;
 
+    /// <summary>"/health" and "/metrics" for an operator's monitoring; a service inside one player's game has none.</summary>
+    public bool Observable { get; set; } = true;
+
     /// <summary>Largest request body accepted; bigger ones get 413.</summary>
     public long MaxBodyBytes { get; set; } = 64 * 1024;
 

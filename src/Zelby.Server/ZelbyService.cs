@@ -114,7 +114,7 @@ public sealed class ZelbyService : IAsyncDisposable
             builder.Services.AddSingleton(sp => sp.GetRequiredService<Services>().Draws);
             builder.Services.AddHostedService<LottoDrawService>();
             if (options.RateLimits.Enabled) RateLimits.Add(builder.Services, options.RateLimits);
-            Observability.Add(builder.Services);
+            if (options.Observable) Observability.Add(builder.Services);
             hosting?.Invoke(builder.Services);
             var app = builder.Build();
             var services = app.Services.GetRequiredService<Services>();
@@ -135,7 +135,7 @@ public sealed class ZelbyService : IAsyncDisposable
             UserApi.Map(app, services);
             ProductApi.Map(app, services);
             RecordApi.Map(app, services);
-            Observability.Map(app);
+            if (options.Observable) Observability.Map(app);
             await app.StartAsync();
             return new ZelbyService(app, database, services);
         }

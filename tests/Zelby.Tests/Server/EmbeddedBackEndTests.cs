@@ -83,7 +83,7 @@ public sealed class EmbeddedBackEndTests
     }
 
     [Fact]
-    public async Task The_games_own_back_end_keeps_a_small_page_cache_on_its_connections_while_a_server_run_alone_keeps_sqlites_own()
+    public async Task The_games_own_back_end_keeps_a_small_page_cache_and_no_monitoring_while_a_server_run_alone_keeps_sqlites_cache()
     {
         static Task<object?> CacheSize(Database database) => database.ReadAsync(c => c.ScalarAsync(null, "PRAGMA cache_size;"));
 
@@ -91,6 +91,8 @@ public sealed class EmbeddedBackEndTests
         {
             game.SignInAsGuest();
             Assert.Equal(-256L, await CacheSize(game.OwnBackEnd!.Service!.Database));
+            using var http = new HttpClient();
+            Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync(game.OwnBackEnd.Service.Address + "/metrics")).StatusCode);
         }
         using var dir = new TempDirectory();
         await using var alone = Database.Sqlite(dir.File("alone.db"));
