@@ -33,6 +33,9 @@ public sealed class ServerOptions
     /// <summary>One log line per request.</summary>
     public bool LogRequests { get; set; } = true;
 
+    /// <summary>"/health" and "/metrics" for an operator's monitoring; a service inside one player's game has none.</summary>
+    public bool Observable { get; set; } = true;
+
     /// <summary>Largest request body accepted; bigger ones get 413.</summary>
     public long MaxBodyBytes { get; set; } = 64 * 1024;
 
@@ -47,6 +50,12 @@ public sealed class ServerOptions
 
     /// <summary>How often sign-ins, invitation codes, orders and reports are taken.</summary>
     public Hosting.RateLimitSettings RateLimits { get; } = new();
+
+    /// <summary>
+    /// Page cache of each pooled SQLite connection, in KiB; SQLite's own default (2 MiB) unless set. A store with one
+    /// player needs little, and every pooled connection keeps its cache for as long as it lives.
+    /// </summary>
+    public int? SqliteCacheKib { get; set; }
 
     /// <summary>The SQLite database file; "zelby.db" inside <see cref="DataDir"/> unless set.</summary>
     public string SqlitePath

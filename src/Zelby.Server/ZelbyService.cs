@@ -40,7 +40,7 @@ public sealed class ZelbyService : IAsyncDisposable
 
     /// <summary>Opens the storage the options name; PostgreSQL when a connection string is given, else SQLite.</summary>
     public static Database OpenDatabase(ServerOptions options) =>
-        options.Postgres != null ? Database.Postgres(options.Postgres) : Database.Sqlite(options.SqlitePath);
+        options.Postgres != null ? Database.Postgres(options.Postgres) : Database.Sqlite(options.SqlitePath, options.SqliteCacheKib);
 
     /// <summary>Opens the storage and brings its schema up to date; a database that cannot be written is a <see cref="StartupFailure"/>.</summary>
     public static async Task<Database> OpenMigratedAsync(ServerOptions options)
@@ -114,7 +114,7 @@ public sealed class ZelbyService : IAsyncDisposable
             builder.Services.AddSingleton(sp => sp.GetRequiredService<Services>().Draws);
             builder.Services.AddHostedService<LottoDrawService>();
             if (options.RateLimits.Enabled) RateLimits.Add(builder.Services, options.RateLimits);
-            Observability.Add(builder.Services);
+            if (options.Observable) Observability.Add(builder.Services);
             hosting?.Invoke(builder.Services);
             var app = builder.Build();
             var services = app.Services.GetRequiredService<Services>();
@@ -135,7 +135,7 @@ public sealed class ZelbyService : IAsyncDisposable
             UserApi.Map(app, services);
             ProductApi.Map(app, services);
             RecordApi.Map(app, services);
-            Observability.Map(app);
+            if (options.Observable) Observability.Map(app);
             await app.StartAsync();
             return new ZelbyService(app, database, services);
         }

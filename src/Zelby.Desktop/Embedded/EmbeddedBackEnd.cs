@@ -22,6 +22,10 @@ public sealed class EmbeddedBackEnd(string urls = EmbeddedBackEnd.AnyFreePort) :
     // SQLite's primary result codes for a file that is damaged or not a database at all.
     private const int Corrupt = 11, NotADatabase = 26;
 
+    // One player's rows fit in a few hundred pages; SQLite's 2 MiB a connection would grow with the file on every
+    // pooled connection and stay.
+    private const int CacheKib = 256;
+
     // Waits at the end of a run for requests still being answered.
     private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(2);
 
@@ -35,7 +39,8 @@ public sealed class EmbeddedBackEnd(string urls = EmbeddedBackEnd.AnyFreePort) :
         var path = Path.Combine(dataDirectory, DatabaseFile);
         // SQLite gives its WAL and shared-memory files the database file's mode: owner-only, as the game's other files.
         PrivateFiles.Open(path, FileMode.OpenOrCreate).Dispose();
-        var options = new ServerOptions { Urls = urls, DataDir = dataDirectory, SqlitePath = path, LogRequests = false };
+        var options = new ServerOptions { Urls = urls, DataDir = dataDirectory, SqlitePath = path, LogRequests = false, SqliteCacheKib = CacheKib,
+            Observable = false };
         try
         {
             _service = await ZelbyService.StartAsync(options, new ClockTime(clock), IntoGameLog, InsideTheGame);

@@ -23,6 +23,7 @@ public sealed class Database : IAsyncDisposable
     private static readonly TimeSpan CheckpointEvery = TimeSpan.FromMilliseconds(500);
 
     private readonly string? _sqlite;
+    private string _sqlitePragmas = SqlitePragmas;
     private readonly NpgsqlDataSource? _postgres;
     // The pool hands back the same native handles; their settings stay, so each is set up once.
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> _prepared = new();
@@ -113,9 +114,13 @@ public sealed class Database : IAsyncDisposable
     /// <summary>What the log may say about the storage: never a password.</summary>
     public string Description { get; }
 
-    /// <summary>A SQLite database in the file <paramref name="path"/>, created with its folder when missing.</summary>
-    public static Database Sqlite(string path)
+    /// <summary>
+    /// A SQLite database in the file <paramref name="path"/>, created with its folder when missing; each connection's
+    /// page cache is <paramref name="cacheKib"/> KiB when given.
+    /// </summary>
+    public static Database Sqlite(string path, int? cacheKib = null)
     {
+        if (cacheKib is <= 0) throw new ArgumentOutOfRangeException(nameof(cacheKib), cacheKib, "a page cache needs at least 1 KiB");
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(directory)) RequireWritable(directory);
         var builder = new SqliteConnectionStringBuilder
@@ -126,7 +131,9 @@ public sealed class Database : IAsyncDisposable
             Pooling = true,
             DefaultTimeout = 30,
         };
-        return new Database(StorageKind.Sqlite, builder.ToString(), null, "SQLite " + Path.GetFullPath(path));
+        var database = new Database(StorageKind.Sqlite, builder.ToString(), null, "SQLite " + Path.GetFullPath(path));
+        if (cacheKib is { } kib) database._sqlitePragmas = SqlitePragmas + $" PRAGMA cache_size=-{kib};";
+        return database;
     }
 
     // SQLite would open a file it cannot write read-only and fail at the first write; this says so before.
@@ -174,7 +181,7 @@ public sealed class Database : IAsyncDisposable
             if (connection.Handle is { } handle && !_prepared.TryGetValue(handle, out _))
             {
                 using var pragmas = connection.CreateCommand();
-                pragmas.CommandText = SqlitePragmas;
+                pragmas.CommandText = _sqlitePragmas;
                 await pragmas.ExecuteNonQueryAsync(cancel);
                 _prepared.AddOrUpdate(handle, handle);
             }

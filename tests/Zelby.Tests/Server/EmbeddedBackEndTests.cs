@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
+using Zelby.Server.Data;
 using Zelby.Desktop.Embedded;
 using Zelby.Engine;
 using Zelby.Game.Core;
@@ -79,6 +80,23 @@ public sealed class EmbeddedBackEndTests
         game.WaitFor(() => game.Log.Containing("增加money成功").Count > 0, "the money report");
         // What the claim credited, as the save reported it.
         Assert.Equal("$" + Money.Text(game.Record.money), Assert.Single(game.OpenUserCentreList("btnEarning", "MyEraning", 1)).Money);
+    }
+
+    [Fact]
+    public async Task The_games_own_back_end_keeps_a_small_page_cache_and_no_monitoring_while_a_server_run_alone_keeps_sqlites_cache()
+    {
+        static Task<object?> CacheSize(Database database) => database.ReadAsync(c => c.ScalarAsync(null, "PRAGMA cache_size;"));
+
+        using (var game = Embedded(Evening, "device-embedded-cache"))
+        {
+            game.SignInAsGuest();
+            Assert.Equal(-256L, await CacheSize(game.OwnBackEnd!.Service!.Database));
+            using var http = new HttpClient();
+            Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync(game.OwnBackEnd.Service.Address + "/metrics")).StatusCode);
+        }
+        using var dir = new TempDirectory();
+        await using var alone = Database.Sqlite(dir.File("alone.db"));
+        Assert.Equal(-2000L, await CacheSize(alone));
     }
 
     public static TheoryData<string> Failures => new() { "a broken database", "the port taken" };
