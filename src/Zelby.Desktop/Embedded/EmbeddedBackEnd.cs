@@ -39,8 +39,11 @@ public sealed class EmbeddedBackEnd(string urls = EmbeddedBackEnd.AnyFreePort) :
         var path = Path.Combine(dataDirectory, DatabaseFile);
         // SQLite gives its WAL and shared-memory files the database file's mode: owner-only, as the game's other files.
         PrivateFiles.Open(path, FileMode.OpenOrCreate).Dispose();
-        var options = new ServerOptions { Urls = urls, DataDir = dataDirectory, SqlitePath = path, LogRequests = false, SqliteCacheKib = CacheKib,
-            Observable = false };
+        var options = new ServerOptions
+        {
+            Urls = urls, DataDir = dataDirectory, SqlitePath = path, LogRequests = false, SqliteCacheKib = CacheKib,
+            Observable = false
+        };
         try
         {
             _service = await ZelbyService.StartAsync(options, new ClockTime(clock), IntoGameLog, InsideTheGame);

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
-using Zelby.Server.Data;
 using Zelby.Desktop.Embedded;
 using Zelby.Engine;
 using Zelby.Game.Core;
 using Zelby.Game.Net;
+using Zelby.Server.Data;
 using Zelby.Tests.Game;
 using static Zelby.Tests.Server.OnlineGame;
 
