@@ -9,7 +9,8 @@ namespace Zelby.Server.Data;
 /// </summary>
 internal sealed class WriteNotices : IAsyncDisposable
 {
-    private const string Channel = "zelby_writes";
+    private const string BaseChannel = "zelby_writes";
+    private readonly string _channel;
     private static readonly TimeSpan Gather = TimeSpan.FromMilliseconds(20);
     private static readonly TimeSpan Retry = TimeSpan.FromSeconds(1);
 
@@ -26,10 +27,20 @@ internal sealed class WriteNotices : IAsyncDisposable
     {
         _source = source;
         // Its own connection outside the pool: LISTEN is state of the session, and it waits there all the time.
-        _listen = new NpgsqlConnectionStringBuilder(connectionString) { Pooling = false, KeepAlive = 15 }.ConnectionString;
+        var settings = new NpgsqlConnectionStringBuilder(connectionString) { Pooling = false, KeepAlive = 15 };
+        _listen = settings.ConnectionString;
+        // Instances on another schema of the same database share no rows, so they hear none of these notices.
+        _channel = ChannelOf(settings.SearchPath);
         _foreignWrite = foreignWrite;
         _listener = Task.Run(ListenAsync);
         _teller = Task.Run(TellAsync);
+    }
+
+    internal static string ChannelOf(string? schema)
+    {
+        if (string.IsNullOrEmpty(schema)) return BaseChannel;
+        var name = BaseChannel + "_" + new string([.. schema.ToLowerInvariant().Select(c => char.IsAsciiLetterOrDigit(c) ? c : '_')]);
+        return name.Length <= 63 ? name : name[..63];
     }
 
     /// <summary>This instance committed a write.</summary>
@@ -53,7 +64,7 @@ internal sealed class WriteNotices : IAsyncDisposable
                 if (Interlocked.Exchange(ref _dirty, 0) == 0) continue;
                 await using var connection = await _source.OpenConnectionAsync(_stop.Token);
                 await using var notify = new NpgsqlCommand("SELECT pg_notify(@channel, @me)", connection);
-                notify.Parameters.AddWithValue("channel", Channel);
+                notify.Parameters.AddWithValue("channel", _channel);
                 notify.Parameters.AddWithValue("me", _me);
                 await notify.ExecuteNonQueryAsync(_stop.Token);
             }
@@ -80,7 +91,7 @@ internal sealed class WriteNotices : IAsyncDisposable
                 {
                     if (notice.Payload != _me) _foreignWrite();
                 };
-                await using (var listen = new NpgsqlCommand($"LISTEN {Channel}", connection))
+                await using (var listen = new NpgsqlCommand($"LISTEN {_channel}", connection))
                     await listen.ExecuteNonQueryAsync(_stop.Token);
                 // Whatever was written while no one listened.
                 _foreignWrite();
