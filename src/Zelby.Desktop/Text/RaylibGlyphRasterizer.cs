@@ -28,8 +28,10 @@ public sealed unsafe class RaylibGlyphRasterizer : IGlyphRasterizer
         var baseline = face.RasterBaseline(rasterSize);
         GlyphInfo* glyphs;
         using (var file = data.Pin())
-        fixed (int* cps = present)
-            glyphs = Raylib.LoadFontData((byte*)file.Pointer, data.Length, rasterSize, cps, present.Length, FontType.Default);
+        {
+            fixed (int* cps = present)
+                glyphs = Raylib.LoadFontData((byte*)file.Pointer, data.Length, rasterSize, cps, present.Length, FontType.Default);
+        }
         if (glyphs == null) return result;
         try
         {
