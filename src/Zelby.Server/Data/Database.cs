@@ -1,7 +1,7 @@
 using System.Data;
 using System.Data.Common;
-using Microsoft.Data.Sqlite;
 using System.Runtime.CompilerServices;
+using Microsoft.Data.Sqlite;
 using Npgsql;
 
 namespace Zelby.Server.Data;
