@@ -31,8 +31,9 @@ internal sealed class CmapLookup
         return 0;
     }
 
-    public static CmapLookup Read(byte[] d, int cmap)
+    public static CmapLookup Read(ReadOnlyMemory<byte> memory, int cmap)
     {
+        var d = memory.Span;
         var count = TrueTypeFile.U16(d, cmap + 2);
         int best12 = -1, best4 = -1;
         for (var i = 0; i < count; i++)
@@ -48,11 +49,11 @@ internal sealed class CmapLookup
             else if (format == 4 && best4 < 0) best4 = offset;
         }
         if (best12 >= 0) return Format12(d, best12);
-        if (best4 >= 0) return Format4(d, best4);
+        if (best4 >= 0) return Format4(memory, best4);
         throw new InvalidDataException("the font has no Unicode character map");
     }
 
-    private static CmapLookup Format12(byte[] d, int at)
+    private static CmapLookup Format12(ReadOnlySpan<byte> d, int at)
     {
         var groups = (int)Math.Min(TrueTypeFile.U32(d, at + 12), (uint)((d.Length - at - 16) / 12));
         var starts = new uint[groups];
@@ -69,8 +70,10 @@ internal sealed class CmapLookup
         return new CmapLookup(starts, ends, (i, cp) => (int)(glyphs[i] + (uint)cp - starts[i]));
     }
 
-    private static CmapLookup Format4(byte[] d, int at)
+    // The segments' glyph arrays are read when a codepoint is looked up, from the font's own memory.
+    private static CmapLookup Format4(ReadOnlyMemory<byte> memory, int at)
     {
+        var d = memory.Span;
         var segments = TrueTypeFile.U16(d, at + 6) / 2;
         var endAt = at + 14;
         var startAt = endAt + 2 * segments + 2;
@@ -89,12 +92,13 @@ internal sealed class CmapLookup
         return new CmapLookup(starts, ends, (i, cp) =>
         {
             var seg = (int)index[i];
-            var delta = TrueTypeFile.I16(d, deltaAt + 2 * seg);
-            var rangeOffset = TrueTypeFile.U16(d, rangeAt + 2 * seg);
+            var font = memory.Span;
+            var delta = TrueTypeFile.I16(font, deltaAt + 2 * seg);
+            var rangeOffset = TrueTypeFile.U16(font, rangeAt + 2 * seg);
             if (rangeOffset == 0) return (cp + delta) & 0xFFFF;
             var glyphAt = rangeAt + 2 * seg + rangeOffset + 2 * (cp - (int)starts[i]);
-            if (glyphAt + 2 > d.Length) return 0;
-            var glyph = TrueTypeFile.U16(d, glyphAt);
+            if (glyphAt + 2 > font.Length) return 0;
+            var glyph = TrueTypeFile.U16(font, glyphAt);
             return glyph == 0 ? 0 : (glyph + delta) & 0xFFFF;
         });
     }

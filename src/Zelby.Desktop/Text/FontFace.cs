@@ -42,16 +42,21 @@ public abstract class FontFace
 }
 
 /// <summary>A scalable face from a TrueType/OpenType file.</summary>
-public sealed class TrueTypeFace : FontFace
+public sealed class TrueTypeFace : FontFace, IDisposable
 {
     private readonly float _unitsPerEm;
+    private readonly IDisposable? _mapping;
 
     public TrueTypeFace(string path, TrueTypeFile file, bool bold)
+        : this(path, file, bold, null) { }
+
+    private TrueTypeFace(string path, TrueTypeFile file, bool bold, IDisposable? mapping)
         : base(Path.GetFileName(path), bold)
     {
         FilePath = path;
         File = file;
         _unitsPerEm = file.UnitsPerEm;
+        _mapping = mapping;
     }
 
     /// <summary>Where the face was read from.</summary>
@@ -81,6 +86,27 @@ public sealed class TrueTypeFace : FontFace
         return (int)(File.Ascender * scale);
     }
 
-    public static TrueTypeFace Load(string path, int faceIndex, bool bold) =>
-        new(path, TrueTypeFile.Load(System.IO.File.ReadAllBytes(path), faceIndex), bold);
+    /// <summary>
+    /// Reads a face from a font file, which stays mapped while the face is in use; a collection's face is copied out
+    /// and the file let go.
+    /// </summary>
+    public static TrueTypeFace Load(string path, int faceIndex, bool bold)
+    {
+        var mapped = MappedFile.Open(path);
+        try
+        {
+            var file = TrueTypeFile.Load(mapped.Memory, faceIndex);
+            var inMapping = file.Data.Span.Overlaps(mapped.Memory.Span);
+            if (!inMapping) ((IDisposable)mapped).Dispose();
+            return new TrueTypeFace(path, file, bold, inMapping ? mapped : null);
+        }
+        catch
+        {
+            ((IDisposable)mapped).Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Lets go of the font file; the face is not used after this.</summary>
+    public void Dispose() => _mapping?.Dispose();
 }

@@ -92,6 +92,7 @@ public static class FontLocator
             {
                 var face = TrueTypeFace.Load(c.Path, c.Index, bold);
                 if (probe.All(face.HasGlyph)) return face;
+                face.Dispose();
             }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
             {

@@ -27,9 +27,11 @@ public sealed unsafe class RaylibGlyphRasterizer : IGlyphRasterizer
         var data = face.File.Data;
         var baseline = face.RasterBaseline(rasterSize);
         GlyphInfo* glyphs;
-        fixed (byte* file = data)
-        fixed (int* cps = present)
-            glyphs = Raylib.LoadFontData(file, data.Length, rasterSize, cps, present.Length, FontType.Default);
+        using (var file = data.Pin())
+        {
+            fixed (int* cps = present)
+                glyphs = Raylib.LoadFontData((byte*)file.Pointer, data.Length, rasterSize, cps, present.Length, FontType.Default);
+        }
         if (glyphs == null) return result;
         try
         {

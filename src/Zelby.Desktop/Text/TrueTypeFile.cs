@@ -9,14 +9,15 @@ namespace Zelby.Desktop.Text;
 /// </summary>
 public sealed class TrueTypeFile
 {
-    private readonly byte[] _data;
+    private readonly ReadOnlyMemory<byte> _data;
     private readonly int _numberOfHMetrics;
     private readonly int _hmtx;
     private readonly CmapLookup _cmap;
 
-    private TrueTypeFile(byte[] data)
+    private TrueTypeFile(ReadOnlyMemory<byte> memory)
     {
-        _data = data;
+        _data = memory;
+        var data = memory.Span;
         var tables = ReadTables(data, 0);
         if (!tables.TryGetValue("head", out var head) || !tables.TryGetValue("hhea", out var hhea) ||
             !tables.TryGetValue("hmtx", out var hmtx) || !tables.TryGetValue("cmap", out var cmap))
@@ -30,11 +31,11 @@ public sealed class TrueTypeFile
         _hmtx = hmtx.Offset;
         if (_hmtx + _numberOfHMetrics * 4 > data.Length) throw new InvalidDataException("the font's hmtx table is cut short");
         if (Ascender - Descender <= 0) throw new InvalidDataException("the font's ascender is not above its descender");
-        _cmap = CmapLookup.Read(data, cmap.Offset);
+        _cmap = CmapLookup.Read(memory, cmap.Offset);
     }
 
     /// <summary>The font as a single font file (a collection's face copied out).</summary>
-    public byte[] Data => _data;
+    public ReadOnlyMemory<byte> Data => _data;
 
     public int UnitsPerEm { get; }
     public int Ascender { get; }
@@ -42,8 +43,9 @@ public sealed class TrueTypeFile
     public int LineGap { get; }
 
     /// <summary>Reads a font file; for a collection, its face at <paramref name="faceIndex"/>.</summary>
-    public static TrueTypeFile Load(byte[] file, int faceIndex = 0)
+    public static TrueTypeFile Load(ReadOnlyMemory<byte> memory, int faceIndex = 0)
     {
+        var file = memory.Span;
         if (file.Length < 12) throw new InvalidDataException("too short to be a font");
         if (Tag(file, 0) == "ttcf")
         {
@@ -52,7 +54,7 @@ public sealed class TrueTypeFile
             var offset = (int)U32(file, 12 + 4 * faceIndex);
             return new TrueTypeFile(ExtractFace(file, offset));
         }
-        return new TrueTypeFile(file);
+        return new TrueTypeFile(memory);
     }
 
     /// <summary>The glyph index of a codepoint; 0 when the font does not have it.</summary>
@@ -65,12 +67,12 @@ public sealed class TrueTypeFile
     {
         var glyph = GlyphIndex(codepoint);
         var i = Math.Min(glyph, _numberOfHMetrics - 1);
-        return U16(_data, _hmtx + 4 * i);
+        return U16(_data.Span, _hmtx + 4 * i);
     }
 
     private readonly record struct Table(int Offset, int Length);
 
-    private static Dictionary<string, Table> ReadTables(byte[] data, int start)
+    private static Dictionary<string, Table> ReadTables(ReadOnlySpan<byte> data, int start)
     {
         var version = U32(data, start);
         if (version != 0x00010000 && Tag(data, start) != "OTTO" && Tag(data, start) != "true")
@@ -89,7 +91,7 @@ public sealed class TrueTypeFile
     }
 
     // A collection's tables are addressed from the start of the whole file; lay them out afresh behind a new directory.
-    private static byte[] ExtractFace(byte[] file, int start)
+    private static byte[] ExtractFace(ReadOnlySpan<byte> file, int start)
     {
         var count = U16(file, start + 4);
         var headerSize = 12 + 16 * count;
@@ -101,26 +103,26 @@ public sealed class TrueTypeFile
             var offset = (int)U32(file, record + 8);
             var length = (int)U32(file, record + 12);
             if ((long)offset + length > file.Length) throw new InvalidDataException("a font table lies past the end of the file");
-            tables.Add((file[record..(record + 16)], offset, length));
+            tables.Add((file[record..(record + 16)].ToArray(), offset, length));
             size += (length + 3) & ~3;
         }
         var output = new byte[size];
-        Array.Copy(file, start, output, 0, 12);
+        file.Slice(start, 12).CopyTo(output);
         var at = headerSize;
         for (var i = 0; i < tables.Count; i++)
         {
             var (rec, offset, length) = tables[i];
             BinaryPrimitives.WriteUInt32BigEndian(rec.AsSpan(8), (uint)at);
             rec.CopyTo(output, 12 + 16 * i);
-            Array.Copy(file, offset, output, at, length);
+            file.Slice(offset, length).CopyTo(output.AsSpan(at));
             at += (length + 3) & ~3;
         }
         return output;
     }
 
-    internal static ushort U16(byte[] d, int at) => at + 2 <= d.Length && at >= 0 ? BinaryPrimitives.ReadUInt16BigEndian(d.AsSpan(at)) : throw Short();
-    internal static short I16(byte[] d, int at) => (short)U16(d, at);
-    internal static uint U32(byte[] d, int at) => at + 4 <= d.Length && at >= 0 ? BinaryPrimitives.ReadUInt32BigEndian(d.AsSpan(at)) : throw Short();
-    private static string Tag(byte[] d, int at) => at + 4 <= d.Length ? System.Text.Encoding.ASCII.GetString(d, at, 4) : "";
+    internal static ushort U16(ReadOnlySpan<byte> d, int at) => at + 2 <= d.Length && at >= 0 ? BinaryPrimitives.ReadUInt16BigEndian(d[at..]) : throw Short();
+    internal static short I16(ReadOnlySpan<byte> d, int at) => (short)U16(d, at);
+    internal static uint U32(ReadOnlySpan<byte> d, int at) => at + 4 <= d.Length && at >= 0 ? BinaryPrimitives.ReadUInt32BigEndian(d[at..]) : throw Short();
+    private static string Tag(ReadOnlySpan<byte> d, int at) => at + 4 <= d.Length ? System.Text.Encoding.ASCII.GetString(d.Slice(at, 4)) : "";
     private static InvalidDataException Short() => new("the font file is cut short");
 }

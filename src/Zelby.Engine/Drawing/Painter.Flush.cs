@@ -37,10 +37,15 @@ public sealed partial class Painter
         Bleed(_target.Pixels, _w, _h, Math.Max(0, dx0 - 2), Math.Max(0, dy0 - 2), Math.Min(_w, dx1 + 2), Math.Min(_h, dy1 + 2), passes: 2, parallel);
     }
 
+    // Bands come from a pool of their own that keeps a few of each size: the shared pool keeps one a thread and more
+    // a core, and a flush spread over every core left about 10 MB of bands held between renders. Bands of pictures
+    // wider than 4096 pixels are not kept.
+    private static readonly ArrayPool<Vector4> Bands = ArrayPool<Vector4>.Create(4096 * BandRows, maxArraysPerBucket: 4);
+
     private void RasteriseBand(Command[] commands, int top, int limit)
     {
         var bottom = Math.Min(limit, top + BandRows);
-        var band = ArrayPool<Vector4>.Shared.Rent(_w * BandRows);
+        var band = Bands.Rent(_w * BandRows);
         try
         {
             LoadBand(band, top, bottom);
@@ -51,7 +56,7 @@ public sealed partial class Painter
             }
             StoreBand(band, top, bottom);
         }
-        finally { ArrayPool<Vector4>.Shared.Return(band); }
+        finally { Bands.Return(band); }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

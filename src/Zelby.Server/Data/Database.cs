@@ -1,5 +1,6 @@
 using System.Data;
 using System.Data.Common;
+using System.Runtime.CompilerServices;
 using Microsoft.Data.Sqlite;
 using Npgsql;
 
@@ -24,7 +25,8 @@ public sealed class Database : IAsyncDisposable
 
     private readonly string? _sqlite;
     private string _sqlitePragmas = SqlitePragmas;
-    private readonly NpgsqlDataSource? _postgres;
+    // Typed by its base, and Npgsql touched only in methods of its own, so a SQLite service never loads Npgsql.
+    private readonly DbDataSource? _postgres;
     // The pool hands back the same native handles; their settings stay, so each is set up once.
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> _prepared = new();
 
@@ -38,7 +40,7 @@ public sealed class Database : IAsyncDisposable
     // deadlock; the one PostgreSQL stops is run again write by write, so no caller sees it.
     private const int PostgresWriters = 8;
 
-    private Database(StorageKind kind, string? sqlite, NpgsqlDataSource? postgres, string description, string? postgresConnection = null)
+    private Database(StorageKind kind, string? sqlite, DbDataSource? postgres, string description, string? postgresConnection = null)
     {
         Kind = kind;
         _sqlite = sqlite;
@@ -46,7 +48,7 @@ public sealed class Database : IAsyncDisposable
         Description = description;
         if (postgres != null)
         {
-            _notices = new WriteNotices(postgres, postgresConnection!, ForeignWrite);
+            _notices = Notices(postgres, postgresConnection!, ForeignWrite);
             // A durable commit waits for the WAL's flush: grouped, many writes share it.
             _batcher = new WriteBatcher(() => OpenAsync(), async c => await c.BeginTransactionAsync(IsolationLevel.ReadCommitted),
                 () =>
@@ -154,6 +156,10 @@ public sealed class Database : IAsyncDisposable
     /// <summary>Whether <paramref name="error"/> says the database file cannot be written (read-only, no room, no access).</summary>
     public static bool IsUnwritable(Exception error) =>
         error is SqliteException { SqliteErrorCode: 8 or 10 or 13 or 14 or 23 };
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WriteNotices Notices(DbDataSource source, string connectionString, Action foreignWrite) =>
+        new((NpgsqlDataSource)source, connectionString, foreignWrite);
 
     /// <summary>A PostgreSQL database; statements used again and again are prepared on each pooled connection.</summary>
     public static Database Postgres(string connectionString)
