@@ -100,6 +100,43 @@ public class FontTests
         Assert.Null(set.Bold);
     }
 
+    [SkippableFact]
+    public void Empty_and_cut_short_font_files_are_skipped_and_a_mapped_face_reads_as_its_bytes()
+    {
+        var fonts = Fonts();
+        var latin = ((TrueTypeFace)fonts.Regular).FilePath;
+        var cjk = ((TrueTypeFace)fonts.Pick('当', bold: false)!).FilePath;
+        var dir = Directory.CreateTempSubdirectory("zelby-fonts-").FullName;
+        try
+        {
+            var empty = Path.Combine(dir, "empty.ttf");
+            var cut = Path.Combine(dir, "cut.ttf");
+            File.WriteAllBytes(empty, []);
+            File.WriteAllBytes(cut, File.ReadAllBytes(cjk)[..4096]);
+            var set = FontLocator.LoadSystemFonts(cmd => string.Join(' ', cmd) switch
+            {
+                var c when c.StartsWith("fc-match") => latin + "|0",
+                var c when c.StartsWith("fc-list") => $"{empty}|0\n{cut}|0\n{cjk}|0\n",
+                _ => null,
+            });
+            var fallback = (TrueTypeFace)Assert.Single(set!.Fallbacks);
+            Assert.Equal(cjk, fallback.FilePath);
+
+            var bytes = TrueTypeFile.Load(File.ReadAllBytes(cjk));
+            foreach (var cp in new[] { '当', '奖', '：', 'A' })
+            {
+                Assert.Equal(bytes.HasGlyph(cp), fallback.HasGlyph(cp));
+                Assert.Equal(bytes.Advance(cp), fallback.File.Advance(cp));
+            }
+            var glyph = Assert.Single(new RaylibGlyphRasterizer().Rasterize(fallback, 32, ['奖']));
+            Assert.Contains(glyph.Coverage, c => c > 128);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void Without_any_font_there_is_no_set_and_one_warning()
     {
