@@ -53,6 +53,36 @@ public class PictureCacheTests
     }
 
     [Fact]
+    public void Settled_is_raised_once_renders_of_megabytes_have_been_quiet_a_while_and_not_for_small_ones()
+    {
+        using var f = new RenderFixture();
+        var settled = 0;
+        f.Pictures.Settled += () => settled++;
+        f.Register("icon", Red);
+        f.Flat("icon", null, 0, 0, 100, 100).sprite = "icon";
+        f.FrameUntilPicturesArrive();
+        f.Time += PictureCache.QuietSeconds + 1;
+        f.Frame();
+        Assert.Equal(0, settled);
+
+        // Two full-window pictures: 540 x 960 pixels each, together past the threshold.
+        f.Register("back", Red);
+        f.Register("front", Red);
+        f.Flat("back", null, 0, 0, 1080, 1920).sprite = "back";
+        f.Flat("front", null, 0, 0, 1080, 1920).sprite = "front";
+        f.FrameUntilPicturesArrive();
+        f.Time += PictureCache.QuietSeconds / 2;
+        f.Frame();
+        Assert.Equal(0, settled);
+        f.Time += PictureCache.QuietSeconds;
+        f.Frame();
+        Assert.Equal(1, settled);
+        f.Time += PictureCache.QuietSeconds + 1;
+        f.Frame();
+        Assert.Equal(1, settled);
+    }
+
+    [Fact]
     public void A_picture_growing_on_screen_renders_the_larger_size_at_once_one_render_at_a_time()
     {
         using var f = new RenderFixture();
