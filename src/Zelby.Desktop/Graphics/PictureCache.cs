@@ -24,9 +24,6 @@ public sealed class PictureCache : IDisposable
     public const double IdleSeconds = 20;
     private const double UploadBudgetMs = 4;
 
-    /// <summary>Pixels rendered since the last <see cref="Settled"/>, in bytes, before the next one is raised.</summary>
-    public const long SettleBytes = 2L * 1024 * 1024;
-
     /// <summary>How long nothing has been rendering before <see cref="Settled"/> is raised.</summary>
     public const double QuietSeconds = 0.5;
 
@@ -44,7 +41,7 @@ public sealed class PictureCache : IDisposable
     private double _now;
     private double _lastSweep;
     private double _busyAt;
-    private long _renderedBytes;
+    private bool _uploaded;
     private bool _disposed;
 
     public PictureCache(IGraphicsDevice device, PictureRegistry registry, string? assetsDirectory, IImageDecoder decoder, int? workers = null)
@@ -83,9 +80,9 @@ public sealed class PictureCache : IDisposable
         while (_waiting.Count > 0 && _active < _maxWorkers) Run(_waiting.Dequeue());
 
         if (Pending > 0 || !_finished.IsEmpty) _busyAt = now;
-        else if (_renderedBytes >= SettleBytes && now - _busyAt >= QuietSeconds)
+        else if (_uploaded && now - _busyAt >= QuietSeconds)
         {
-            _renderedBytes = 0;
+            _uploaded = false;
             Settled?.Invoke();
         }
 
@@ -280,7 +277,7 @@ public sealed class PictureCache : IDisposable
         var options = job.File != null ? TextureOptions.Smooth | TextureOptions.Mipmaps : TextureOptions.Smooth;
         var texture = _device.CreateTexture(image.Width, image.Height, image.Pixels, options);
         _bytes += (long)image.Width * image.Height * 4;
-        _renderedBytes += (long)image.Width * image.Height * 4;
+        _uploaded = true;
         if (job.Override != null)
         {
             job.Override.Texture = texture;
@@ -340,8 +337,8 @@ public sealed class PictureCache : IDisposable
     public event Action? Trimmed;
 
     /// <summary>
-    /// Raised once renders have stopped for <see cref="QuietSeconds"/> after <see cref="SettleBytes"/> or more were
-    /// uploaded: the pixel arrays they went through are all garbage then.
+    /// Raised once renders have stopped for <see cref="QuietSeconds"/> after pictures were uploaded: the pixel arrays
+    /// they went through are all garbage then.
     /// </summary>
     public event Action? Settled;
 

@@ -57,7 +57,7 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
             var assets = Path.Combine(AppContext.BaseDirectory, "assets");
             var pictures = new PictureCache(device, PictureRegistry.Shared, assets, new RaylibImageDecoder());
             pictures.Trimmed += NativeHeap.Trim;
-            pictures.Settled += ManagedHeap.Compact;
+            pictures.Settled += ManagedHeap.CompactIfGrown;
             var rasterizer = new RaylibGlyphRasterizer();
             var glyphs = new GlyphCache(device, rasterizer);
             renderer = new SceneRenderer(device, pictures, texts, glyphs);

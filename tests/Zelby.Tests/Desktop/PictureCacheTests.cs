@@ -53,19 +53,16 @@ public class PictureCacheTests
     }
 
     [Fact]
-    public void Settled_is_raised_once_renders_of_megabytes_have_been_quiet_a_while_and_not_for_small_ones()
+    public void Settled_is_raised_once_a_burst_of_renders_has_been_quiet_a_while()
     {
         using var f = new RenderFixture();
         var settled = 0;
         f.Pictures.Settled += () => settled++;
-        f.Register("icon", Red);
-        f.Flat("icon", null, 0, 0, 100, 100).sprite = "icon";
-        f.FrameUntilPicturesArrive();
+        f.Frame();
         f.Time += PictureCache.QuietSeconds + 1;
         f.Frame();
         Assert.Equal(0, settled);
 
-        // Two full-window pictures: 540 x 960 pixels each, together past the threshold.
         f.Register("back", Red);
         f.Register("front", Red);
         f.Flat("back", null, 0, 0, 1080, 1920).sprite = "back";
