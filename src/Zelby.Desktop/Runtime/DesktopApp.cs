@@ -57,7 +57,12 @@ public sealed class DesktopApp(LaunchOptions options, Action<GameHost, LaunchOpt
             var assets = Path.Combine(AppContext.BaseDirectory, "assets");
             var pictures = new PictureCache(device, PictureRegistry.Shared, assets, new RaylibImageDecoder());
             pictures.Trimmed += NativeHeap.Trim;
-            pictures.Settled += ManagedHeap.CompactIfGrown;
+            // Uploads leave the C heap holes as the managed renders leave garbage: both are given back once renders stop.
+            pictures.Settled += () =>
+            {
+                ManagedHeap.CompactIfGrown();
+                NativeHeap.Trim();
+            };
             var rasterizer = new RaylibGlyphRasterizer();
             var glyphs = new GlyphCache(device, rasterizer);
             renderer = new SceneRenderer(device, pictures, texts, glyphs);
