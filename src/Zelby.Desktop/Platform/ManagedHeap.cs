@@ -16,22 +16,18 @@ public static class ManagedHeap
     /// <summary>Committed memory grown by this much since the last compaction is worth a pause to give back.</summary>
     public const long WorthBytes = 3L * 1024 * 1024;
 
+    // Called on the frame's thread only.
     private static long _committedAfter;
 
     /// <summary>Compacts when the heap holds <see cref="WorthBytes"/> more than after the last compaction.</summary>
     public static void CompactIfGrown()
     {
-        if (GC.GetGCMemoryInfo().TotalCommittedBytes - Volatile.Read(ref _committedAfter) < WorthBytes) return;
-        Compact();
-    }
-
-    public static void Compact()
-    {
+        if (GC.GetGCMemoryInfo().TotalCommittedBytes - _committedAfter < WorthBytes) return;
         var before = GC.GetTotalPauseDuration();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var pause = GC.GetTotalPauseDuration() - before;
-        Volatile.Write(ref _committedAfter, GC.GetGCMemoryInfo().TotalCommittedBytes);
+        _committedAfter = GC.GetGCMemoryInfo().TotalCommittedBytes;
         if (pause > Noticeable) Log.Info($"managed heap compacted in {pause.TotalMilliseconds:F1} ms");
     }
 }

@@ -28,7 +28,7 @@ public sealed class Database : IAsyncDisposable
     // Typed by its base, and Npgsql touched only in methods of its own, so a SQLite service never loads Npgsql.
     private readonly DbDataSource? _postgres;
     // The pool hands back the same native handles; their settings stay, so each is set up once.
-    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> _prepared = new();
+    private readonly ConditionalWeakTable<object, object> _prepared = new();
 
     private readonly WriteBatcher _batcher;
     private readonly CancellationTokenSource _stop = new();
